@@ -1,0 +1,214 @@
+namespace Miranto.Engine;
+
+/// <summary>A scene object: a transform, components, a tag, a layer and an activation state.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        scene = SceneManager.SceneForNewObjects;
+        World.Register(this);
+        activeInHierarchy = true;
+    }
+
+    /// <summary>Makes an object that starts switched off, so nothing on it wakes until it is activated.</summary>
+    public static GameObject CreateInactive(string name)
+    {
+        var go = new GameObject(name);
+        go.activeSelf = false;
+        go.activeInHierarchy = false;
+        return go;
+    }
+
+    public Transform transform { get; private set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer index, 0..31.</summary>
+    public int Layer { get; set; }
+
+    public Scene scene { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string value) => Tag == value;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        activeSelf = value;
+        Transform? parent = transform.parent;
+        RefreshActiveInHierarchy(parent is null || parent.gameObject.activeInHierarchy);
+    }
+
+    /// <summary>Finds a live, active root-or-child object by name.</summary>
+    public static GameObject? Find(string name)
+    {
+        foreach (GameObject go in World.Objects)
+            if (!go.IsDestroyed && go.activeInHierarchy && go.Name == name) return go;
+        return null;
+    }
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) =>
+        World.Objects.Where(go => !go.IsDestroyed && go.activeInHierarchy && go.Tag == tag).ToArray();
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{Name}'.");
+        var component = (Component)(Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
+        if (component is Transform replacement)
+        {
+            transform.ReplaceWith(replacement);
+            replacement.Attach(this);
+            components[0] = replacement;
+            transform = replacement;
+            return replacement;
+        }
+        AddCreated(component);
+        if (activeInHierarchy) ActivateComponent(component);
+        return component;
+    }
+
+    /// <summary>Attaches a component made elsewhere (by the cloner) without waking it.</summary>
+    internal void AddCreated(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (component is Behaviour behaviour) World.Register(behaviour);
+    }
+
+    internal void ReplaceTransformForClone(Transform replacement)
+    {
+        replacement.Attach(this);
+        components[0] = replacement;
+        transform = replacement;
+    }
+
+    internal void SetActiveSilently(bool self, bool inHierarchy)
+    {
+        activeSelf = self;
+        activeInHierarchy = inHierarchy;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components)
+            if (c is T match && !c.IsDestroyed) return match;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (Component c in components)
+            if (c is T match && !c.IsDestroyed) into.Add(match);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        T? own = GetComponent<T>();
+        if (own is not null) return own;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            T? found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        GetComponents(into);
+        for (int i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = transform; t is not null; t = t.parent)
+        {
+            T? found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    /// <summary>Recomputes active-in-hierarchy below this object and runs the handlers of what changed.</summary>
+    internal void RefreshActiveInHierarchy(bool parentActive)
+    {
+        var changed = new List<GameObject>();
+        CollectActivationChanges(parentActive, changed);
+        foreach (GameObject go in changed)
+        {
+            if (go.IsDestroyed) continue;
+            if (go.activeInHierarchy) go.RunActivation();
+            else go.RunDeactivation();
+        }
+    }
+
+    private void CollectActivationChanges(bool parentActive, List<GameObject> changed)
+    {
+        bool now = parentActive && activeSelf;
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        changed.Add(this);
+        for (int i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.CollectActivationChanges(now, changed);
+    }
+
+    private void RunActivation()
+    {
+        foreach (Component c in components.ToArray())
+        {
+            if (!activeInHierarchy) return;
+            if (!c.IsDestroyed) ActivateComponent(c);
+        }
+    }
+
+    private static void ActivateComponent(Component c)
+    {
+        c.OnBecameActive();
+        if (c is Behaviour b) b.RunAwakeAndEnable();
+    }
+
+    private void RunDeactivation()
+    {
+        foreach (Component c in components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (c is Behaviour b) b.RunDeactivate();
+            c.OnBecameInactive();
+        }
+    }
+}

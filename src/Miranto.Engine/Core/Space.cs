@@ -1,0 +1,7 @@
+namespace Miranto.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,34 @@
+namespace Miranto.Engine;
+
+/// <summary>Process-wide settings and state of the running game.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the host paces itself to; 0 or less means the backend default (60).</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    public static bool isPaused { get; internal set; }
+
+    public static bool isFocused => !isPaused;
+
+    /// <summary>Folder for the settings store and other files the game keeps.</summary>
+    public static string persistentDataPath { get; set; } = DefaultDataPath();
+
+    internal static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    internal static void Reset()
+    {
+        targetFrameRate = -1;
+        isPaused = false;
+        QuitRequested = false;
+    }
+
+    private static string DefaultDataPath()
+    {
+        string root = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Miranto");
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// The backend without a window: a fixed frame time, scripted pointer and keys, recorded sounds.
+/// Every call works; nothing is drawn.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly InputSnapshot next = new();
+    private bool pointerWasHeld;
+
+    public HeadlessBackend(float frameTime = 1f / 60f, int screenWidth = 540, int screenHeight = 960)
+    {
+        FrameTime = frameTime;
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+    }
+
+    /// <summary>Real seconds each frame is taken to last.</summary>
+    public float FrameTime { get; set; }
+
+    public int ScreenWidth { get; }
+
+    public int ScreenHeight { get; }
+
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Set by a test to simulate the window losing focus.</summary>
+    public bool IsPaused { get; set; }
+
+    public RecordingAudioDevice Recorder { get; } = new();
+
+    public IAudioDevice Audio => Recorder;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    public Vector2 PointerPosition
+    {
+        get => next.PointerPosition;
+        set => next.PointerPosition = value;
+    }
+
+    public bool PointerHeld { get; set; }
+
+    public float FrameWheel { get; set; }
+
+    public HashSet<KeyCode> KeysHeld => next.KeysHeld;
+
+    public HashSet<KeyCode> KeysPressedNextFrame => next.KeysPressed;
+
+    public string TypedNextFrame { get; set; } = "";
+
+    public float BeginFrame(int targetFrameRate) => FrameTime;
+
+    public void ReadInput(InputSnapshot into)
+    {
+        next.PointerHeld = PointerHeld;
+        next.PointerPressed = PointerHeld && !pointerWasHeld;
+        next.PointerReleased = !PointerHeld && pointerWasHeld;
+        next.Wheel = FrameWheel;
+        next.TypedText = TypedNextFrame;
+        pointerWasHeld = PointerHeld;
+        into.CopyFrom(next);
+        FrameWheel = 0f;
+        TypedNextFrame = "";
+        next.KeysPressed.Clear();
+    }
+
+    public void Draw() => FramesDrawn++;
+
+    public Texture CaptureScreen() => new(ScreenWidth, ScreenHeight);
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// Drives a fresh engine on the headless backend with the verbs tests read like play:
+/// step frames or seconds, wait until something holds, press, release, drag and type.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public HeadlessGame(float frameTime = 1f / 60f, int seed = 1)
+    {
+        Backend = new HeadlessBackend(frameTime);
+        Host = new GameHost(Backend);
+        Rng.Seed(seed);
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public GameHost Host { get; }
+
+    public RecordingAudioDevice Sounds => Backend.Recorder;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.RunFrame();
+    }
+
+    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of frame time.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Backend.FrameTime - 1e-4f)));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails with a clear message after <paramref name="maxFrames"/>.</summary>
+    public int Until(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Host.RunFrame();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"Condition {what ?? "(unnamed)"} did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Puts the pointer down at a screen point (origin bottom left) and runs one frame.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        Backend.PointerPosition = screenPoint;
+        Backend.PointerHeld = true;
+        Step();
+    }
+
+    public void Release()
+    {
+        Backend.PointerHeld = false;
+        Step();
+    }
+
+    /// <summary>Press, release: a tap at a screen point over two frames.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        Press(screenPoint);
+        Release();
+    }
+
+    /// <summary>Holds the pointer down and moves it from one point to another over <paramref name="frames"/> frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, bool release = true)
+    {
+        Press(from);
+        for (int i = 1; i <= frames; i++)
+        {
+            Backend.PointerPosition = Vector2.Lerp(from, to, i / (float)frames);
+            Step();
+        }
+        if (release) Release();
+    }
+
+    /// <summary>Types text into whatever has keyboard focus on the next frame.</summary>
+    public void Type(string text)
+    {
+        Backend.TypedNextFrame = text;
+        Step();
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        Backend.KeysPressedNextFrame.Add(key);
+        Backend.KeysHeld.Add(key);
+        Step();
+        Backend.KeysHeld.Remove(key);
+        Step();
+    }
+
+    public void LoadScene(string name)
+    {
+        SceneManager.LoadScene(name);
+        Step();
+    }
+
+    public void Dispose() => Host.Dispose();
+}

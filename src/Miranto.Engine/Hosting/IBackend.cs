@@ -1,0 +1,31 @@
+namespace Miranto.Engine;
+
+/// <summary>
+/// What a host needs from the machine: a screen to draw the world into, input, sound and frame pacing.
+/// The Raylib window and the headless twin both implement it; nothing above the engine sees which.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Size of the virtual portrait screen the game draws into, in pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    bool QuitRequested { get; }
+
+    /// <summary>True while the window is unfocused or minimised.</summary>
+    bool IsPaused { get; }
+
+    IAudioDevice Audio { get; }
+
+    /// <summary>Starts a frame: handles window events and returns the real seconds since the previous frame began.</summary>
+    float BeginFrame(int targetFrameRate);
+
+    void ReadInput(InputSnapshot into);
+
+    /// <summary>Draws the world and the UI as they stand and presents the frame.</summary>
+    void Draw();
+
+    /// <summary>The last drawn frame.</summary>
+    Texture CaptureScreen();
+}

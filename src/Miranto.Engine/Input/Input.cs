@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Miranto.Engine;
+
+/// <summary>Pointer and keyboard state for the current frame. Button 0 is the primary button or a touch.</summary>
+public static class Input
+{
+    private static readonly InputSnapshot current = new();
+    private static readonly HashSet<KeyCode> previousKeys = new();
+
+    /// <summary>Pointer position in screen pixels, origin at the bottom left (z is 0).</summary>
+    public static Vector3 mousePosition => new(current.PointerPosition, 0f);
+
+    public static float mouseScrollDelta => current.Wheel;
+
+    public static string inputString => current.TypedText;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && current.PointerPressed;
+
+    public static bool GetMouseButton(int button) => button == 0 && current.PointerHeld;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && current.PointerReleased;
+
+    public static bool GetKey(KeyCode key) => current.KeysHeld.Contains(key);
+
+    public static bool GetKeyDown(KeyCode key) => current.KeysPressed.Contains(key);
+
+    public static bool GetKeyUp(KeyCode key) => previousKeys.Contains(key) && !current.KeysHeld.Contains(key);
+
+    internal static void Apply(InputSnapshot snapshot)
+    {
+        previousKeys.Clear();
+        previousKeys.UnionWith(current.KeysHeld);
+        current.CopyFrom(snapshot);
+    }
+
+    internal static void Reset()
+    {
+        previousKeys.Clear();
+        current.CopyFrom(new InputSnapshot());
+    }
+}

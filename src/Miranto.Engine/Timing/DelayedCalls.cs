@@ -1,0 +1,53 @@
+namespace Miranto.Engine;
+
+/// <summary>Calls scheduled by Invoke; each runs once, on the first frame by which its delay has passed.</summary>
+internal sealed class DelayedCalls
+{
+    private readonly List<Entry> pending = new();
+    private readonly List<Entry> due = new();
+
+    public void Add(Behaviour owner, Action action, string name, float delay) =>
+        pending.Add(new Entry(owner, action, name, Time.timeAsDouble, delay, Time.frameCount + 1));
+
+    public void Cancel(Behaviour owner, string? name) =>
+        pending.RemoveAll(e => e.Owner == owner && (name is null || e.Name == name));
+
+    public bool IsPending(Behaviour owner, string? name)
+    {
+        foreach (Entry e in pending)
+            if (e.Owner == owner && (name is null || e.Name == name)) return true;
+        return false;
+    }
+
+    public void RunDue()
+    {
+        if (pending.Count == 0) return;
+        due.Clear();
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Entry e = pending[i];
+            if (e.ResumeFrame <= Time.frameCount && Time.timeAsDouble - e.Start >= e.Delay)
+            {
+                due.Add(e);
+                pending.RemoveAt(i--);
+            }
+        }
+        foreach (Entry e in due)
+        {
+            if (e.Owner.IsDestroyed) continue;
+            try
+            {
+                e.Action();
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, $"delayed call {e.Name} on '{e.Owner.Name}'");
+            }
+        }
+        due.Clear();
+    }
+
+    public void Clear() => pending.Clear();
+
+    private readonly record struct Entry(Behaviour Owner, Action Action, string Name, double Start, float Delay, int ResumeFrame);
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+
+namespace Miranto.Engine;
+
+/// <summary>Runs routines: each resumes at the wait it last yielded, in the frame phases the loop calls.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Coroutine> running = new();
+    private readonly List<Coroutine> pass = new();
+    private readonly Dictionary<Behaviour, int> countByOwner = new();
+
+    public int Count => running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        running.Add(c);
+        countByOwner[owner] = countByOwner.GetValueOrDefault(owner) + 1;
+        Advance(c);
+        return c;
+    }
+
+    public void Stop(Coroutine c)
+    {
+        if (!c.IsDone) Finish(c);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (countByOwner.GetValueOrDefault(owner) == 0) return;
+        foreach (Coroutine c in running)
+            if (c.Owner == owner && !c.IsDone) Finish(c);
+    }
+
+    /// <summary>The after-Update phase: next-frame waits, then elapsed timers, then conditions.</summary>
+    public void RunUpdatePhase()
+    {
+        int frame = Time.frameCount;
+        RunPass(frame, static (c, f) => c.Kind == Coroutine.WaitKind.NextFrame);
+        RunPass(frame, static (c, f) => c.Kind switch
+        {
+            Coroutine.WaitKind.Seconds => Time.timeAsDouble - c.WaitStart >= c.WaitSeconds,
+            Coroutine.WaitKind.Realtime => RealtimeDue(c),
+            _ => false,
+        });
+        RunPass(frame, static (c, f) => c.Kind == Coroutine.WaitKind.Condition && ConditionMet(c));
+        Compact();
+    }
+
+    /// <summary>The after-drawing phase: routines waiting for the end of the frame.</summary>
+    public void RunEndOfFramePhase()
+    {
+        pass.Clear();
+        foreach (Coroutine c in running)
+            if (!c.IsDone && c.Kind == Coroutine.WaitKind.EndOfFrame) pass.Add(c);
+        foreach (Coroutine c in pass)
+            if (!c.IsDone && c.Kind == Coroutine.WaitKind.EndOfFrame) Advance(c);
+        pass.Clear();
+        Compact();
+    }
+
+    public void Clear()
+    {
+        running.Clear();
+        countByOwner.Clear();
+    }
+
+    private void RunPass(int frame, Func<Coroutine, int, bool> due)
+    {
+        pass.Clear();
+        foreach (Coroutine c in running)
+            if (!c.IsDone && c.ResumeFrame <= frame) pass.Add(c);
+        foreach (Coroutine c in pass)
+            if (!c.IsDone && c.ResumeFrame <= frame && due(c, frame)) Advance(c);
+        pass.Clear();
+    }
+
+    private static bool RealtimeDue(Coroutine c)
+    {
+        if (!c.RealtimeDeadlineSet)
+        {
+            c.RealtimeDeadlineSet = true;
+            c.Deadline = Time.realtimeAsDouble + c.WaitSeconds;
+        }
+        return Time.realtimeAsDouble >= c.Deadline;
+    }
+
+    private static bool ConditionMet(Coroutine c)
+    {
+        try
+        {
+            return c.Condition!();
+        }
+        catch (Exception e)
+        {
+            c.IsDone = true;
+            World.ReportException(e, $"routine condition on '{c.Owner?.Name}'");
+            return false;
+        }
+    }
+
+    private void Advance(Coroutine c)
+    {
+        int depthAtEntry = c.Frames.Count;
+        while (!c.IsDone)
+        {
+            IEnumerator top = c.Frames.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Finish(c);
+                World.ReportException(e, $"routine on '{c.Owner?.Name}'");
+                return;
+            }
+            if (c.IsDone) return;
+            if (!more)
+            {
+                c.Frames.Pop();
+                if (c.Frames.Count == 0)
+                {
+                    Finish(c);
+                    return;
+                }
+                if (c.Frames.Count >= depthAtEntry) continue;
+                // A nested routine that ended without waiting still counts as a yield for its caller.
+                SetWait(c, null);
+                return;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                c.Frames.Push(nested);
+                continue;
+            }
+            SetWait(c, top.Current);
+            return;
+        }
+    }
+
+    private static void SetWait(Coroutine c, object? instruction)
+    {
+        c.ResumeFrame = Time.frameCount + 1;
+        c.Condition = null;
+        switch (instruction)
+        {
+            case WaitForSeconds w:
+                c.Kind = Coroutine.WaitKind.Seconds;
+                c.WaitStart = Time.timeAsDouble;
+                c.WaitSeconds = w.Seconds;
+                break;
+            case WaitForSecondsRealtime r:
+                c.Kind = Coroutine.WaitKind.Realtime;
+                c.RealtimeDeadlineSet = false;
+                c.WaitSeconds = r.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                c.Kind = Coroutine.WaitKind.EndOfFrame;
+                c.ResumeFrame = Time.frameCount;
+                break;
+            case WaitUntil u:
+                c.Kind = Coroutine.WaitKind.Condition;
+                c.Condition = u.Predicate;
+                break;
+            case WaitWhile w:
+                c.Kind = Coroutine.WaitKind.Condition;
+                c.Condition = () => !w.Predicate();
+                break;
+            case Coroutine other:
+                c.Kind = Coroutine.WaitKind.Condition;
+                c.Condition = () => other.IsDone;
+                break;
+            case CustomYieldInstruction custom:
+                c.Kind = Coroutine.WaitKind.Condition;
+                c.Condition = () => !custom.keepWaiting;
+                break;
+            default:
+                c.Kind = Coroutine.WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void Finish(Coroutine c)
+    {
+        c.IsDone = true;
+        c.Frames.Clear();
+        if (c.Owner is not null && countByOwner.TryGetValue(c.Owner, out int n))
+        {
+            if (n <= 1) countByOwner.Remove(c.Owner);
+            else countByOwner[c.Owner] = n - 1;
+        }
+    }
+
+    private void Compact() => running.RemoveAll(static c => c.IsDone);
+}
