@@ -80,7 +80,9 @@ public sealed class CharacterController : Collider
                 moved += remaining;
                 break;
             }
-            float travel = Math.Clamp(hit.distance - skinWidth, 0f, length);
+            // Back off along the path so that the gap across the surface is a full skin, however slanted the approach.
+            float approach = MathF.Max(-Vector3.Dot(direction, hit.normal), 0.1f);
+            float travel = Math.Clamp(hit.distance - skinWidth / approach, 0f, length);
             NoteTriggers(from, direction, travel, triggers);
             moved += direction * travel;
             flags |= Side(from.Moved(direction * hit.distance), hit.point);
