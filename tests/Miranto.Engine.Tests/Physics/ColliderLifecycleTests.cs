@@ -74,6 +74,17 @@ public sealed class ColliderLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ReadingBoundsOfAMovedColliderKeepsItFindable()
+    {
+        BoxCollider box = Shapes.Box("box", new Vector3(50, 0, 50), Vector3.One);
+        game.Step(200);
+        box.transform.position = new Vector3(0, 0, 10);
+        Assert.Equal(new Vector3(0, 0, 10), box.bounds.center);
+        game.Step();
+        Assert.True(Blocked());
+    }
+
+    [Fact]
     public void MovingAParentCarriesItsChildColliders()
     {
         var parent = new GameObject("parent");
