@@ -37,7 +37,7 @@ internal static class PhysicsWorld
         Array.Clear(ignoredLayers);
         LayerMask.ResetNames();
         TriggerContacts.Reset();
-        Physics.queriesHitTriggers = true;
+        Physics.ResetSettings();
         scannedFrame = -1;
     }
 
@@ -62,9 +62,9 @@ internal static class PhysicsWorld
         EnsureCurrent();
         if (!c.IsRegistered) return;
         grid.Remove(c);
+        if (c.IsBody) TriggerContacts.RemoveBody(c);
         SwapRemove(all, c.RegistryIndex, static (x, i) => x.RegistryIndex = i);
         if (c.HotIndex >= 0) SwapRemove(hot, c.HotIndex, static (x, i) => x.HotIndex = i);
-        if (c.IsBody) TriggerContacts.RemoveBody(c);
         c.ClearRegistration();
     }
 
@@ -115,7 +115,12 @@ internal static class PhysicsWorld
                 MakeHot(c, frame);
             }
             for (int i = hot.Count - 1; i >= 0; i--)
-                if (frame - hot[i].LastMovedFrame > HotFrames) SwapRemove(hot, i, static (x, j) => x.HotIndex = j, clear: true);
+            {
+                Collider c = hot[i];
+                if (frame - c.LastMovedFrame <= HotFrames) continue;
+                SwapRemove(hot, i, static (x, j) => x.HotIndex = j);
+                c.HotIndex = -1;
+            }
             return;
         }
         foreach (Collider c in hot)
@@ -198,9 +203,8 @@ internal static class PhysicsWorld
         hot.Add(c);
     }
 
-    private static void SwapRemove(List<Collider> list, int index, Action<Collider, int> setIndex, bool clear = false)
+    private static void SwapRemove(List<Collider> list, int index, Action<Collider, int> setIndex)
     {
-        Collider removed = list[index];
         int last = list.Count - 1;
         if (index != last)
         {
@@ -208,6 +212,5 @@ internal static class PhysicsWorld
             setIndex(list[index], index);
         }
         list.RemoveAt(last);
-        if (clear) removed.HotIndex = -1;
     }
 }

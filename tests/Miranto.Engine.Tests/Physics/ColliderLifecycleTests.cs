@@ -113,6 +113,18 @@ public sealed class ColliderLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void LayerNamesSetInAnEngineSurviveItsFirstColliders()
+    {
+        LayerMask.SetLayerName(9, "Platform");
+        BoxCollider platform = Shapes.Box("platform", new Vector3(0, 0, 10), Vector3.One, layer: 9);
+        Assert.Equal(9, LayerMask.NameToLayer("Platform"));
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f, LayerMask.GetMask("Platform")));
+        Assert.Same(platform, hit.collider);
+        Assert.Equal("Platform", LayerMask.LayerToName(9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(32, "x"));
+    }
+
+    [Fact]
     public void ANewEngineStartsWithNoColliders()
     {
         Shapes.Box("box", new Vector3(0, 0, 10), Vector3.One);
