@@ -53,6 +53,7 @@ public sealed class ScrollRect : Behaviour
     /// <summary>Pushes the content back inside the viewport.</summary>
     internal void Clamp()
     {
+        if (content is { IsDestroyed: false }) content.gameObject.GetComponent<GridLayoutGroup>()?.Arrange();
         if (!Measure(out float viewMin, out float viewMax, out float contentMin, out float contentMax)) return;
         float offset;
         if (contentMax - contentMin <= viewMax - viewMin || contentMax < viewMax) offset = viewMax - contentMax;
