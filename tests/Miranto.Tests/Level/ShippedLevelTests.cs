@@ -91,6 +91,16 @@ public class ShippedLevelTests
     }
 
     [Fact]
+    public void TheLevelAfterTheLastHasNoTextAndFailsNamingIt()
+    {
+        int next = CountLevels() + 1;
+
+        var e = Assert.Throws<LevelFileException>(() => LevelJson.Load(next));
+
+        Assert.Equal($"Level {next}: the level text is missing (no resource Levels/{next})", e.Message);
+    }
+
+    [Fact]
     public void TogetherTheLevelsUseEveryKindOfRecord()
     {
         LevelData[] all = Enumerable.Range(1, CountLevels()).Select(Load).ToArray();
@@ -129,5 +139,5 @@ public class ShippedLevelTests
 
     private static string FilePath(int level) => Path.Combine(LevelFolder, level + ".json");
 
-    private static LevelData Load(int level) => LevelJson.Read(level, File.ReadAllText(FilePath(level)));
+    private static LevelData Load(int level) => LevelJson.Load(level);
 }
