@@ -5,7 +5,7 @@ namespace Miranto.Desktop;
 
 /// <summary>
 /// A small scene that shows what the renderer does until the game's own scenes are played: a lit,
-/// fogged course of boxes along +z, a stack of spheres, a particle burst and a spinning block.
+/// fogged course of boxes along +z, a stack of spheres, a particle burst, a spinning block and a canvas on top.
 /// </summary>
 public static class DemoScene
 {
@@ -40,6 +40,7 @@ public static class DemoScene
         MeshRenderer spinner = Solid("Spinner", MeshBuilder.Box(new Vector3(1.2f, 1.2f, 1.2f)), new Color(0.95f, 0.2f, 0.2f), new Vector3(3.5f, 1.1f, 6f));
         spinner.gameObject.AddComponent<DemoSpinner>();
         Solid("Pillar", MeshBuilder.Cylinder(0.5f, 4f, 20), new Color(0.9f, 0.85f, 0.3f), new Vector3(-4f, 2f, 14f));
+        DemoUi.Build();
     }
 
     private static void BuildCourse()

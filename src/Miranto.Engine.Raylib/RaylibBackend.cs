@@ -129,7 +129,7 @@ public sealed class RaylibBackend : IBackend
 
     private static unsafe Texture ReadBack(RenderTexture2D rt)
     {
-        Image image = LoadImageFromTexture(rt.Texture);
+        Raylib_cs.Image image = LoadImageFromTexture(rt.Texture);
         try
         {
             ImageFlipVertical(ref image);
