@@ -48,6 +48,9 @@ internal sealed class AdsNetworkState
 
     public IReadOnlyList<AdsBanner> Banners => banners;
 
+    /// <summary>The overlay once the network has been used; for tests that press its buttons.</summary>
+    public AdsOverlay? Overlay => EngineObject.IsAlive(dispatcher) ? dispatcher!.Overlay : null;
+
     public float RewardedSecondsLeft =>
         Showing is AdsRewardedVideo ? (float)Math.Max(0d, rewardedEndsAt - Time.realtimeAsDouble) : 0f;
 
@@ -173,5 +176,6 @@ internal sealed class AdsNetworkState
         EngineObject.DontDestroyOnLoad(go);
         dispatcher = go.AddComponent<AdsDispatcher>();
         dispatcher.Network = this;
+        dispatcher.Overlay = new AdsOverlay(go, this);
     }
 }
