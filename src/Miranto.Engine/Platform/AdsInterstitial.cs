@@ -26,12 +26,8 @@ public sealed class AdsInterstitial : AdsUnit
         Network.Post(this, () => Opened?.Invoke());
     }
 
-    public void Destroy()
-    {
-        if (IsDestroyed) return;
-        if (Network.Showing == this) Network.EndShow();
-        MarkDestroyed();
-    }
+    /// <summary>An ad on screen stays there until the user closes it, but fires nothing more.</summary>
+    public void Destroy() => MarkDestroyed();
 
     internal void UserClosed() => Network.Post(this, () => Closed?.Invoke());
 }

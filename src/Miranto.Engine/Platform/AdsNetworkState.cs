@@ -15,6 +15,7 @@ internal sealed class AdsNetworkState
     private readonly int[] shows = new int[3];
     private AdsDispatcher? dispatcher;
     private double rewardedEndsAt;
+    private float timeScaleBeforeShow = 1f;
     private float loadDelay = 1f;
     private float rewardedVideoSeconds = 5f;
 
@@ -79,15 +80,24 @@ internal sealed class AdsNetworkState
         queue.Add((unit, fire));
     }
 
+    /// <summary>A full-screen ad covers the game, which stands still beneath it as a phone app does.</summary>
     public void BeginShow(AdsUnit unit)
     {
         EnsureDispatcher();
         Showing = unit;
+        timeScaleBeforeShow = Time.timeScale;
+        Time.timeScale = 0f;
         shows[(int)unit.Format]++;
         if (unit is AdsRewardedVideo) rewardedEndsAt = Time.realtimeAsDouble + rewardedVideoSeconds;
     }
 
-    public void EndShow() => Showing = null;
+    /// <summary>Gives the game its time back, unless something else changed the time scale meanwhile.</summary>
+    public void EndShow()
+    {
+        if (Showing is null) return;
+        Showing = null;
+        if (Time.timeScale == 0f) Time.timeScale = timeScaleBeforeShow;
+    }
 
     public void AddBanner(AdsBanner banner) => banners.Add(banner);
 

@@ -63,6 +63,7 @@ public abstract class AdsUnit
 
     private protected void MarkDestroyed()
     {
+        if (IsDestroyed) return;
         IsDestroyed = true;
         IsLoading = false;
         IsLoaded = false;

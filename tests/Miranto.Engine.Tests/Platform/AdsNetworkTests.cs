@@ -264,4 +264,42 @@ public sealed class AdsNetworkTests : IDisposable
         Assert.Equal(AdsFillMode.Ready, AdsNetwork.Mode);
         Assert.NotSame(old, AdsNetwork.RewardedVideo);
     }
+
+    [Fact]
+    public void TheGameStandsStillUnderAFullScreenAd()
+    {
+        AdsInterstitial ad = MakeInterstitial();
+        ad.Load();
+        game.StepSeconds(1.5f);
+
+        ad.Show();
+        float before = Time.time;
+        game.StepSeconds(3f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(before, Time.time);
+
+        AdsNetwork.PressClose();
+        game.Step();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Time.time > before);
+    }
+
+    [Fact]
+    public void ADestroyedInterstitialStaysUpUntilClosedButFiresNothing()
+    {
+        AdsInterstitial ad = MakeInterstitial();
+        ad.Load();
+        game.StepSeconds(1.5f);
+        ad.Show();
+        game.Step();
+
+        ad.Destroy();
+        game.Step();
+        Assert.Equal(AdsFormat.Interstitial, AdsNetwork.Showing);
+
+        Assert.True(AdsNetwork.PressClose());
+        game.Step();
+        Assert.Null(AdsNetwork.Showing);
+        Assert.Equal(["loaded", "opened"], events);
+    }
 }
