@@ -48,10 +48,8 @@ public sealed class AudioSource : Behaviour
     {
         StopMain();
         paused = false;
-        if (clip is null || !CanSound("Play")) return;
-        device = CurrentDevice();
-        if (device is null) return;
-        mainVoice = device.Play(clip, EffectiveVolume(1f), loop);
+        if (clip is null || !CanSound("Play") || !BindDevice()) return;
+        mainVoice = device!.Play(clip, EffectiveVolume(1f), loop);
     }
 
     /// <summary>Stops the clip and every one-shot still sounding.</summary>
@@ -82,14 +80,10 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShot);
-        if (!CanSound("PlayOneShot")) return;
-        IAudioDevice? current = CurrentDevice();
-        if (current is null) return;
-        if (device != current) Stop();
-        device = current;
+        if (!CanSound("PlayOneShot") || !BindDevice()) return;
         PruneFinished();
         float scale = Math.Max(0f, volumeScale);
-        int voice = device.Play(oneShot, EffectiveVolume(scale), loop: false);
+        int voice = device!.Play(oneShot, EffectiveVolume(scale), loop: false);
         if (paused) device.Pause(voice);
         oneShots.Add((voice, scale));
     }
@@ -103,7 +97,18 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
-    private static IAudioDevice? CurrentDevice() => GameHost.Current?.Backend.Audio;
+    /// <summary>Plays on the running host's device; voices left on an earlier host's device are dropped.</summary>
+    private bool BindDevice()
+    {
+        IAudioDevice? current = GameHost.Current?.Backend.Audio;
+        if (current is null) return false;
+        if (device != current)
+        {
+            Stop();
+            device = current;
+        }
+        return true;
+    }
 
     private float EffectiveVolume(float scale) => muted ? 0f : Math.Clamp(level * scale, 0f, 1f);
 

@@ -30,6 +30,24 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The named PNG picture (Resources/&lt;name&gt;.png), or null when there is none or it cannot be decoded.</summary>
+    public static Texture? LoadTexture(string name)
+    {
+        string path = PathFor(name, ".png");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            Texture texture = PngCodec.Decode(File.ReadAllBytes(path));
+            texture.Name = name;
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"Picture resource '{name}' could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The file a resource name stands for; throws for names that are empty, rooted or climb out with "..".</summary>
     internal static string PathFor(string name, string extension)
     {

@@ -152,4 +152,15 @@ public sealed class LifecycleTests : IDisposable
 
         protected override void OnApplicationPause(bool paused) => events.Add(paused);
     }
+
+    [Fact]
+    public void ANewHostDestroysWhatTheOldOneLeft()
+    {
+        var go = new GameObject("old");
+        AddProbe(go, "old");
+        journal.Clear();
+        using var next = new HeadlessGame();
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(new[] { "old:OnDisable@0", "old:OnDestroy@0" }, journal);
+    }
 }

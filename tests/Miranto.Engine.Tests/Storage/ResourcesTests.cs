@@ -36,6 +36,40 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("Levels")]
     public void MissingTextIsNull(string name) => Assert.Null(Resources.LoadText(name));
 
+    [Fact]
+    public void PicturesAreDecodedFromPng()
+    {
+        var picture = new Texture(3, 2);
+        picture.SetPixel(2, 1, new Color(1f, 0f, 0f, 1f));
+        Directory.CreateDirectory(folder.File(Path.Combine("Resources", "CharacterIcons")));
+        File.WriteAllBytes(folder.File(Path.Combine("Resources", "CharacterIcons", "Ace.png")), PngCodec.Encode(picture));
+
+        Texture? loaded = Resources.LoadTexture("CharacterIcons/Ace");
+
+        Assert.NotNull(loaded);
+        Assert.Equal((3, 2), (loaded.Width, loaded.Height));
+        Assert.Equal(picture.Pixels, loaded.Pixels);
+        Assert.Equal("CharacterIcons/Ace", loaded.Name);
+        Assert.Null(Resources.LoadTexture("CharacterIcons/Nobody"));
+    }
+
+    [Fact]
+    public void ABrokenPictureIsReportedAndGivesNull()
+    {
+        Put("Broken.png", "not a png");
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            Assert.Null(Resources.LoadTexture("Broken"));
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+        }
+        Assert.Contains(lines, l => l.Contains("Broken") && l.Contains("PNG"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("../secret")]
@@ -48,5 +82,6 @@ public sealed class ResourcesTests : IDisposable
     {
         File.WriteAllText(folder.File("secret.json"), "outside");
         Assert.Throws<ArgumentException>(() => Resources.LoadText(name));
+        Assert.Throws<ArgumentException>(() => Resources.LoadTexture(name));
     }
 }

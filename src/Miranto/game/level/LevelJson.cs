@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Miranto.Engine;
 
 namespace Miranto;
 
@@ -14,6 +15,10 @@ public static class LevelJson
 
     /// <summary>The same text as UTF-8 bytes without a byte-order mark, as level files are stored.</summary>
     public static byte[] WriteUtf8(LevelData data) => LevelJsonWriter.WriteUtf8(data);
+
+    /// <summary>Reads level <paramref name="level"/> from its text resource.</summary>
+    /// <exception cref="LevelFileException">The level has no text or its text is not a level.</exception>
+    public static LevelData Load(int level) => Read(level, Resources.LoadText(ResourceName(level)));
 
     /// <summary>Reads the text of level <paramref name="level"/> (null when it has no text).</summary>
     /// <exception cref="LevelFileException">The text is missing, not JSON, or not a level; the message says where.</exception>
