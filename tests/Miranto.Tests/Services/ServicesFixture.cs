@@ -4,7 +4,7 @@ namespace Miranto.Tests;
 
 /// <summary>
 /// A fresh engine and settings store with two small scenes that each build the services object,
-/// the way every real scene does. Test clips stand in for the synthesized ones so tests can tell them apart.
+/// the way every real scene does. A plain test clip stands in for the level music.
 /// </summary>
 public sealed class ServicesFixture : IDisposable
 {
@@ -20,9 +20,6 @@ public sealed class ServicesFixture : IDisposable
         SceneManager.Register(SceneNames.Ingame, () => ServicesObject.Create());
         Game.Host.LoadFirstScene(SceneNames.Home);
         Services = ServicesManager.Instance!;
-        SoundManager sound = Services.SoundManager;
-        sound.rewarded = new SoundClip(new AudioClip("rewarded", new float[4410], 44100));
-        sound.button = new SoundClip(new AudioClip("button", new float[4410], 44100));
         Music = new SoundClip(new AudioClip("music", new float[44100 * 20], 44100));
         Game.Step();
     }
@@ -41,8 +38,6 @@ public sealed class ServicesFixture : IDisposable
 
     public void Dispose()
     {
-        // The registry is never cleared, so the next test's engine must not find this one alive.
-        EngineObject.DestroyImmediate(Services.gameObject);
         Game.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -47,4 +47,22 @@ public sealed class ServicesManagerTests : IDisposable
         Assert.Same(go, fx.Sound.soundSource!.gameObject);
         Assert.Same(go, fx.Sound.musicSource!.gameObject);
     }
+
+    [Fact]
+    public void EverySoundFieldHoldsItsSynthesizedClipAndThereAreMusicLoops()
+    {
+        SoundManager sound = fx.Sound;
+        var fields = new (string Name, SoundClip Clip)[]
+        {
+            ("button", sound.button), ("collectCoin", sound.collectCoin), ("collectBall", sound.collectBall),
+            ("shootBall", sound.shootBall), ("ballExplode", sound.ballExplode), ("completedLevel", sound.completedLevel),
+            ("levelFailed", sound.levelFailed), ("tick", sound.tick), ("unlock", sound.unlock), ("rewarded", sound.rewarded),
+        };
+
+        Assert.All(fields, f => Assert.Equal(f.Name, f.Clip.AudioClip?.Name));
+        SoundClip[] music = ServicesObject.BackgroundMusicClips();
+        Assert.True(music.Length >= 3);
+        Assert.Equal(music.Length, music.Select(m => m.AudioClip!.Name).Distinct().Count());
+        Assert.NotSame(music[0], ServicesObject.BackgroundMusicClips()[0]);
+    }
 }
