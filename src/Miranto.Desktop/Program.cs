@@ -1,1 +1,3 @@
-Console.WriteLine("Miranto");
+using Miranto.Desktop;
+
+return DesktopApp.Run(args);

@@ -25,8 +25,20 @@ internal static class World
 
     public static int NextCreationOrder() => ++creationCounter;
 
+    /// <summary>Tears down whatever a previous host left: every object is destroyed with its handlers, then the registry is cleared.</summary>
     public static void Reset()
     {
+        bool rethrow = RethrowExceptions;
+        RethrowExceptions = false;
+        try
+        {
+            foreach (GameObject go in Objects.ToArray())
+                if (!go.IsDestroyed && go.transform.parent is null) DestroyNow(go);
+        }
+        finally
+        {
+            RethrowExceptions = rethrow;
+        }
         Objects.Clear();
         updaters.Clear();
         lateUpdaters.Clear();

@@ -60,6 +60,7 @@ public sealed class GameHost : IDisposable
         World.Routines.RunEndOfFramePhase();
         World.FlushDestroys();
         SceneManager.ApplyPendingLoad();
+        SettingsStore.FlushPending();
     }
 
     /// <summary>Runs frames until the game or the window asks to quit, or <paramref name="maxFrames"/> have run.</summary>

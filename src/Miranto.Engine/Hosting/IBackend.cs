@@ -28,4 +28,7 @@ public interface IBackend : IDisposable
 
     /// <summary>The last drawn frame.</summary>
     Texture CaptureScreen();
+
+    /// <summary>Draws the scene as <paramref name="camera"/> sees it into <paramref name="target"/> now.</summary>
+    void RenderCamera(Camera camera, Texture target);
 }

@@ -6,6 +6,10 @@ namespace Miranto.Engine;
 public sealed class Mesh
 {
     private Vector3[] vertexArray = Array.Empty<Vector3>();
+    private Vector3[] normalArray = Array.Empty<Vector3>();
+    private Color[] colorArray = Array.Empty<Color>();
+    private Vector2[] uvArray = Array.Empty<Vector2>();
+    private int[] triangleArray = Array.Empty<int>();
 
     public string Name { get; set; } = "";
 
@@ -19,20 +23,36 @@ public sealed class Mesh
         }
     }
 
-    public Vector3[] normals { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] normals
+    {
+        get => normalArray;
+        set { normalArray = value; Version++; }
+    }
 
     /// <summary>Optional per-vertex colours multiplied with the material colour; empty means white.</summary>
-    public Color[] colors { get; set; } = Array.Empty<Color>();
+    public Color[] colors
+    {
+        get => colorArray;
+        set { colorArray = value; Version++; }
+    }
 
     /// <summary>Optional texture coordinates, one per vertex.</summary>
-    public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
+    public Vector2[] uv
+    {
+        get => uvArray;
+        set { uvArray = value; Version++; }
+    }
 
     /// <summary>Three vertex indices per triangle, clockwise seen from outside (left-handed world: x right, y up, z ahead).</summary>
-    public int[] triangles { get; set; } = Array.Empty<int>();
+    public int[] triangles
+    {
+        get => triangleArray;
+        set { triangleArray = value; Version++; }
+    }
 
     public Bounds bounds { get; private set; }
 
-    /// <summary>Changes whenever the geometry is replaced, so backends upload it again.</summary>
+    /// <summary>Changes whenever any of the arrays is replaced, so backends upload the mesh again.</summary>
     public int Version { get; private set; }
 
     public void RecalculateBounds()
@@ -52,7 +72,7 @@ public sealed class Mesh
         bounds = Bounds.FromMinMax(min, max);
     }
 
-    /// <summary>Flat-shading normals: each vertex takes the normal of the last triangle that uses it.</summary>
+    /// <summary>Each vertex takes the mean normal of the triangles that use it; unshared vertices give flat faces.</summary>
     public void RecalculateNormals()
     {
         var result = new Vector3[vertexArray.Length];
@@ -68,6 +88,5 @@ public sealed class Mesh
         for (int i = 0; i < result.Length; i++)
             if (result[i].LengthSquared() > 0f) result[i] = Vector3.Normalize(result[i]);
         normals = result;
-        Version++;
     }
 }

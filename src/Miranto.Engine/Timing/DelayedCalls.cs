@@ -26,7 +26,7 @@ internal sealed class DelayedCalls
         for (int i = 0; i < pending.Count; i++)
         {
             Entry e = pending[i];
-            if (e.ResumeFrame <= Time.frameCount && Time.timeAsDouble - e.Start >= e.Delay)
+            if (e.ResumeFrame <= Time.frameCount && Time.timeAsDouble - e.Start >= e.Delay - RoutineScheduler.TimeTolerance)
             {
                 due.Add(e);
                 pending.RemoveAt(i--);

@@ -5,6 +5,9 @@ namespace Miranto.Engine;
 /// <summary>Runs routines: each resumes at the wait it last yielded, in the frame phases the loop calls.</summary>
 internal sealed class RoutineScheduler
 {
+    /// <summary>Frame times add up with float rounding; a wait this close to its length counts as elapsed.</summary>
+    internal const double TimeTolerance = 1e-5;
+
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> pass = new();
     private readonly Dictionary<Behaviour, int> countByOwner = new();
@@ -39,7 +42,7 @@ internal sealed class RoutineScheduler
         RunPass(frame, static (c, f) => c.Kind == Coroutine.WaitKind.NextFrame);
         RunPass(frame, static (c, f) => c.Kind switch
         {
-            Coroutine.WaitKind.Seconds => Time.timeAsDouble - c.WaitStart >= c.WaitSeconds,
+            Coroutine.WaitKind.Seconds => Time.timeAsDouble - c.WaitStart >= c.WaitSeconds - TimeTolerance,
             Coroutine.WaitKind.Realtime => RealtimeDue(c),
             _ => false,
         });
@@ -82,7 +85,7 @@ internal sealed class RoutineScheduler
             c.RealtimeDeadlineSet = true;
             c.Deadline = Time.realtimeAsDouble + c.WaitSeconds;
         }
-        return Time.realtimeAsDouble >= c.Deadline;
+        return Time.realtimeAsDouble >= c.Deadline - TimeTolerance;
     }
 
     private static bool ConditionMet(Coroutine c)
@@ -125,8 +128,13 @@ internal sealed class RoutineScheduler
                     Finish(c);
                     return;
                 }
-                if (c.Frames.Count >= depthAtEntry) continue;
-                // A nested routine that ended without waiting still counts as a yield for its caller.
+                if (c.Frames.Count < depthAtEntry)
+                {
+                    // A nested routine that had been waiting ended: its caller goes on at once.
+                    depthAtEntry = c.Frames.Count;
+                    continue;
+                }
+                // A nested routine that ended without ever waiting still counts as a yield for its caller.
                 SetWait(c, null);
                 return;
             }

@@ -1,0 +1,38 @@
+using Miranto.Engine;
+using Miranto.Engine.Raylib;
+
+namespace Miranto.Desktop;
+
+/// <summary>Opens the window, runs the frame loop and handles the tool verbs of the command line.</summary>
+public static class DesktopApp
+{
+    /// <summary>The options of this run, for the game's entry to read.</summary>
+    public static DesktopOptions Options { get; private set; } = new();
+
+    public static int Run(string[] args)
+    {
+        try
+        {
+            Options = OptionsParser.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return 2;
+        }
+        if (Options.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
+
+        var backend = new RaylibBackend();
+        using var host = new GameHost(backend);
+        SceneManager.Register(DemoScene.Name, DemoScene.Build);
+        host.LoadFirstScene(DemoScene.Name);
+        host.Run(Options.Frames ?? 0);
+        if (Options.Screenshot is { } path)
+        {
+            ScreenCapture.WritePng(backend.CaptureScreen(), path);
+            Console.WriteLine($"saved {path}");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Miranto.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="Frames">Quit after this many frames; null plays until the window closes.</param>
+/// <param name="Screenshot">Save the last frame here as PNG before quitting.</param>
+/// <param name="Level">Level to start at, for the game's entry to read.</param>
+/// <param name="CheckScreenshot">Instead of playing, check that this PNG shows a picture rather than a blank.</param>
+public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, string? CheckScreenshot = null);

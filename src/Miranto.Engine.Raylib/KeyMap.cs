@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Miranto.Engine.Raylib;
+
+/// <summary>The engine's key codes and the window library's keys they read from.</summary>
+internal static class KeyMap
+{
+    public static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = Build();
+
+    private static (KeyCode, KeyboardKey)[] Build()
+    {
+        var pairs = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) pairs.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) pairs.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) pairs.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        pairs.Add((KeyCode.Space, KeyboardKey.Space));
+        pairs.Add((KeyCode.Return, KeyboardKey.Enter));
+        pairs.Add((KeyCode.Backspace, KeyboardKey.Backspace));
+        pairs.Add((KeyCode.Delete, KeyboardKey.Delete));
+        pairs.Add((KeyCode.Tab, KeyboardKey.Tab));
+        pairs.Add((KeyCode.Escape, KeyboardKey.Escape));
+        pairs.Add((KeyCode.LeftArrow, KeyboardKey.Left));
+        pairs.Add((KeyCode.RightArrow, KeyboardKey.Right));
+        pairs.Add((KeyCode.UpArrow, KeyboardKey.Up));
+        pairs.Add((KeyCode.DownArrow, KeyboardKey.Down));
+        pairs.Add((KeyCode.Home, KeyboardKey.Home));
+        pairs.Add((KeyCode.End, KeyboardKey.End));
+        pairs.Add((KeyCode.LeftShift, KeyboardKey.LeftShift));
+        pairs.Add((KeyCode.RightShift, KeyboardKey.RightShift));
+        pairs.Add((KeyCode.LeftControl, KeyboardKey.LeftControl));
+        pairs.Add((KeyCode.RightControl, KeyboardKey.RightControl));
+        return pairs.ToArray();
+    }
+}

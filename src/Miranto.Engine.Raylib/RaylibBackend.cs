@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Miranto.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable portrait window that shows the virtual screen letterboxed,
+/// draws the world with the main camera and the UI on top, and reads mouse, touch and keys.
+/// Every call must come from the thread that created it.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private const int VirtualWidth = 540;
+    private const int VirtualHeight = 960;
+
+    private readonly RaylibInput input = new();
+    private readonly SceneRenderer scene;
+    private readonly RaylibUiRenderer ui = new();
+    private readonly IAudioDevice audio;
+    private readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
+    private RenderTexture2D screen;
+    private int frameRate;
+    private bool framesDrawn;
+    private bool hadFocus;
+    private bool disposed;
+
+    public RaylibBackend(string title = "Miranto")
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(VirtualWidth, VirtualHeight, title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        SetWindowMinSize(VirtualWidth / 4, VirtualHeight / 4);
+        // Escape belongs to the game (back), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        screen = LoadRenderTexture(VirtualWidth, VirtualHeight);
+        SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        scene = new SceneRenderer();
+        audio = new RaylibAudioDevice();
+    }
+
+    public int ScreenWidth => VirtualWidth;
+
+    public int ScreenHeight => VirtualHeight;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Minimised, or unfocused after having had focus (a display without a window manager never gives focus).</summary>
+    public bool IsPaused
+    {
+        get
+        {
+            bool focused = IsWindowFocused();
+            hadFocus |= focused;
+            return IsWindowMinimized() || (hadFocus && !focused);
+        }
+    }
+
+    public IAudioDevice Audio => audio;
+
+    public float BeginFrame(int targetFrameRate)
+    {
+        if (targetFrameRate != frameRate)
+        {
+            frameRate = targetFrameRate;
+            SetTargetFPS(targetFrameRate);
+        }
+        QuitRequested = WindowShouldClose();
+        return GetFrameTime();
+    }
+
+    public void ReadInput(InputSnapshot into) => input.Read(into, CurrentLetterbox());
+
+    public void Draw()
+    {
+        BeginTextureMode(screen);
+        DrawWorld(Camera.main);
+        ui.Draw();
+        EndTextureMode();
+
+        Letterbox box = CurrentLetterbox();
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom row first: a negative source height turns them upright.
+        var source = new Rectangle(0, 0, VirtualWidth, -VirtualHeight);
+        var dest = new Rectangle(box.Offset.X, box.Offset.Y, VirtualWidth * box.Scale, VirtualHeight * box.Scale);
+        DrawTexturePro(screen.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        EndDrawing();
+        framesDrawn = true;
+    }
+
+    /// <summary>The virtual screen as last drawn, rows from the top, opaque.</summary>
+    public Texture CaptureScreen() => framesDrawn ? ReadBack(screen) : new Texture(VirtualWidth, VirtualHeight);
+
+    public void RenderCamera(Camera camera, Texture target)
+    {
+        if (!cameraTargets.TryGetValue((target.Width, target.Height), out RenderTexture2D rt))
+        {
+            rt = LoadRenderTexture(target.Width, target.Height);
+            cameraTargets[(target.Width, target.Height)] = rt;
+        }
+        BeginTextureMode(rt);
+        DrawWorld(camera);
+        EndTextureMode();
+        Texture pixels = ReadBack(rt);
+        Buffer.BlockCopy(pixels.Pixels, 0, target.Pixels, 0, target.Pixels.Length);
+        target.Apply();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        scene.Dispose();
+        foreach (RenderTexture2D rt in cameraTargets.Values) UnloadRenderTexture(rt);
+        UnloadRenderTexture(screen);
+        (audio as IDisposable)?.Dispose();
+        CloseWindow();
+    }
+
+    private void DrawWorld(Camera? camera)
+    {
+        ClearBackground(ToRaylib(RenderSettings.SkyColor(camera)));
+        if (camera is not null) scene.Draw(camera);
+    }
+
+    private Letterbox CurrentLetterbox() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualWidth, VirtualHeight);
+
+    private static unsafe Texture ReadBack(RenderTexture2D rt)
+    {
+        Raylib_cs.Image image = LoadImageFromTexture(rt.Texture);
+        try
+        {
+            ImageFlipVertical(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var texture = new Texture(image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, texture.Pixels.Length).CopyTo(texture.Pixels);
+            // Blended draws leave alpha below one in the target; a picture of the screen is opaque.
+            for (int i = 3; i < texture.Pixels.Length; i += 4) texture.Pixels[i] = 255;
+            return texture;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c) =>
+        new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)255);
+}

@@ -1,0 +1,110 @@
+using System.Net;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// A plain HTTP GET that runs on the thread pool. Its outcome is handed over to the main thread on a
+/// later frame than the one that started it, so a routine can `yield return` it and read the result.
+/// </summary>
+public sealed class HttpRequest : CustomYieldInstruction
+{
+    /// <summary>Replies larger than this are refused rather than held in memory.</summary>
+    public const int MaxResponseBytes = 8 * 1024 * 1024;
+
+    private static readonly HttpClient client = CreateClient();
+
+    private readonly Task<Outcome> transfer;
+    private readonly int startFrame;
+    private bool done;
+
+    private HttpRequest(string url, Task<Outcome> transfer)
+    {
+        this.url = url;
+        this.transfer = transfer;
+        startFrame = Time.frameCount;
+    }
+
+    public string url { get; }
+
+    /// <summary>True from a later frame than the start, once the transfer has ended one way or another.</summary>
+    public bool isDone
+    {
+        get
+        {
+            if (!done && transfer.IsCompleted && Time.frameCount > startFrame) Publish();
+            return done;
+        }
+    }
+
+    /// <summary>Null on success; otherwise why it failed: no connection, a time-out, a broken reply or a non-2xx status.</summary>
+    public string? error { get; private set; }
+
+    /// <summary>The reply body (also for a non-2xx status); empty when there was no reply.</summary>
+    public string text { get; private set; } = "";
+
+    /// <summary>The HTTP status code, or 0 when no reply came.</summary>
+    public int responseCode { get; private set; }
+
+    public override bool keepWaiting => !isDone;
+
+    /// <summary>Starts a GET of <paramref name="url"/> (http or https) that gives up after <paramref name="timeoutSeconds"/> real seconds.</summary>
+    public static HttpRequest Get(string url, float timeoutSeconds = 10f)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return new HttpRequest(url, Task.FromResult(Outcome.Failed($"Not an http or https address: '{url}'.")));
+        TimeSpan timeout = TimeSpan.FromSeconds(Math.Max(0.001, timeoutSeconds));
+        return new HttpRequest(url, Task.Run(() => Fetch(uri, timeout)));
+    }
+
+    private void Publish()
+    {
+        Outcome outcome = transfer.Result;
+        error = outcome.Error;
+        text = outcome.Text;
+        responseCode = outcome.Code;
+        done = true;
+    }
+
+    private static async Task<Outcome> Fetch(Uri uri, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using HttpResponseMessage response = await client.GetAsync(uri, cancel.Token).ConfigureAwait(false);
+            string body = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            return response.IsSuccessStatusCode
+                ? new Outcome(code, body, null)
+                : new Outcome(code, body, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            return Outcome.Failed($"Request timed out after {timeout.TotalSeconds:0.###} s.");
+        }
+        catch (Exception e)
+        {
+            // The transfer's boundary: whatever goes wrong becomes error text for the main thread.
+            return Outcome.Failed(e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
+        }
+    }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            AutomaticDecompression = DecompressionMethods.All,
+        };
+        return new HttpClient(handler)
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = MaxResponseBytes,
+        };
+    }
+
+    private sealed record Outcome(int Code, string Text, string? Error)
+    {
+        public static Outcome Failed(string error) => new(0, "", error);
+    }
+}

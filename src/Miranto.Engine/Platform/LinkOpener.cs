@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// Opens web links in the desktop's browser. Only http and https links are accepted, and the link is
+/// handed to xdg-open as one argument (never through a shell), so it cannot run anything else.
+/// </summary>
+public static class LinkOpener
+{
+    /// <summary>The last link accepted, for tests and the headless host.</summary>
+    public static string? LastOpened { get; private set; }
+
+    /// <summary>Opens <paramref name="url"/>; false when it is not an http or https link.</summary>
+    public static bool Open(string url)
+    {
+        if (!TryNormalize(url, out string? link))
+        {
+            Log.Warning($"Link not opened: '{url}' is not an http or https address.");
+            return false;
+        }
+        LastOpened = link;
+        // Only a windowed host has a desktop to open the link on; the headless one records it.
+        if (GameHost.Current?.Backend is { } backend && backend is not HeadlessBackend) Launch(link);
+        return true;
+    }
+
+    internal static bool TryNormalize(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? link)
+    {
+        link = null;
+        if (url is null || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
+        link = uri.AbsoluteUri;
+        return true;
+    }
+
+    internal static ProcessStartInfo StartInfoFor(string link)
+    {
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(link);
+        return info;
+    }
+
+    private static void Launch(string link)
+    {
+        try
+        {
+            using Process? process = Process.Start(StartInfoFor(link));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open '{link}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Miranto.Engine;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 position;
+
+    public Vector3 velocity;
+
+    public Color color;
+
+    public float size;
+
+    /// <summary>Seconds lived so far.</summary>
+    public float age;
+
+    public float lifetime;
+}

@@ -1,0 +1,30 @@
+namespace Miranto.Engine;
+
+/// <summary>A control the pointer presses: it tints its graphic while pressed or switched off.</summary>
+public abstract class Selectable : Behaviour
+{
+    public bool interactable = true;
+
+    /// <summary>The graphic that shows the tint; the graphic on the same object when unset.</summary>
+    public Graphic? targetGraphic;
+
+    public Color normalColor = Color.white;
+
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    internal Graphic? TargetGraphic => targetGraphic ?? gameObject.GetComponent<Graphic>();
+
+    /// <summary>True when the control answers the pointer: switched on, interactable, and no group above turns it off.</summary>
+    public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
+
+    internal Color CurrentTint()
+    {
+        if (!IsInteractable()) return disabledColor;
+        return EventSystem.IsPressed(this) ? pressedColor : normalColor;
+    }
+
+    /// <summary>The pointer went down and up over this control.</summary>
+    internal abstract void Click();
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Miranto;
+
+/// <summary>
+/// Reads a level text. Keys may stand in any order. The lists, the finish platform, every ID and
+/// every colour are required; other missing keys take the record defaults.
+/// </summary>
+internal static class LevelJsonReader
+{
+    private static readonly JsonDocumentOptions Strict = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    public static LevelData Read(int level, string? text)
+    {
+        if (text is null)
+            throw new LevelFileException(level, $"the level text is missing (no resource {LevelJson.ResourceName(level)})");
+        string trimmed = text.TrimStart('\uFEFF').Trim();
+        if (trimmed.Length == 0)
+            throw new LevelFileException(level, "the level text is empty");
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(trimmed, Strict);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(level,
+                $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}", e);
+        }
+        using (document)
+        {
+            return ReadLevel(level, document.RootElement);
+        }
+    }
+
+    private static LevelData ReadLevel(int level, JsonElement root)
+    {
+        var r = new LevelObjectReader(level, root, "");
+        var data = new LevelData();
+        data.LevelNumber = r.Int("LevelNumber", data.LevelNumber);
+        data.BackgroundColorHex = r.RequiredColor("BackgroundColorHex");
+        data.ShootableBallInititialNumber = r.Int("ShootableBallInititialNumber", data.ShootableBallInititialNumber);
+        data.BallColorHex = r.RequiredColor("BallColorHex");
+        data.BackgroundObjectColorHex = r.RequiredColor("BackgroundObjectColorHex");
+        data.LeftSizeBackgroundObject = r.Int("LeftSizeBackgroundObject", data.LeftSizeBackgroundObject);
+        data.RightSizeBackgroundObject = r.Int("RightSizeBackgroundObject", data.RightSizeBackgroundObject);
+        data.FinishPlatformData = ReadFinish(r.RequiredObject("FinishPlatformData"));
+        data.ListPlatformData = r.RequiredList("ListPlatformData", (e, p) => ReadPlatform(new(level, e, p)));
+        data.ListStaticObstacleData = r.RequiredList("ListStaticObstacleData", (e, p) => ReadStatic(new(level, e, p)));
+        data.ListMovingObstacleData = r.RequiredList("ListMovingObstacleData", (e, p) => ReadMoving(new(level, e, p)));
+        data.ListRollingObstacleData = r.RequiredList("ListRollingObstacleData", (e, p) => ReadRolling(new(level, e, p)));
+        data.ListRotatingObstacleData = r.RequiredList("ListRotatingObstacleData", (e, p) => ReadRotating(new(level, e, p)));
+        data.ListCoinPosition = r.RequiredList("ListCoinPosition", (e, p) => LevelObjectReader.VectorValue(level, e, p));
+        data.ListCollectableBallPosition =
+            r.RequiredList("ListCollectableBallPosition", (e, p) => LevelObjectReader.VectorValue(level, e, p));
+        r.Finish();
+        return data;
+    }
+
+    private static FinishPlatformData ReadFinish(LevelObjectReader r)
+    {
+        var d = new FinishPlatformData();
+        d.Position = r.Vector("Position", d.Position);
+        d.HexColor = r.RequiredColor("HexColor");
+        r.Finish();
+        return d;
+    }
+
+    private static PlatformData ReadPlatform(LevelObjectReader r)
+    {
+        var d = new PlatformData();
+        d.PlatformID = r.RequiredId("PlatformID");
+        d.PlatformType = r.Enum("PlatformType", d.PlatformType);
+        d.Position = r.Vector("Position", d.Position);
+        d.Scale = r.Vector("Scale", d.Scale);
+        d.HexColor = r.RequiredColor("HexColor");
+        r.Finish();
+        return d;
+    }
+
+    private static StaticObstacleData ReadStatic(LevelObjectReader r)
+    {
+        var d = new StaticObstacleData();
+        (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
+            ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
+        d.Scale = r.Vector("Scale", d.Scale);
+        d.HexColor = r.RequiredColor("HexColor");
+        r.Finish();
+        return d;
+    }
+
+    private static MovingObstacleData ReadMoving(LevelObjectReader r)
+    {
+        var d = new MovingObstacleData();
+        (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
+            ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
+        d.ColliderScale = r.Vector("ColliderScale", d.ColliderScale);
+        d.MovingPathScale = r.Vector("MovingPathScale", d.MovingPathScale);
+        d.MovingSpeed = r.Int("MovingSpeed", d.MovingSpeed);
+        d.HexColor = r.RequiredColor("HexColor");
+        r.Finish();
+        return d;
+    }
+
+    private static RollingObstacleData ReadRolling(LevelObjectReader r)
+    {
+        var d = new RollingObstacleData();
+        (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
+            ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
+        d.ColliderScale = r.Vector("ColliderScale", d.ColliderScale);
+        d.RollingSpeed = r.Int("RollingSpeed", d.RollingSpeed);
+        d.RollingSteps = r.Int("RollingSteps", d.RollingSteps);
+        d.RollingDelay = r.Float("RollingDelay", d.RollingDelay);
+        d.RollingDirection = r.Enum("RollingDirection", d.RollingDirection);
+        d.HexColor = r.RequiredColor("HexColor");
+        r.Finish();
+        return d;
+    }
+
+    private static RotatingObstacleData ReadRotating(LevelObjectReader r)
+    {
+        var d = new RotatingObstacleData();
+        (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
+            ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
+        d.RotatingSpeed = r.Int("RotatingSpeed", d.RotatingSpeed);
+        d.RotatingDelay = r.Float("RotatingDelay", d.RotatingDelay);
+        d.HexColor = r.RequiredColor("HexColor");
+        r.Finish();
+        return d;
+    }
+
+    private static (string id, int hits, int barrier, Vector3 position) ReadObstacleBase(
+        LevelObjectReader r, int hits, int barrier, Vector3 position) =>
+        (r.RequiredId("ObstacleID"), r.Int("NumberOfHitTillBreak", hits), r.Int("ZAxisBarrier", barrier),
+            r.Vector("Position", position));
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Miranto.Engine;
+
+namespace Miranto.Engine.Tests.Core;
+
+/// <summary>A behaviour that writes each engine call it receives into a shared journal.</summary>
+public sealed class Probe : Behaviour
+{
+    /// <summary>Where every probe writes; each test sets its own list before making probes.</summary>
+    public static List<string> Journal = new();
+
+    public string label = "";
+    public Func<IEnumerator>? routineOnStart;
+    public Action? onUpdate;
+
+    private void Note(string what) => Journal.Add($"{(label.Length > 0 ? label : Name)}:{what}@{Time.frameCount}");
+
+    protected override void Awake() => Note("Awake");
+
+    protected override void OnEnable() => Note("OnEnable");
+
+    protected override void Start()
+    {
+        Note("Start");
+        if (routineOnStart is not null) StartCoroutine(routineOnStart());
+    }
+
+    protected override void Update()
+    {
+        Note("Update");
+        onUpdate?.Invoke();
+    }
+
+    protected override void LateUpdate() => Note("LateUpdate");
+
+    protected override void OnDisable() => Note("OnDisable");
+
+    protected override void OnDestroy() => Note("OnDestroy");
+}

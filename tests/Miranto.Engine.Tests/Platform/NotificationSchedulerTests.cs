@@ -1,0 +1,133 @@
+namespace Miranto.Engine.Tests;
+
+public sealed class NotificationSchedulerTests : IDisposable
+{
+    private static readonly DateTime Start = new(2024, 5, 1, 20, 0, 0, DateTimeKind.Local);
+    private readonly TempFolder folder = new();
+
+    public NotificationSchedulerTests()
+    {
+        WallClock.Now = Start;
+        NotificationScheduler.Open(StorePath);
+    }
+
+    public void Dispose()
+    {
+        WallClock.UseSystemClock();
+        folder.Dispose();
+    }
+
+    private string StorePath => folder.File("notifications.json");
+
+    private static void RegisterDaily() =>
+        NotificationScheduler.RegisterChannel("daily", "Daily Notification Channel", "Generic Notifications", NotificationImportance.Default);
+
+    [Fact]
+    public void RemindersAndChannelsOutliveTheProcess()
+    {
+        RegisterDaily();
+        ScheduledNotification first = NotificationScheduler.Schedule("daily", "Hey", "Come back", Start.AddDays(1));
+
+        NotificationScheduler.Open(folder.File("elsewhere.json"));
+        Assert.Empty(NotificationScheduler.Scheduled);
+        NotificationScheduler.Open(StorePath);
+
+        Assert.Equal(first, Assert.Single(NotificationScheduler.Scheduled));
+        Assert.Equal(NotificationImportance.Default, Assert.Single(NotificationScheduler.Channels).Importance);
+        ScheduledNotification second = NotificationScheduler.Schedule("daily", "Hey", "Again", Start.AddDays(2));
+        Assert.NotEqual(first.Id, second.Id);
+    }
+
+    [Fact]
+    public void AReminderIsDisplayedOnceItsTimeComes()
+    {
+        RegisterDaily();
+        NotificationScheduler.Schedule("daily", "now", "due at once", Start);
+        NotificationScheduler.Schedule("daily", "later", "in an hour", Start.AddHours(1));
+
+        Assert.Equal("now", Assert.Single(NotificationScheduler.Displayed).Title);
+        Assert.Equal("later", Assert.Single(NotificationScheduler.Scheduled).Title);
+
+        WallClock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(2, NotificationScheduler.Displayed.Count);
+        Assert.Empty(NotificationScheduler.Scheduled);
+    }
+
+    [Fact]
+    public void CancellingSeparatesDisplayedFromScheduled()
+    {
+        RegisterDaily();
+        NotificationScheduler.Schedule("daily", "shown", "", Start.AddMinutes(-5));
+        NotificationScheduler.Schedule("daily", "pending", "", Start.AddMinutes(5));
+
+        NotificationScheduler.CancelAllDisplayed();
+        Assert.Empty(NotificationScheduler.Displayed);
+        Assert.Single(NotificationScheduler.Scheduled);
+
+        NotificationScheduler.CancelAll();
+        NotificationScheduler.Open(StorePath);
+        Assert.Empty(NotificationScheduler.Scheduled);
+        Assert.Empty(NotificationScheduler.Displayed);
+    }
+
+    [Fact]
+    public void ReplacingOnEveryPauseLeavesTwoReminders()
+    {
+        RegisterDaily();
+        NotificationScheduler.RegisterChannel("reward", "Reward Channel", "Generic Notifications");
+        for (int pause = 0; pause < 2; pause++)
+        {
+            NotificationScheduler.CancelAllDisplayed();
+            NotificationScheduler.CancelAllScheduled();
+            NotificationScheduler.Schedule("daily", "Hey", "Come back", WallClock.Now.AddSeconds(86400));
+            NotificationScheduler.Schedule("reward", "Hey", "Reward ready", WallClock.Now);
+            WallClock.Advance(TimeSpan.FromMinutes(10));
+        }
+
+        Assert.Equal(2, NotificationScheduler.Scheduled.Count + NotificationScheduler.Displayed.Count);
+        Assert.Equal(2, NotificationScheduler.Channels.Count);
+    }
+
+    [Fact]
+    public void SchedulingOnAnUnknownChannelIsRefused()
+    {
+        Assert.Throws<ArgumentException>(() => NotificationScheduler.Schedule("nope", "t", "x", Start));
+        Assert.Empty(NotificationScheduler.Scheduled);
+    }
+
+    public static TheoryData<string> DamagedContents => new()
+    {
+        "",
+        "garbage",
+        "{}",
+        "{\"Channels\": null, \"Notifications\": [], \"NextId\": 1}",
+        "{\"Channels\": [], \"Notifications\": [{\"Id\": 1}], \"NextId\": 2}",
+        "{\"Channels\": [], \"Notifications\": [], \"NextId\": 1",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedContents))]
+    public void ADamagedFileIsKeptAsideAndRemindersStartClean(string contents)
+    {
+        File.WriteAllText(StorePath, contents);
+
+        NotificationScheduler.Open(StorePath);
+
+        Assert.Empty(NotificationScheduler.Scheduled);
+        Assert.Empty(NotificationScheduler.Channels);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "notifications.json.damaged-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        RegisterDaily();
+        NotificationScheduler.Open(StorePath);
+        Assert.Single(NotificationScheduler.Channels);
+    }
+
+    [Fact]
+    public void AMissingFolderIsCreated()
+    {
+        string path = folder.File(Path.Combine("deep", "er", "notifications.json"));
+        NotificationScheduler.Open(path);
+        RegisterDaily();
+        Assert.True(File.Exists(path));
+    }
+}
