@@ -47,7 +47,8 @@ public class PhysicsQueryBench
                     break;
             }
         }
-        game.Step();
+        // Settle: the colliders placed above are no longer treated as moving.
+        game.Step(3);
     }
 
     [GlobalCleanup]

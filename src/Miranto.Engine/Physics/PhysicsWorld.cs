@@ -5,13 +5,17 @@ namespace Miranto.Engine;
 /// <summary>
 /// The registered colliders, kept in step with their transforms, and the broad phase that queries walk.
 /// Transforms are not watched, so every collider is checked once per frame (on the first query and in the
-/// trigger phase); colliders that moved or were added recently are checked before every query, and so
-/// is every candidate a query meets.
+/// trigger phase); colliders that moved in the last frame or were added this frame are checked before every
+/// query, and so is every candidate a query meets. A collider that was still and moves away mid-frame is
+/// seen at its new place from the next frame on, or at once after Physics.SyncTransforms().
 /// </summary>
 internal static class PhysicsWorld
 {
-    /// <summary>Frames a collider stays on the per-query check list after it last moved.</summary>
-    private const int HotFrames = 120;
+    /// <summary>
+    /// Frames a collider stays on the per-query check list after it was last seen moving. Short, so that a
+    /// level laid out at once costs whole-world checks for a frame or two only; what keeps moving stays on.
+    /// </summary>
+    private const int HotFrames = 1;
 
     private static readonly List<Collider> all = new();
     private static readonly List<Collider> hot = new();

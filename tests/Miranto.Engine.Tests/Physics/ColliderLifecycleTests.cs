@@ -74,6 +74,20 @@ public sealed class ColliderLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AColliderThatKeepsMovingIsSeenAtOnceWhereverItGoes()
+    {
+        BoxCollider box = Shapes.Box("box", new Vector3(50, 0, 50), Vector3.One);
+        game.Step(10);
+        for (int i = 0; i < 3; i++)
+        {
+            box.transform.position += Vector3.UnitX;
+            game.Step();
+        }
+        box.transform.position = new Vector3(0, 0, 10);
+        Assert.True(Blocked());
+    }
+
+    [Fact]
     public void ReadingBoundsOfAMovedColliderKeepsItFindable()
     {
         BoxCollider box = Shapes.Box("box", new Vector3(50, 0, 50), Vector3.One);
