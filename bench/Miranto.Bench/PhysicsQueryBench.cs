@@ -68,7 +68,7 @@ public class PhysicsQueryBench
     public int OverlapCapsule() => Physics.OverlapCapsuleNonAlloc(new Vector3(0, 0, 6f), new Vector3(0, 2, 6f), 1.25f, buffer, 1 << ObstacleLayer);
 
     [Benchmark]
-    public int OverlapBoxAllocating() => Physics.OverlapBox(new Vector3(0, 0.5f, 10f), new Vector3(0.5f), Rotation.Euler(new Vector3(0, 45, 0))).Length;
+    public int OverlapBoxAllocating() => Physics.OverlapBox(new Vector3(0, 0.25f, 16f), new Vector3(0.5f), Rotation.Euler(new Vector3(0, 45, 0))).Length;
 
     [Benchmark]
     public bool BoxCastForward() =>

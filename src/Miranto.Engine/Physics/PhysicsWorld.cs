@@ -27,8 +27,6 @@ internal static class PhysicsWorld
     private static int nextId;
     private static int stamp;
 
-    public static IReadOnlyList<Collider> All => all;
-
     /// <summary>A new engine (a new host) starts with no colliders and a clear collision matrix.</summary>
     public static void EnsureCurrent()
     {
