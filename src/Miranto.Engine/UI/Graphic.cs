@@ -10,12 +10,13 @@ public abstract class Graphic : Behaviour
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' has a {GetType().Name} but no RectTransform.");
 
-    /// <summary>The colour to draw with: own colour times the tint of a selectable that targets this graphic.</summary>
+    /// <summary>The colour to draw with: own colour times the tint of the selectable (here or above) that targets this graphic.</summary>
     internal Color TintedColor()
     {
-        Selectable? selectable = gameObject.GetComponent<Selectable>();
-        if (selectable is null || selectable.TargetGraphic != this) return color;
-        return color * selectable.CurrentTint();
+        for (Transform? t = transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Selectable>() is { } selectable && selectable.TargetGraphic == this)
+                return color * selectable.CurrentTint();
+        return color;
     }
 
     protected override void Awake()

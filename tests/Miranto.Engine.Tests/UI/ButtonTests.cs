@@ -79,6 +79,22 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_target_graphic_on_a_child_takes_the_tint_and_its_siblings_do_not()
+    {
+        using var game = new HeadlessGame();
+        Canvas canvas = Ui.Canvas();
+        Button button = Ui.Add<Button>("b", canvas, Vector2.Zero, new Vector2(200, 200));
+        Image face = Ui.Add<Image>("face", button, Vector2.Zero, new Vector2(200, 200));
+        Text label = Ui.Add<Text>("label", button, Vector2.Zero, new Vector2(200, 200));
+        button.targetGraphic = face;
+
+        button.interactable = false;
+
+        Assert.Equal(Color.white * button.disabledColor, face.TintedColor());
+        Assert.Equal(Color.white, label.TintedColor());
+    }
+
+    [Fact]
     public void Listeners_can_be_removed_and_a_copy_calls_its_own_components()
     {
         using var game = new HeadlessGame();
