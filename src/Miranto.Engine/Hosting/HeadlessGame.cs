@@ -5,15 +5,26 @@ namespace Miranto.Engine;
 /// <summary>
 /// Drives a fresh engine on the headless backend with the verbs tests read like play:
 /// step frames or seconds, wait until something holds, press, release, drag and type.
+/// Each one keeps its files (settings, shared pictures, reminders) in a fresh folder of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    private readonly string previousDataPath = Application.persistentDataPath;
+
     public HeadlessGame(float frameTime = 1f / 60f, int seed = 1)
     {
         Backend = new HeadlessBackend(frameTime);
         Host = new GameHost(Backend);
         Rng.Seed(seed);
+        DataFolder = Path.Combine(Path.GetTempPath(), "miranto-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Application.persistentDataPath = DataFolder;
+        SettingsStore.Open(Path.Combine(DataFolder, "settings.json"));
+        WallClock.UseSystemClock();
     }
+
+    /// <summary>The folder this run's settings and other files live in; removed on dispose.</summary>
+    public string DataFolder { get; }
 
     public HeadlessBackend Backend { get; }
 
@@ -96,5 +107,17 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        SettingsStore.Save();
+        Application.persistentDataPath = previousDataPath;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

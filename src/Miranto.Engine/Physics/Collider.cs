@@ -1,8 +1,112 @@
+using System.Numerics;
+
 namespace Miranto.Engine;
 
-/// <summary>Base of every collider: a shape that follows its transform and answers physics queries.</summary>
+/// <summary>
+/// Base of every collider: a shape that follows its transform (rotation and scale included) and answers
+/// physics queries while it is enabled and its object is active in the hierarchy.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports contacts but never blocks the character mover.</summary>
     public bool isTrigger;
+
+    private bool enabledFlag = true;
+    [DoNotClone] private int shapeVersion;
+    [DoNotClone] private bool shapeDirty = true;
+    [DoNotClone] private Shape worldShape;
+    [DoNotClone] private Bounds worldBounds;
+
+    /// <summary>Registration number, 0 while the collider takes no part in queries.</summary>
+    [DoNotClone] internal int Id;
+    [DoNotClone] internal int RegistryIndex = -1;
+    [DoNotClone] internal int HotIndex = -1;
+    [DoNotClone] internal int LastMovedFrame;
+    [DoNotClone] internal int QueryStamp;
+    [DoNotClone] internal CellRange Cells;
+    [DoNotClone] internal bool IsBody;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            if (IsDestroyed) return;
+            if (value && gameObject.ActiveInHierarchy) PhysicsWorld.Register(this);
+            else PhysicsWorld.Unregister(this);
+        }
+    }
+
+    /// <summary>The world-space axis-aligned box around the collider.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            RefreshShape();
+            return worldBounds;
+        }
+    }
+
+    internal bool IsRegistered => Id != 0;
+
+    internal ref readonly Shape WorldShape => ref worldShape;
+
+    internal Bounds WorldBounds => worldBounds;
+
+    /// <summary>The shape in world space for the given local-to-world matrix.</summary>
+    internal abstract Shape BuildShape(Matrix4x4 localToWorld);
+
+    /// <summary>True when something other than the transform changed the shape (a mesh edited in place).</summary>
+    internal virtual bool SourceChanged => false;
+
+    /// <summary>The shape this collider presents when it is the one looking for contacts.</summary>
+    internal virtual Shape ContactShape => worldShape;
+
+    /// <summary>Rebuilds the world shape if the transform or the shape settings changed; true if it did.</summary>
+    internal bool RefreshShape()
+    {
+        int version = transform.WorldVersion;
+        if (!shapeDirty && version == shapeVersion && !SourceChanged) return false;
+        shapeVersion = version;
+        shapeDirty = false;
+        worldShape = BuildShape(transform.localToWorldMatrix);
+        worldBounds = worldShape.Bounds();
+        return true;
+    }
+
+    /// <summary>Shape settings changed: rebuild before the next query.</summary>
+    protected void MarkShapeDirty()
+    {
+        shapeDirty = true;
+        if (IsRegistered) PhysicsWorld.NoteMoved(this);
+    }
+
+    internal void ClearRegistration()
+    {
+        Id = 0;
+        RegistryIndex = -1;
+        HotIndex = -1;
+        IsBody = false;
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        ClearRegistration();
+        shapeDirty = true;
+    }
+
+    internal override void OnBecameActive()
+    {
+        if (enabledFlag) PhysicsWorld.Register(this);
+    }
+
+    internal override void OnBecameInactive() => PhysicsWorld.Unregister(this);
+
+    internal override void OnRemoved() => PhysicsWorld.Unregister(this);
+
+    /// <summary>Largest scale factor of the matrix's axes, used to grow radii.</summary>
+    internal static Vector3 AxisScales(Matrix4x4 m) =>
+        new(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
 }

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// Uniform grid of columns on x and z. A collider sits in every cell its bounds cover; one that would cover
+/// very many cells goes to a short list that every query checks. A query visits only the cells it covers.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    public const float CellSize = 8f;
+    private const long MaxCellsPerCollider = 256;
+    private const int CoordinateLimit = 1 << 24;
+
+    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly List<Collider> large = new();
+    private Bounds extent;
+
+    public bool IsEmpty { get; private set; } = true;
+
+    /// <summary>Box around everything ever inserted since the last clear.</summary>
+    public Bounds Extent => extent;
+
+    public void Clear()
+    {
+        cells.Clear();
+        large.Clear();
+        IsEmpty = true;
+        extent = default;
+    }
+
+    public void Insert(Collider c)
+    {
+        Bounds b = c.WorldBounds;
+        CellRange range = RangeOf(b);
+        c.Cells = range;
+        Grow(b);
+        if (IsLarge(range))
+        {
+            large.Add(c);
+            return;
+        }
+        for (int x = range.X0; x <= range.X1; x++)
+        {
+            for (int z = range.Z0; z <= range.Z1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out List<Collider>? list)) cells[key] = list = new List<Collider>(4);
+                list.Add(c);
+            }
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        CellRange range = c.Cells;
+        if (IsLarge(range))
+        {
+            large.Remove(c);
+            return;
+        }
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int z = range.Z0; z <= range.Z1; z++)
+                if (cells.TryGetValue(Key(x, z), out List<Collider>? list)) list.Remove(c);
+    }
+
+    /// <summary>Moves a collider whose bounds changed into the cells it now covers.</summary>
+    public void Update(Collider c)
+    {
+        Bounds b = c.WorldBounds;
+        CellRange range = RangeOf(b);
+        Grow(b);
+        if (range == c.Cells) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Adds every collider whose bounds meet <paramref name="box"/> that this query has not taken yet.</summary>
+    public void Gather(Bounds box, int stamp, List<Collider> into)
+    {
+        foreach (Collider c in large) Take(c, box, stamp, into);
+        if (IsEmpty || !box.Intersects(extent)) return;
+        Vector3 min = Vector3.Max(box.min, extent.min), max = Vector3.Min(box.max, extent.max);
+        CellRange range = RangeOf(Bounds.FromMinMax(min, max));
+        if (range.Count > cells.Count)
+        {
+            foreach (List<Collider> list in cells.Values)
+                foreach (Collider c in list)
+                    Take(c, box, stamp, into);
+            return;
+        }
+        for (int x = range.X0; x <= range.X1; x++)
+        {
+            for (int z = range.Z0; z <= range.Z1; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out List<Collider>? list)) continue;
+                foreach (Collider c in list) Take(c, box, stamp, into);
+            }
+        }
+    }
+
+    /// <summary>Only colliders that reach into the box are marked seen, so a later stretch of a sweep can still take them.</summary>
+    private static void Take(Collider c, Bounds box, int stamp, List<Collider> into)
+    {
+        if (c.QueryStamp == stamp || !c.WorldBounds.Intersects(box)) return;
+        c.QueryStamp = stamp;
+        into.Add(c);
+    }
+
+    private void Grow(Bounds b)
+    {
+        if (!IsFinite(b)) return;
+        if (IsEmpty)
+        {
+            extent = b;
+            IsEmpty = false;
+        }
+        else
+        {
+            extent.Encapsulate(b);
+        }
+    }
+
+    private static bool IsLarge(CellRange range) => range.Count > MaxCellsPerCollider;
+
+    private static CellRange RangeOf(Bounds b)
+    {
+        if (!IsFinite(b)) return new CellRange(-CoordinateLimit, -CoordinateLimit, CoordinateLimit, CoordinateLimit);
+        return new CellRange(Cell(b.min.X), Cell(b.min.Z), Cell(b.max.X), Cell(b.max.Z));
+    }
+
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -CoordinateLimit, CoordinateLimit);
+
+    private static bool IsFinite(Bounds b) =>
+        float.IsFinite(b.center.X) && float.IsFinite(b.center.Y) && float.IsFinite(b.center.Z) &&
+        float.IsFinite(b.extents.X) && float.IsFinite(b.extents.Y) && float.IsFinite(b.extents.Z);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

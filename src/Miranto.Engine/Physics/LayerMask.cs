@@ -1,0 +1,50 @@
+namespace Miranto.Engine;
+
+/// <summary>The table of the 32 layer names and helpers that turn names into masks (masks are plain ints).</summary>
+public static class LayerMask
+{
+    public const int LayerCount = 32;
+
+    private static readonly string[] names = new string[LayerCount];
+
+    static LayerMask() => ResetNames();
+
+    /// <summary>Names a layer; an empty name clears it.</summary>
+    public static void SetLayerName(int layer, string name)
+    {
+        CheckLayer(layer);
+        names[layer] = name ?? "";
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? names[layer] : "";
+
+    /// <summary>The layer with this name, or -1.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        return Array.IndexOf(names, name);
+    }
+
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (string name in layerNames)
+        {
+            int layer = NameToLayer(name);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    internal static void ResetNames()
+    {
+        Array.Fill(names, "");
+        names[0] = "Default";
+    }
+
+    internal static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0..31.");
+    }
+}

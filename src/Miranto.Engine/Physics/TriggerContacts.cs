@@ -1,0 +1,86 @@
+namespace Miranto.Engine;
+
+/// <summary>
+/// Trigger contacts: once a frame every body (character mover, or collider on an object with a Rigidbody)
+/// looks for the colliders it overlaps; a pair with a trigger on either side that was not touching the frame
+/// before reports OnTriggerEnter to the behaviours of both objects. Movers also add the triggers their
+/// moves swept through, so a fast move cannot skip one.
+/// </summary>
+internal static class TriggerContacts
+{
+    private static readonly List<Collider> bodies = new();
+    private static readonly List<Collider> found = new();
+    private static readonly List<(Collider Body, Collider Other)> swept = new();
+    private static readonly List<(Collider A, Collider B)> starts = new();
+    private static readonly List<Behaviour> receivers = new();
+    private static HashSet<long> previous = new();
+    private static HashSet<long> current = new();
+
+    public static void Reset()
+    {
+        bodies.Clear();
+        swept.Clear();
+        previous.Clear();
+        current.Clear();
+    }
+
+    public static void AddBody(Collider c) => bodies.Add(c);
+
+    public static void RemoveBody(Collider c) => bodies.Remove(c);
+
+    /// <summary>The mover passed through <paramref name="trigger"/> during a move this frame.</summary>
+    public static void NoteSwept(Collider body, Collider trigger) => swept.Add((body, trigger));
+
+    public static void Process()
+    {
+        PhysicsWorld.Sync(everything: true);
+        current.Clear();
+        starts.Clear();
+        foreach (var (body, other) in swept)
+            if (body.IsRegistered && other.IsRegistered) Consider(body, other);
+        swept.Clear();
+        foreach (Collider body in bodies)
+        {
+            found.Clear();
+            PhysicsQueries.Overlap(body.ContactShape, new QueryFilter(Physics.AllLayers, true), found);
+            foreach (Collider other in found) Consider(body, other);
+        }
+        (previous, current) = (current, previous);
+        foreach (var (a, b) in starts)
+        {
+            if (!a.IsRegistered || !b.IsRegistered) continue;
+            Report(a, b);
+            if (a.IsRegistered && b.IsRegistered) Report(b, a);
+        }
+        starts.Clear();
+    }
+
+    private static void Consider(Collider body, Collider other)
+    {
+        if (other == body || other.gameObject == body.gameObject) return;
+        if (!body.isTrigger && !other.isTrigger) return;
+        if (PhysicsWorld.Ignored(body.gameObject.Layer, other.gameObject.Layer)) return;
+        int low = Math.Min(body.Id, other.Id), high = Math.Max(body.Id, other.Id);
+        long key = ((long)low << 32) | (uint)high;
+        if (current.Add(key) && !previous.Contains(key)) starts.Add((body, other));
+    }
+
+    /// <summary>Every live behaviour on the object hears of the contact, enabled or not.</summary>
+    private static void Report(Collider self, Collider other)
+    {
+        receivers.Clear();
+        self.gameObject.GetComponents(receivers);
+        foreach (Behaviour b in receivers)
+        {
+            if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy) continue;
+            try
+            {
+                b.RunTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                World.ReportException(e, $"OnTriggerEnter of {b.GetType().Name} on '{b.Name}'");
+            }
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// The process-wide registry of the services on the persistent services object. The first one made
+/// wins and survives every scene change; any later copy destroys itself at once.
+/// </summary>
+public sealed class ServicesManager : Behaviour
+{
+    public CoinManager? coinManager;
+    public SoundManager? soundManager;
+    public RewardCoinManager? rewardCoinManager;
+
+    /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
+    public static ServicesManager? Instance { get; private set; }
+
+    public CoinManager CoinManager => coinManager ?? throw NotWired(nameof(CoinManager));
+
+    public SoundManager SoundManager => soundManager ?? throw NotWired(nameof(SoundManager));
+
+    public RewardCoinManager RewardCoinManager => rewardCoinManager ?? throw NotWired(nameof(RewardCoinManager));
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this)
+        {
+            DestroyImmediate(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    private static InvalidOperationException NotWired(string service) =>
+        new($"The services object has no {service} wired.");
+}

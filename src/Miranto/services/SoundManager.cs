@@ -1,0 +1,118 @@
+using System.Collections;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>Plays short sounds on one channel and one looping music clip on another, each with its own switch.</summary>
+public sealed class SoundManager : Behaviour
+{
+    /// <summary>The level music plays at this volume once its ramp ends.</summary>
+    private const float MusicVolume = 0.2f;
+
+    public AudioSource? soundSource;
+    public AudioSource? musicSource;
+
+    public SoundClip button = new();
+    public SoundClip collectCoin = new();
+    public SoundClip collectBall = new();
+    public SoundClip shootBall = new();
+    public SoundClip ballExplode = new();
+    public SoundClip completedLevel = new();
+    public SoundClip levelFailed = new();
+    public SoundClip tick = new();
+    public SoundClip unlock = new();
+    public SoundClip rewarded = new();
+
+    [DoNotClone] private Coroutine? volumeRamp;
+
+    private AudioSource SoundSource => soundSource ?? throw new InvalidOperationException("The sound manager has no sound channel.");
+
+    private AudioSource MusicSource => musicSource ?? throw new InvalidOperationException("The sound manager has no music channel.");
+
+    public bool IsSoundOff() => SettingsStore.GetInt(SettingsKey.SOUND_PPK, 1) == 0;
+
+    public bool IsMusicOff() => SettingsStore.GetInt(SettingsKey.MUSIC_PPK, 1) == 0;
+
+    /// <summary>Plays over whatever is sounding; the sound switch works through the channel's mute, not here.</summary>
+    public void PlayOneSound(SoundClip clip)
+    {
+        if (clip.AudioClip is { } audio) SoundSource.PlayOneShot(audio);
+    }
+
+    public void PlayMusic(SoundClip clip, float volumeUpTime)
+    {
+        if (IsMusicOff()) return;
+        AudioSource music = MusicSource;
+        music.clip = clip.AudioClip;
+        music.loop = true;
+        music.Play();
+        StartVolumeRamp(CRRaisingMusicVolume(volumeUpTime));
+    }
+
+    public void StopMusic(float volumeDownTime)
+    {
+        MusicSource.Stop();
+        StartVolumeRamp(CRLoweringMusicVolume(volumeDownTime));
+    }
+
+    public void PauseMusic() => MusicSource.Pause();
+
+    public void ResumeMusic() => MusicSource.UnPause();
+
+    public void ToggleSound()
+    {
+        bool turnOn = IsSoundOff();
+        SettingsStore.SetInt(SettingsKey.SOUND_PPK, turnOn ? 1 : 0);
+        SoundSource.mute = !turnOn;
+    }
+
+    /// <summary>Switches the music channel's mute only; the clip is neither started nor stopped.</summary>
+    public void ToggleMusic()
+    {
+        bool turnOn = IsMusicOff();
+        SettingsStore.SetInt(SettingsKey.MUSIC_PPK, turnOn ? 1 : 0);
+        MusicSource.mute = !turnOn;
+    }
+
+    protected override void Start()
+    {
+        if (!SettingsStore.HasKey(SettingsKey.SOUND_PPK)) SettingsStore.SetInt(SettingsKey.SOUND_PPK, 1);
+        if (!SettingsStore.HasKey(SettingsKey.MUSIC_PPK)) SettingsStore.SetInt(SettingsKey.MUSIC_PPK, 1);
+        SoundSource.mute = IsSoundOff();
+        MusicSource.mute = IsMusicOff();
+    }
+
+    /// <summary>One ramp at a time: a fade-out still running must not pull down music that has just started.</summary>
+    private void StartVolumeRamp(IEnumerator ramp)
+    {
+        StopCoroutine(volumeRamp);
+        volumeRamp = StartCoroutine(ramp);
+    }
+
+    private IEnumerator CRRaisingMusicVolume(float time)
+    {
+        AudioSource music = MusicSource;
+        float t = 0f;
+        while (t < time)
+        {
+            t += Time.deltaTime;
+            music.volume = MusicVolume * Mathf.Clamp01(t / time);
+            yield return null;
+        }
+        music.volume = MusicVolume;
+    }
+
+    private IEnumerator CRLoweringMusicVolume(float time)
+    {
+        AudioSource music = MusicSource;
+        float startVolume = music.volume;
+        float t = 0f;
+        while (t < time)
+        {
+            t += Time.deltaTime;
+            music.volume = startVolume * (1f - Mathf.Clamp01(t / time));
+            yield return null;
+        }
+        music.volume = 0f;
+    }
+}
