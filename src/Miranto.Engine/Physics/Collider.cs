@@ -44,7 +44,9 @@ public abstract class Collider : Component
     {
         get
         {
-            RefreshShape();
+            // Through the world, so that a refresh made here also moves the collider in the broad phase.
+            if (IsRegistered) PhysicsWorld.Refresh(this);
+            else RefreshShape();
             return worldBounds;
         }
     }

@@ -1,6 +1,9 @@
 namespace Miranto.Engine;
 
-/// <summary>The table of the 32 layer names and helpers that turn names into masks (masks are plain ints).</summary>
+/// <summary>
+/// The table of the 32 layer names and helpers that turn names into masks (masks are plain ints).
+/// A new engine starts with only layer 0 named ("Default"); name layers after the host is created.
+/// </summary>
 public static class LayerMask
 {
     public const int LayerCount = 32;
@@ -13,14 +16,20 @@ public static class LayerMask
     public static void SetLayerName(int layer, string name)
     {
         CheckLayer(layer);
+        PhysicsWorld.EnsureCurrent();
         names[layer] = name ?? "";
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? names[layer] : "";
+    public static string LayerToName(int layer)
+    {
+        PhysicsWorld.EnsureCurrent();
+        return layer is >= 0 and < LayerCount ? names[layer] : "";
+    }
 
     /// <summary>The layer with this name, or -1.</summary>
     public static int NameToLayer(string name)
     {
+        PhysicsWorld.EnsureCurrent();
         if (string.IsNullOrEmpty(name)) return -1;
         return Array.IndexOf(names, name);
     }

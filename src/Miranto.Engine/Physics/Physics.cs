@@ -15,8 +15,24 @@ public static partial class Physics
     private static readonly List<Collider> overlapBuffer = new();
     private static readonly List<RaycastHit> hitBuffer = new();
 
-    /// <summary>Whether queries asked to follow the global choice report triggers.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    private static bool hitTriggers = true;
+
+    /// <summary>Whether queries asked to follow the global choice report triggers; true in a new engine.</summary>
+    public static bool queriesHitTriggers
+    {
+        get
+        {
+            PhysicsWorld.EnsureCurrent();
+            return hitTriggers;
+        }
+        set
+        {
+            PhysicsWorld.EnsureCurrent();
+            hitTriggers = value;
+        }
+    }
+
+    internal static void ResetSettings() => hitTriggers = true;
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

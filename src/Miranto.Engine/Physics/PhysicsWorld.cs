@@ -5,13 +5,17 @@ namespace Miranto.Engine;
 /// <summary>
 /// The registered colliders, kept in step with their transforms, and the broad phase that queries walk.
 /// Transforms are not watched, so every collider is checked once per frame (on the first query and in the
-/// trigger phase); colliders that moved or were added recently are checked before every query, and so
-/// is every candidate a query meets.
+/// trigger phase); colliders that moved in the last frame or were added this frame are checked before every
+/// query, and so is every candidate a query meets. A collider that was still and moves away mid-frame is
+/// seen at its new place from the next frame on, or at once after Physics.SyncTransforms().
 /// </summary>
 internal static class PhysicsWorld
 {
-    /// <summary>Frames a collider stays on the per-query check list after it last moved.</summary>
-    private const int HotFrames = 120;
+    /// <summary>
+    /// Frames a collider stays on the per-query check list after it was last seen moving. Short, so that a
+    /// level laid out at once costs whole-world checks for a frame or two only; what keeps moving stays on.
+    /// </summary>
+    private const int HotFrames = 1;
 
     private static readonly List<Collider> all = new();
     private static readonly List<Collider> hot = new();
@@ -37,7 +41,7 @@ internal static class PhysicsWorld
         Array.Clear(ignoredLayers);
         LayerMask.ResetNames();
         TriggerContacts.Reset();
-        Physics.queriesHitTriggers = true;
+        Physics.ResetSettings();
         scannedFrame = -1;
     }
 
@@ -62,9 +66,9 @@ internal static class PhysicsWorld
         EnsureCurrent();
         if (!c.IsRegistered) return;
         grid.Remove(c);
+        if (c.IsBody) TriggerContacts.RemoveBody(c);
         SwapRemove(all, c.RegistryIndex, static (x, i) => x.RegistryIndex = i);
         if (c.HotIndex >= 0) SwapRemove(hot, c.HotIndex, static (x, i) => x.HotIndex = i);
-        if (c.IsBody) TriggerContacts.RemoveBody(c);
         c.ClearRegistration();
     }
 
@@ -115,7 +119,12 @@ internal static class PhysicsWorld
                 MakeHot(c, frame);
             }
             for (int i = hot.Count - 1; i >= 0; i--)
-                if (frame - hot[i].LastMovedFrame > HotFrames) SwapRemove(hot, i, static (x, j) => x.HotIndex = j, clear: true);
+            {
+                Collider c = hot[i];
+                if (frame - c.LastMovedFrame <= HotFrames) continue;
+                SwapRemove(hot, i, static (x, j) => x.HotIndex = j);
+                c.HotIndex = -1;
+            }
             return;
         }
         foreach (Collider c in hot)
@@ -198,9 +207,8 @@ internal static class PhysicsWorld
         hot.Add(c);
     }
 
-    private static void SwapRemove(List<Collider> list, int index, Action<Collider, int> setIndex, bool clear = false)
+    private static void SwapRemove(List<Collider> list, int index, Action<Collider, int> setIndex)
     {
-        Collider removed = list[index];
         int last = list.Count - 1;
         if (index != last)
         {
@@ -208,6 +216,5 @@ internal static class PhysicsWorld
             setIndex(list[index], index);
         }
         list.RemoveAt(last);
-        if (clear) removed.HotIndex = -1;
     }
 }

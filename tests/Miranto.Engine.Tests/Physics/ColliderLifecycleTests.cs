@@ -74,6 +74,31 @@ public sealed class ColliderLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AColliderThatKeepsMovingIsSeenAtOnceWhereverItGoes()
+    {
+        BoxCollider box = Shapes.Box("box", new Vector3(50, 0, 50), Vector3.One);
+        game.Step(10);
+        for (int i = 0; i < 3; i++)
+        {
+            box.transform.position += Vector3.UnitX;
+            game.Step();
+        }
+        box.transform.position = new Vector3(0, 0, 10);
+        Assert.True(Blocked());
+    }
+
+    [Fact]
+    public void ReadingBoundsOfAMovedColliderKeepsItFindable()
+    {
+        BoxCollider box = Shapes.Box("box", new Vector3(50, 0, 50), Vector3.One);
+        game.Step(200);
+        box.transform.position = new Vector3(0, 0, 10);
+        Assert.Equal(new Vector3(0, 0, 10), box.bounds.center);
+        game.Step();
+        Assert.True(Blocked());
+    }
+
+    [Fact]
     public void MovingAParentCarriesItsChildColliders()
     {
         var parent = new GameObject("parent");
@@ -99,6 +124,18 @@ public sealed class ColliderLifecycleTests : IDisposable
         Assert.Equal(new[] { a, b }, hits.Select(h => h.collider.gameObject));
         Assert.Equal(new[] { 9.5f, 19.5f }, hits.Select(h => MathF.Round(h.distance, 3)));
         Assert.NotSame(a.GetComponent<MeshCollider>(), b.GetComponent<MeshCollider>());
+    }
+
+    [Fact]
+    public void LayerNamesSetInAnEngineSurviveItsFirstColliders()
+    {
+        LayerMask.SetLayerName(9, "Platform");
+        BoxCollider platform = Shapes.Box("platform", new Vector3(0, 0, 10), Vector3.One, layer: 9);
+        Assert.Equal(9, LayerMask.NameToLayer("Platform"));
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f, LayerMask.GetMask("Platform")));
+        Assert.Same(platform, hit.collider);
+        Assert.Equal("Platform", LayerMask.LayerToName(9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(32, "x"));
     }
 
     [Fact]

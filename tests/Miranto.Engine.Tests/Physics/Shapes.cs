@@ -80,4 +80,11 @@ internal static class Shapes
             triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
     }
+
+    /// <summary>The collider's current world shape, straight from its transform, for brute-force checks.</summary>
+    public static Shape WorldShape(Collider c)
+    {
+        _ = c.bounds;
+        return c.WorldShape;
+    }
 }
