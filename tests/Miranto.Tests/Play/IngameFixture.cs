@@ -16,7 +16,7 @@ public sealed class IngameFixture : IDisposable
         SettingsStore.Open(Path.Combine(folder, "settings.json"));
         Resources.RootFolder = Path.Combine(folder, "Resources");
         AdsNetwork.LoadDelay = 0.1f;
-        AdsNetwork.Mode = AdsFillMode.Fill;
+        AdsNetwork.Mode = AdsFillMode.Ready;
         IngameScene.TestingLevel = 0;
         GameScenes.RegisterAll();
     }

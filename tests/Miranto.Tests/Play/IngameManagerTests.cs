@@ -90,9 +90,9 @@ public sealed class IngameManagerTests : IDisposable
     public void PlayStartsAfterFiftyMillisecondsWithOneBroadcastAndMusicHalfASecondLater()
     {
         fixture.StartLevel();
-        Game.StepSeconds(0.04f);
+        Game.Step(2);
         Assert.Empty(broadcasts);
-        Game.StepSeconds(0.03f);
+        Game.Step();
         Assert.Equal(new[] { IngameState.Ingame_Playing }, broadcasts);
 
         fixture.Manager.PlayingGame();
@@ -141,7 +141,7 @@ public sealed class IngameManagerTests : IDisposable
     [Fact]
     public void DeathWithoutAReadyVideoEndsTheLevelHalfASecondLater()
     {
-        AdsNetwork.Mode = AdsFillMode.NoFill;
+        AdsNetwork.Mode = AdsFillMode.NeverReady;
         fixture.StartLevel();
         Game.StepSeconds(1.5f);
         fixture.Manager.HandlePlayerDied(0.5f);
