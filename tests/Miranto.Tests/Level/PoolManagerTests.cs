@@ -116,4 +116,19 @@ public sealed class PoolManagerTests : IDisposable
         EngineObject.DestroyImmediate(newer.gameObject);
         Assert.Null(PoolManager.Instance);
     }
+
+    [Fact]
+    public void BallSizeIsKnownBeforeAnyBallIsMade()
+    {
+        var template = GameObject.CreateInactive("ball");
+        template.AddComponent<MeshFilter>().mesh = MeshBuilder.Sphere(0.5f, 12);
+        var ball = template.AddComponent<ShootableBallController>();
+        ball.meshRenderer = template.AddComponent<MeshRenderer>();
+        template.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        pool.shootableBallControllerPrefab = ball;
+
+        Vector3 size = pool.ShootableBallSize();
+        Assert.Equal(0.8f, size.Y, 3);
+        Assert.Empty(pool.listShootableBallController);
+    }
 }

@@ -95,12 +95,14 @@ public sealed class IngameManagerTests : IDisposable
         Game.Step();
         Assert.Equal(new[] { IngameState.Ingame_Playing }, broadcasts);
 
-        fixture.Manager.PlayingGame();
-        Assert.Single(broadcasts);
-
-        Game.StepSeconds(0.6f);
+        Game.StepSeconds(0.45f);
+        Assert.DoesNotContain(Game.Sounds.History, v => v.Loop);
+        Game.StepSeconds(0.1f);
         RecordingAudioDevice.Voice music = Assert.Single(Game.Sounds.History, v => v.Loop);
         Assert.Same(fixture.Manager.BackgroundMusicClip!.AudioClip, music.Clip);
+
+        fixture.Manager.PlayingGame();
+        Assert.Single(broadcasts);
     }
 
     [Fact]
