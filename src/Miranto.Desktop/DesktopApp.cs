@@ -25,8 +25,8 @@ public static class DesktopApp
 
         var backend = new RaylibBackend();
         using var host = new GameHost(backend);
-        SceneManager.Register(DemoScene.Name, DemoScene.Build);
-        host.LoadFirstScene(DemoScene.Name);
+        host.RethrowExceptions = false;
+        host.LoadFirstScene(FirstScene());
         host.Run(Options.Frames ?? 0);
         if (Options.Screenshot is { } path)
         {
@@ -34,5 +34,17 @@ public static class DesktopApp
             Console.WriteLine($"saved {path}");
         }
         return 0;
+    }
+
+    private static string FirstScene()
+    {
+        if (Options.Demo)
+        {
+            SceneManager.Register(DemoScene.Name, DemoScene.Build);
+            return DemoScene.Name;
+        }
+        GameScenes.RegisterAll();
+        IngameScene.TestingLevel = Options.Level ?? 0;
+        return SceneNames.Ingame;
     }
 }

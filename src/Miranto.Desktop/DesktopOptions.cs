@@ -4,5 +4,6 @@ namespace Miranto.Desktop;
 /// <param name="Frames">Quit after this many frames; null plays until the window closes.</param>
 /// <param name="Screenshot">Save the last frame here as PNG before quitting.</param>
 /// <param name="Level">Level to start at, for the game's entry to read.</param>
+/// <param name="Demo">Show the renderer demo scene instead of the game.</param>
 /// <param name="CheckScreenshot">Instead of playing, check that this PNG shows a picture rather than a blank.</param>
-public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, string? CheckScreenshot = null);
+public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, bool Demo = false, string? CheckScreenshot = null);

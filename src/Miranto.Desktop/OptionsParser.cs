@@ -6,11 +6,12 @@ namespace Miranto.Desktop;
 public static class OptionsParser
 {
     public const string Usage = """
-        usage: Miranto.Desktop [--frames N] [--screenshot FILE] [--level N]
+        usage: Miranto.Desktop [--frames N] [--screenshot FILE] [--level N | --demo]
                Miranto.Desktop --check-screenshot FILE
           --frames N            quit after N frames
           --screenshot FILE     save the last frame as PNG before quitting
-          --level N             start at level N
+          --level N             play level N (the saved level is left as it is)
+          --demo                show the renderer demo scene instead of the game
           --check-screenshot F  exit 0 if the PNG F shows a picture, 1 if it is blank or unreadable
         """;
 
@@ -25,6 +26,7 @@ public static class OptionsParser
                 "--frames" => options with { Frames = PositiveInt(name, Value(args, ref i)) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(name, Value(args, ref i)) },
+                "--demo" => options with { Demo = true },
                 "--check-screenshot" => options with { CheckScreenshot = Value(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };

@@ -76,10 +76,6 @@ public sealed class Camera : Behaviour
         host.Backend.RenderCamera(this, target);
     }
 
-    /// <summary>View matrix of a left-handed camera: world to camera space, x right, y up, z forward.</summary>
-    internal Matrix4x4 WorldToCameraMatrix =>
-        Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
-
     internal override void OnBecameActive() => RenderRegistry.AddOrdered(RenderRegistry.Cameras, this);
 
     internal override void OnBecameInactive() => RenderRegistry.Cameras.Remove(this);

@@ -174,21 +174,28 @@ internal sealed class RoutineScheduler
                 break;
             case WaitWhile w:
                 c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = () => !w.Predicate();
+                c.Condition = Negated(w.Predicate);
                 break;
             case Coroutine other:
                 c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = () => other.IsDone;
+                c.Condition = Finished(other);
                 break;
             case CustomYieldInstruction custom:
                 c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = () => !custom.keepWaiting;
+                c.Condition = Finished(custom);
                 break;
             default:
                 c.Kind = Coroutine.WaitKind.NextFrame;
                 break;
         }
     }
+
+    // Closures live in their own methods so that plain waits (null, seconds) allocate nothing.
+    private static Func<bool> Negated(Func<bool> predicate) => () => !predicate();
+
+    private static Func<bool> Finished(Coroutine other) => () => other.IsDone;
+
+    private static Func<bool> Finished(CustomYieldInstruction custom) => () => !custom.keepWaiting;
 
     private void Finish(Coroutine c)
     {

@@ -39,9 +39,13 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Root canvases that are switched on, in drawing order (bottom first).</summary>
+    private static readonly List<Canvas> orderedScratch = new();
+
+    /// <summary>Root canvases in drawing order. The list is reused by the next call; read it at once.</summary>
     internal static List<Canvas> Ordered()
     {
-        var list = new List<Canvas>();
+        List<Canvas> list = orderedScratch;
+        list.Clear();
         foreach (Canvas c in UIContext.Current.Canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) list.Add(c);
         list.Sort(static (a, b) => a.sortingOrder != b.sortingOrder

@@ -42,15 +42,20 @@ public static class EventSystem
         ui.LastPointer = pointer;
         if (Input.GetMouseButtonUp(0)) PointerUp(ui, hit);
 
-        float wheel = Input.mouseScrollDelta;
-        if (wheel != 0f && FindAbove<ScrollRect>(hit) is { } scroll)
-            Guard(scroll, () => scroll.ScrollBy(-wheel * scroll.scrollSensitivity));
+        if (Input.mouseScrollDelta != 0f) Wheel(hit, Input.mouseScrollDelta);
 
         if (Alive(ui.Focused) is { } field)
         {
             if (field.isActiveAndEnabled) Guard(field, field.ProcessKeyboard);
             else ui.Focused = null;
         }
+    }
+
+    // Its own method: a closure declared in ProcessPointer would be allocated on every frame.
+    private static void Wheel(Graphic? hit, float wheel)
+    {
+        if (FindAbove<ScrollRect>(hit) is { } scroll)
+            Guard(scroll, () => scroll.ScrollBy(-wheel * scroll.scrollSensitivity));
     }
 
     /// <summary>True while the pointer holds <paramref name="control"/> down and stays over it.</summary>

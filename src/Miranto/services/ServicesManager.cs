@@ -10,6 +10,7 @@ public sealed class ServicesManager : Behaviour
 {
     public CoinManager? coinManager;
     public SoundManager? soundManager;
+    public AdManager? adManager;
     public RewardCoinManager? rewardCoinManager;
 
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
@@ -18,6 +19,8 @@ public sealed class ServicesManager : Behaviour
     public CoinManager CoinManager => coinManager ?? throw NotWired(nameof(CoinManager));
 
     public SoundManager SoundManager => soundManager ?? throw NotWired(nameof(SoundManager));
+
+    public AdManager AdManager => adManager ?? throw NotWired(nameof(AdManager));
 
     public RewardCoinManager RewardCoinManager => rewardCoinManager ?? throw NotWired(nameof(RewardCoinManager));
 

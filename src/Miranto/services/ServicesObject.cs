@@ -11,6 +11,11 @@ public static class ServicesObject
     /// <summary>Coins a new player starts with, so the cheapest characters are in reach early.</summary>
     private const int InitialCoins = 100;
 
+    // Unit ids the desktop ads network serves; a phone build would put its network's ids here.
+    private const string BannerUnitId = "miranto-banner";
+    private const string InterstitialUnitId = "miranto-interstitial";
+    private const string RewardedVideoUnitId = "miranto-rewarded-video";
+
     // Synthesis takes a while, and every scene builds a services object: render each clip once per process.
     private static readonly Lazy<AudioClip[]> Sounds = new(static () =>
     [
@@ -45,9 +50,33 @@ public static class ServicesObject
         services.coinManager = coins;
         services.soundManager = sound;
         services.rewardCoinManager = go.AddComponent<RewardCoinManager>();
+        services.adManager = AddAdvertising(go);
 
         go.SetActive(true);
         return ServicesManager.Instance ?? services;
+    }
+
+    /// <summary>A bottom banner, an interstitial after every third game over, rewarded videos from the one network.</summary>
+    private static AdManager AddAdvertising(GameObject go)
+    {
+        AdNetworkController network = go.AddComponent<AdNetworkController>();
+        network.bannerUnitId = BannerUnitId;
+        network.bannerPosition = AdsPosition.Bottom;
+        network.interstitialUnitId = InterstitialUnitId;
+        network.rewardedVideoUnitId = RewardedVideoUnitId;
+
+        AdManager ads = go.AddComponent<AdManager>();
+        ads.adNetworkController = network;
+        ads.bannerAdType = BannerAdType.AD_NETWORK;
+        ads.listShowInterstitialAdConfig.Add(new InterstitialAdConfig
+        {
+            GameStateForShowingAd = IngameState.Ingame_GameOver,
+            GameStateCountForShowingAd = 3,
+            ShowAdDelay = 0.2f,
+            ListInterstitialAdType = { InterstitialAdType.AD_NETWORK },
+        });
+        ads.listRewardedAdType.Add(RewardedAdType.AD_NETWORK);
+        return ads;
     }
 
     private static void AssignClips(SoundManager sound)

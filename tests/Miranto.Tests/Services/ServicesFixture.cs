@@ -10,7 +10,7 @@ public sealed class ServicesFixture : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-services-" + Guid.NewGuid().ToString("N"));
 
-    public ServicesFixture(float frameTime = 1f / 60f, Action? beforeStart = null)
+    public ServicesFixture(float frameTime = 1f / 60f, Action? beforeStart = null, Action<ServicesManager>? configure = null)
     {
         Directory.CreateDirectory(folder);
         Game = new HeadlessGame(frameTime);
@@ -20,6 +20,7 @@ public sealed class ServicesFixture : IDisposable
         SceneManager.Register(SceneNames.Ingame, () => ServicesObject.Create());
         Game.Host.LoadFirstScene(SceneNames.Home);
         Services = ServicesManager.Instance!;
+        configure?.Invoke(Services);
         Music = new SoundClip(new AudioClip("music", new float[44100 * 20], 44100));
         Game.Step();
     }
@@ -35,6 +36,22 @@ public sealed class ServicesFixture : IDisposable
     public SoundManager Sound => Services.SoundManager;
 
     public RecordingAudioDevice Sounds => Game.Sounds;
+
+    public AdManager Ads => Services.AdManager;
+
+    /// <summary>
+    /// Loads the level scene with a play manager that holds the play state but lays out no level:
+    /// it stays disabled, so its start-of-level never runs.
+    /// </summary>
+    public IngameManager LoadIngameWithPlayState()
+    {
+        Game.LoadScene(SceneNames.Ingame);
+        GameObject go = GameObject.CreateInactive("Play State");
+        IngameManager play = go.AddComponent<IngameManager>();
+        play.enabled = false;
+        go.SetActive(true);
+        return play;
+    }
 
     public void Dispose()
     {

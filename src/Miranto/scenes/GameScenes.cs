@@ -1,0 +1,12 @@
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>Registers the game's scenes with the engine by name.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll()
+    {
+        SceneManager.Register(SceneNames.Ingame, IngameScene.Build);
+    }
+}

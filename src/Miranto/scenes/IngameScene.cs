@@ -1,0 +1,102 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>Builds the level scene: services, camera, light, the pool and its templates, the player and the play manager.</summary>
+public static class IngameScene
+{
+    public const float FogEndDistance = 150f;
+
+    /// <summary>Level to play instead of the saved one (0: the saved one); set by the desktop's --level option.</summary>
+    public static int TestingLevel { get; set; }
+
+    public static void Build()
+    {
+        ServicesManager services = ServicesObject.Create();
+        var materials = new LevelMaterials();
+
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = FogEndDistance * 0.35f;
+        RenderSettings.fogEndDistance = FogEndDistance;
+        RenderSettings.ambientLight = new Color(0.45f, 0.45f, 0.5f);
+
+        var light = new GameObject("Directional Light").AddComponent<Light>();
+        light.transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        light.intensity = 1f;
+
+        BuildPool(materials);
+        PlayerController player = BuildPlayer(materials);
+
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.farClipPlane = FogEndDistance + 50f;
+        cameraObject.transform.SetParent(player.transform, worldPositionStays: false);
+        cameraObject.transform.localPosition = new Vector3(0f, 9f, -13f);
+        cameraObject.transform.localEulerAngles = new Vector3(22f, 0f, 0f);
+
+        Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, player.transform, new Vector3(0f, 0f, FogEndDistance));
+
+        var manager = new GameObject("IngameManager").AddComponent<IngameManager>();
+        manager.testingLevel = TestingLevel;
+        manager.backgroundSoundClips = ServicesObject.BackgroundMusicClips();
+        manager.skyboxMaterial = materials.Sky;
+        manager.fogPlaneMaterial = materials.FogPlane;
+        manager.ballMaterial = materials.Ball;
+        manager.backgroundObjectMaterial = materials.BackgroundObject;
+        manager.completedLevelEffects = BuildCelebration();
+    }
+
+    private static void BuildPool(LevelMaterials materials)
+    {
+        var templates = new LevelTemplates(materials);
+        var pool = new GameObject("PoolManager").AddComponent<PoolManager>();
+        pool.shootableBallControllerPrefab = templates.ShootableBall();
+        pool.coinControllerPrefab = templates.Coin();
+        pool.collectableBallControllerPrefab = templates.ExtraBall();
+        pool.finishPlatformControllerPrefab = templates.FinishPlatform();
+        pool.platformControllerPrefabs = new[]
+        {
+            templates.Platform("Flat_Platform_0", PlatformType.FLAT_PLATFORM),
+            templates.Platform("Flat_Platform_1", PlatformType.FLAT_PLATFORM, rails: true),
+            templates.Platform("Curved_Platform_0", PlatformType.CURVED_PLATFORM),
+        };
+        pool.staticObstacleControllerPrefabs = new[] { templates.StaticObstacle("Obstacle_0") };
+        pool.movingObstacleControllerPrefabs = new[] { templates.MovingObstacle("Obstacle_1") };
+        pool.rollingObstacleControllerPrefabs = new[] { templates.RollingObstacle("Obstacle_2") };
+        pool.rotatingObstacleControllerPrefabs = new[] { templates.RotatingObstacle("Obstacle_3", new Vector3(9f, 1.5f, 1f)) };
+        pool.backgroundObjectPackControllerPrefabs = new[]
+        {
+            templates.BackgroundPack("Background_Object_Pack_0", 11),
+            templates.BackgroundPack("Background_Object_Pack_1", 23),
+            templates.BackgroundPack("Background_Object_Pack_2", 37),
+        };
+    }
+
+    private static PlayerController BuildPlayer(LevelMaterials materials)
+    {
+        var root = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
+        GameObject body = Shapes.Part("Body", MeshBuilder.Sphere(0.6f, 16), materials.Body, root.transform, new Vector3(0f, 0.6f, 0f));
+        var player = root.AddComponent<PlayerController>();
+        player.bodyTransform = body.transform;
+        return player;
+    }
+
+    private static ParticleSystem[] BuildCelebration()
+    {
+        var holder = new GameObject("CompletedLevelEffects");
+        var effects = new ParticleSystem[3];
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var go = new GameObject($"Confetti{i}");
+            go.transform.SetParent(holder.transform, worldPositionStays: false);
+            go.transform.localPosition = new Vector3((i - 1) * 4f, 2f, 6f);
+            var effect = go.AddComponent<ParticleSystem>();
+            effect.playOnAwake = false;
+            effect.startColor = Color.Lerp(Palette.Celebration, new Color(1f, 0.3f, 0.6f), i / 2f);
+            effect.burstCount = 60;
+            effects[i] = effect;
+        }
+        return effects;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Miranto;
+
+/// <summary>A network that serves rewarded videos.</summary>
+public enum RewardedAdType
+{
+    AD_NETWORK = 0,
+}
