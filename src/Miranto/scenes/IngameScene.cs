@@ -19,11 +19,12 @@ public static class IngameScene
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = FogEndDistance * 0.35f;
         RenderSettings.fogEndDistance = FogEndDistance;
-        RenderSettings.ambientLight = new Color(0.45f, 0.45f, 0.5f);
+        // Level colours are light; ambient plus direct light stays just under white on top faces.
+        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.53f);
 
         var light = new GameObject("Directional Light").AddComponent<Light>();
         light.transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        light.intensity = 1f;
+        light.intensity = 0.6f;
 
         BuildPool(materials);
         PlayerController player = BuildPlayer(materials);
