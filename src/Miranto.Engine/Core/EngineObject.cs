@@ -47,15 +47,15 @@ public abstract class EngineObject
     /// <summary>Copies the component's whole object tree and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
-        GameObject copy = Cloner.Clone(original.gameObject, position, rotation, parent, keepWorld: true, out var map);
+        Cloner.Clone(original.gameObject, position, rotation, parent, keepWorld: true, out var map);
         return (T)map[original];
     }
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        GameObject copy = parent is null
-            ? Cloner.Clone(original.gameObject, original.transform.position, original.transform.rotation, null, keepWorld: true, out var map)
-            : Cloner.Clone(original.gameObject, Vector3.Zero, Quaternion.Identity, parent, keepWorld: false, out map);
+        Dictionary<EngineObject, EngineObject> map;
+        if (parent is null) Cloner.Clone(original.gameObject, original.transform.position, original.transform.rotation, null, keepWorld: true, out map);
+        else Cloner.Clone(original.gameObject, Vector3.Zero, Quaternion.Identity, parent, keepWorld: false, out map);
         return (T)map[original];
     }
 

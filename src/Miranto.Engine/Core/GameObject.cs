@@ -60,9 +60,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) =>
-        World.Objects.Where(go => !go.IsDestroyed && go.activeInHierarchy && go.Tag == tag).ToArray();
-
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)
@@ -115,13 +112,6 @@ public sealed class GameObject : EngineObject
     {
         foreach (Component c in components)
             if (c is T match && !c.IsDestroyed) into.Add(match);
-    }
-
-    public T[] GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        GetComponents(list);
-        return list.ToArray();
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

@@ -100,8 +100,6 @@ public static class SceneManager
 
     internal static void MakePersistent(GameObject root) => MoveToScene(root, persistentScene);
 
-    internal static bool IsPersistent(GameObject go) => go.scene == persistentScene;
-
     internal static void MoveToScene(GameObject go, Scene scene)
     {
         go.scene = scene;

@@ -58,11 +58,7 @@ internal static class LevelJsonWriter
 
     private static void WriteStatic(Utf8JsonWriter json, StaticObstacleData o, string path)
     {
-        json.WriteStartObject();
-        json.WriteString("ObstacleID", o.ObstacleID);
-        json.WriteNumber("NumberOfHitTillBreak", o.NumberOfHitTillBreak);
-        json.WriteNumber("ZAxisBarrier", o.ZAxisBarrier);
-        WriteVector(json, "Position", o.Position, path);
+        WriteObstacleHead(json, o.ObstacleID, o.NumberOfHitTillBreak, o.ZAxisBarrier, o.Position, path);
         WriteVector(json, "Scale", o.Scale, path);
         json.WriteString("HexColor", o.HexColor);
         json.WriteEndObject();
@@ -70,11 +66,7 @@ internal static class LevelJsonWriter
 
     private static void WriteMoving(Utf8JsonWriter json, MovingObstacleData o, string path)
     {
-        json.WriteStartObject();
-        json.WriteString("ObstacleID", o.ObstacleID);
-        json.WriteNumber("NumberOfHitTillBreak", o.NumberOfHitTillBreak);
-        json.WriteNumber("ZAxisBarrier", o.ZAxisBarrier);
-        WriteVector(json, "Position", o.Position, path);
+        WriteObstacleHead(json, o.ObstacleID, o.NumberOfHitTillBreak, o.ZAxisBarrier, o.Position, path);
         WriteVector(json, "ColliderScale", o.ColliderScale, path);
         WriteVector(json, "MovingPathScale", o.MovingPathScale, path);
         json.WriteNumber("MovingSpeed", o.MovingSpeed);
@@ -84,11 +76,7 @@ internal static class LevelJsonWriter
 
     private static void WriteRolling(Utf8JsonWriter json, RollingObstacleData o, string path)
     {
-        json.WriteStartObject();
-        json.WriteString("ObstacleID", o.ObstacleID);
-        json.WriteNumber("NumberOfHitTillBreak", o.NumberOfHitTillBreak);
-        json.WriteNumber("ZAxisBarrier", o.ZAxisBarrier);
-        WriteVector(json, "Position", o.Position, path);
+        WriteObstacleHead(json, o.ObstacleID, o.NumberOfHitTillBreak, o.ZAxisBarrier, o.Position, path);
         WriteVector(json, "ColliderScale", o.ColliderScale, path);
         json.WriteNumber("RollingSpeed", o.RollingSpeed);
         json.WriteNumber("RollingSteps", o.RollingSteps);
@@ -100,15 +88,21 @@ internal static class LevelJsonWriter
 
     private static void WriteRotating(Utf8JsonWriter json, RotatingObstacleData o, string path)
     {
-        json.WriteStartObject();
-        json.WriteString("ObstacleID", o.ObstacleID);
-        json.WriteNumber("NumberOfHitTillBreak", o.NumberOfHitTillBreak);
-        json.WriteNumber("ZAxisBarrier", o.ZAxisBarrier);
-        WriteVector(json, "Position", o.Position, path);
+        WriteObstacleHead(json, o.ObstacleID, o.NumberOfHitTillBreak, o.ZAxisBarrier, o.Position, path);
         json.WriteNumber("RotatingSpeed", o.RotatingSpeed);
         WriteFloat(json, "RotatingDelay", o.RotatingDelay, path);
         json.WriteString("HexColor", o.HexColor);
         json.WriteEndObject();
+    }
+
+    /// <summary>Opens an obstacle record and writes the keys every kind starts with.</summary>
+    private static void WriteObstacleHead(Utf8JsonWriter json, string obstacleID, int hits, int barrier, Vector3 position, string path)
+    {
+        json.WriteStartObject();
+        json.WriteString("ObstacleID", obstacleID);
+        json.WriteNumber("NumberOfHitTillBreak", hits);
+        json.WriteNumber("ZAxisBarrier", barrier);
+        WriteVector(json, "Position", position, path);
     }
 
     private static void WriteList<T>(Utf8JsonWriter json, string key, List<T> items, Action<Utf8JsonWriter, T, string> writeItem)
