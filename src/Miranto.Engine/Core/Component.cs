@@ -46,6 +46,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called, once listening through Transform.AddChangeListener, whenever the world pose may have changed.</summary>
+    internal virtual void OnTransformChanged()
+    {
+    }
+
     /// <summary>Called when the component is destroyed, before it is detached.</summary>
     internal virtual void OnRemoved()
     {

@@ -15,6 +15,7 @@ public class Transform : Component
     [DoNotClone] private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     [DoNotClone] private bool worldDirty = true;
     [DoNotClone] private int worldVersion = ++versionCounter;
+    [DoNotClone] private List<Component>? changeListeners;
 
     /// <summary>Changes whenever the world matrix of this transform may have changed.</summary>
     public int WorldVersion => worldVersion;
@@ -247,10 +248,21 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Asks for <see cref="Component.OnTransformChanged"/> whenever this world matrix may change.</summary>
+    internal void AddChangeListener(Component listener)
+    {
+        changeListeners ??= new List<Component>(1);
+        if (!changeListeners.Contains(listener)) changeListeners.Add(listener);
+    }
+
+    internal void RemoveChangeListener(Component listener) => changeListeners?.Remove(listener);
+
     private void MarkDirty()
     {
         worldDirty = true;
         worldVersion = ++versionCounter;
+        if (changeListeners is not null)
+            for (int i = 0; i < changeListeners.Count; i++) changeListeners[i].OnTransformChanged();
         foreach (Transform child in children) child.MarkDirty();
     }
 

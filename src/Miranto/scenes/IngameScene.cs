@@ -27,6 +27,7 @@ public static class IngameScene
         light.intensity = 0.6f;
 
         BuildPool(materials);
+        EffectTemplates.Build();
         PlayerController player = BuildPlayer(materials);
 
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };

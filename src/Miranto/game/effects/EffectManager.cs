@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// The level scene's short effects: one pool per kind, an effect reused once it is off again and a new
+/// clone only when every effect of its kind is busy. Particle effects show for 2 s.
+/// </summary>
+public sealed class EffectManager : Behaviour
+{
+    private const float ParticleHoldSeconds = 2f;
+
+    public ParticleSystem? shootableBallHitEffectPrefab;
+    public ParticleSystem? shootableBallBeingHitEffectPrefab;
+    public ParticleSystem? obstacleExplodeEffectPrefab;
+    public ParticleSystem? collectCollectableBallEffectPrefab;
+    public ParticleSystem? collectCoinEffectPrefab;
+    public SquareFaderController? squareFaderControllerPrefab;
+
+    public readonly List<ParticleSystem> listShootableBallHitEffect = new();
+    public readonly List<ParticleSystem> listShootableBallBeingHitEffect = new();
+    public readonly List<ParticleSystem> listObstacleExplodeEffect = new();
+    public readonly List<ParticleSystem> listCollectCollectableBallEffect = new();
+    public readonly List<ParticleSystem> listCollectCoinEffect = new();
+    public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
+
+    public static EffectManager? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void PlayShootableBallHitEffect(Vector3 pos) =>
+        Play(listShootableBallHitEffect, shootableBallHitEffectPrefab, "shot-ball hit", pos);
+
+    public void PlayShootableBallBeingHitEffect(Vector3 pos) =>
+        Play(listShootableBallBeingHitEffect, shootableBallBeingHitEffectPrefab, "knocked-off ball", pos);
+
+    public void PlayObstacleExplodeEffect(Vector3 pos, Vector3 meshSize)
+    {
+        ParticleSystem effect = Free(listObstacleExplodeEffect, obstacleExplodeEffectPrefab, "obstacle explosion", pos);
+        effect.transform.position = pos;
+        effect.shapeScale = meshSize;
+        Start(effect);
+    }
+
+    public void PlayCollectBallEffect(Vector3 pos) =>
+        Play(listCollectCollectableBallEffect, collectCollectableBallEffectPrefab, "ball collection", pos);
+
+    public void PlayCollectCoinEffect(Vector3 pos) =>
+        Play(listCollectCoinEffect, collectCoinEffectPrefab, "coin collection", pos);
+
+    /// <summary>A square fade at <paramref name="pos"/> local to <paramref name="parent"/>.</summary>
+    public void PlaySquareFadeEffect(Vector3 pos, Transform parent)
+    {
+        SquareFaderController fader = Free(listSquareFaderControllerEffect, squareFaderControllerPrefab, "square fader", pos);
+        fader.transform.SetParent(parent, worldPositionStays: false);
+        fader.transform.localPosition = pos;
+        fader.gameObject.SetActive(true);
+        fader.ScaleAndFadeOut();
+    }
+
+    private void Play(List<ParticleSystem> pool, ParticleSystem? template, string kind, Vector3 pos)
+    {
+        ParticleSystem effect = Free(pool, template, kind, pos);
+        effect.transform.position = pos;
+        Start(effect);
+    }
+
+    private void Start(ParticleSystem effect)
+    {
+        effect.gameObject.SetActive(true);
+        StartCoroutine(CRPlayParticle(effect));
+    }
+
+    private IEnumerator CRPlayParticle(ParticleSystem par)
+    {
+        par.Clear();
+        par.Play();
+        yield return new WaitForSeconds(ParticleHoldSeconds);
+        par.gameObject.SetActive(false);
+    }
+
+    /// <summary>The first effect of the pool that is off, or a fresh inactive clone appended to it.</summary>
+    private static T Free<T>(List<T> pool, T? template, string kind, Vector3 pos) where T : Component
+    {
+        // Linear scan in insertion order, so the oldest free effect is reused first.
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].gameObject.ActiveInHierarchy) return pool[i];
+        if (template is null) throw new InvalidOperationException($"The effect manager has no {kind} template.");
+        T clone = Instantiate(template, pos, Quaternion.Identity);
+        clone.gameObject.SetActive(false);
+        pool.Add(clone);
+        return clone;
+    }
+}
