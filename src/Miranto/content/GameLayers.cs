@@ -9,4 +9,5 @@ public static class GameLayers
     public const int Item = 11;
 
     public const int ObstacleMask = 1 << Obstacle;
+    public const int PlatformMask = 1 << Platform;
 }

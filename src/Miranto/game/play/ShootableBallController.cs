@@ -7,6 +7,8 @@ namespace Miranto;
 public sealed class ShootableBallController : Behaviour
 {
     public MeshRenderer? meshRenderer;
+    public ParticleSystem? trailParticle;
+    public int obstacleLayerMask = GameLayers.ObstacleMask;
 
     /// <summary>Size of the ball's rendered bounds in world units.</summary>
     public Vector3 GetSize() =>
