@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Runtime.ExceptionServices;
 
 namespace Miranto.Engine;
@@ -16,7 +17,8 @@ internal static class World
     private static readonly List<Component> componentScratch = new();
     private static readonly List<Transform> childScratch = new();
     private static readonly Dictionary<Type, (bool Update, bool Late)> overrides = new();
-    private static readonly Comparer<Behaviour> byCreation = Comparer<Behaviour>.Create(static (a, b) => a.creationOrder.CompareTo(b.creationOrder));
+    // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<Behaviour> byCreation = static (a, b) => a.creationOrder.CompareTo(b.creationOrder);
     private static int creationCounter;
 
     /// <summary>Every object in creation order; destroyed ones linger until compacted, so readers skip them.</summary>
@@ -74,7 +76,7 @@ internal static class World
         {
             while (next < startQueue.Count)
             {
-                startQueue.Sort(next, startQueue.Count - next, byCreation);
+                CollectionsMarshal.AsSpan(startQueue)[next..].Sort(byCreation);
                 int end = startQueue.Count;
                 for (; next < end; next++)
                 {
