@@ -97,7 +97,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            c.IsDone = true;
+            Finish(c);
             World.ReportException(e, $"routine condition on '{c.Owner?.Name}'");
             return false;
         }
@@ -198,7 +198,7 @@ internal sealed class RoutineScheduler
 
     private static Func<bool> Finished(CustomYieldInstruction custom) => () => !custom.keepWaiting;
 
-    private void Finish(Coroutine c)
+    private static void Finish(Coroutine c)
     {
         c.IsDone = true;
         c.Frames.Clear();
