@@ -9,6 +9,8 @@ namespace Miranto.Bench;
 /// the allocation column, per frame in steady play, should read nothing.
 /// </summary>
 [MemoryDiagnoser]
+// On one core the runtime takes about 1.5 s of play to finish optimising the frame loop; short jobs warm up less.
+[WarmupCount(15)]
 public class LevelRunBench
 {
     private const int FramesPerRun = 10_000;
