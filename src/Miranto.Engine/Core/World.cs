@@ -208,10 +208,11 @@ internal static class World
     private static void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c is Behaviour b) Guard(b, "OnDestroy", static b => b.RunDestroy());
+        var behaviour = c as Behaviour;
+        if (behaviour is not null) Guard(behaviour, "OnDestroy", static b => b.RunDestroy());
         c.OnRemoved();
         c.IsDestroyed = true;
-        if (c is Behaviour gone) NoteDead(gone);
+        if (behaviour is not null) NoteDead(behaviour);
     }
 
     private static void NoteDead(Behaviour b)
