@@ -48,7 +48,6 @@ public sealed class PlatformController : Behaviour
     /// <summary>Runs every frame while the platform is on; allocates nothing after its start.</summary>
     private IEnumerator CRCheckingVisibility()
     {
-        MeshRenderer renderer = RequireRenderer();
         yield return null;
         while (true)
         {
@@ -59,11 +58,7 @@ public sealed class PlatformController : Behaviour
                 float o = transform.position.Z;
                 if (o > p)
                 {
-                    float d = o - p;
-                    float f = RenderSettings.fogEndDistance;
-                    // Only the renderer goes: the collider still carries whatever stands on it.
-                    if (d >= f && renderer.enabled) renderer.enabled = false;
-                    else if (d < f && !renderer.enabled) renderer.enabled = true;
+                    if (meshRenderer is not null) ShowWithinFog(meshRenderer, o - p);
                 }
                 else if (p - o >= SwitchOffDistanceBehind)
                 {
@@ -74,6 +69,14 @@ public sealed class PlatformController : Behaviour
             }
             yield return null;
         }
+    }
+
+    /// <summary>Only the renderer goes beyond the fog: the collider still carries whatever stands on it.</summary>
+    private static void ShowWithinFog(MeshRenderer renderer, float d)
+    {
+        float f = RenderSettings.fogEndDistance;
+        if (d >= f && renderer.enabled) renderer.enabled = false;
+        else if (d < f && !renderer.enabled) renderer.enabled = true;
     }
 
     private MeshRenderer RequireRenderer() =>
