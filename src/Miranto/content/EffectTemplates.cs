@@ -65,7 +65,7 @@ public static class EffectTemplates
         trail.startSpeed = 0.4f;
         trail.startSize = 0.55f;
         trail.endSizeMultiplier = 0.15f;
-        trail.startColor = new Color(1f, 1f, 1f, 0.8f);
+        trail.startColor = new Color(0.55f, 0.8f, 1f, 0.9f);
         trail.endColor = FadeOut;
         trail.shapeScale = new Vector3(0.3f, 0.3f, 0.3f);
         go.SetActive(false);
@@ -93,7 +93,7 @@ public static class EffectTemplates
 
     private static SquareFaderController SquareFader(Transform holder)
     {
-        var material = new Material(new Color(1f, 1f, 1f, 0.6f)) { transparent = true };
+        var material = new Material(new Color(0.75f, 0.9f, 1f, 0.8f)) { transparent = true };
         GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(1f, 0.01f, 1f)), material, holder, Vector3.Zero);
         go.SetActive(false);
         var fader = go.AddComponent<SquareFaderController>();

@@ -96,18 +96,13 @@ public sealed class LevelTemplates
 
     public BackgroundObjectPackController[] BackgroundPacks() => new SceneryTemplates(holder, materials.BackgroundObject).Packs();
 
-    /// <summary>A flat platform; with rails, low kerbs run along both edges.</summary>
+    /// <summary>A flat platform; with rails, low kerbs in a darker shade run along both edges.</summary>
     public PlatformController FlatPlatform(string id, bool rails)
     {
-        Mesh mesh = PlatformMeshes.Flat(PlatformWidth, PlatformLength, PlatformThickness);
-        GameObject go = Template(id, mesh, materials.Platform);
-        if (rails)
-        {
-            Mesh kerb = MeshBuilder.Box(new Vector3(0.4f, 0.3f, PlatformLength));
-            foreach (float x in new[] { -PlatformWidth / 2f + 0.2f, PlatformWidth / 2f - 0.2f })
-                Shapes.Part("Kerb", kerb, materials.Kerb, go.transform, new Vector3(x, 0.15f, 0f));
-        }
-        Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
+        Mesh slab = PlatformMeshes.Flat(PlatformWidth, PlatformLength, PlatformThickness);
+        GameObject go = Template(id, rails ? PlatformMeshes.WithKerbs(slab, PlatformWidth, PlatformLength) : slab, materials.Platform);
+        // The slab alone is solid: the kerbs are too low to matter and must not lift the walking surface.
+        Shapes.AddBoxCollider(go, slab, "Platform", GameLayers.Platform);
         return Platform(go, id, PlatformType.FLAT_PLATFORM);
     }
 

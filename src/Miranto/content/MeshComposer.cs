@@ -16,17 +16,19 @@ public sealed class MeshComposer
 
     public bool IsEmpty => vertices.Count == 0;
 
+    /// <summary>Adds a placed copy; the tint multiplies the mesh's own vertex colours where it has them.</summary>
     public void Add(Mesh mesh, Matrix4x4 placement, Color tint)
     {
         Matrix4x4.Invert(placement, out Matrix4x4 inverse);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
         int first = vertices.Count;
         Vector3[] v = mesh.vertices, n = mesh.normals;
+        Color[] own = mesh.colors;
         for (int i = 0; i < v.Length; i++)
         {
             vertices.Add(Vector3.Transform(v[i], placement));
             normals.Add(Vector3.Normalize(Vector3.TransformNormal(n[i], normalMatrix)));
-            colors.Add(tint);
+            colors.Add(own.Length == v.Length ? own[i] * tint : tint);
         }
         foreach (int index in mesh.triangles) triangles.Add(first + index);
     }

@@ -46,6 +46,27 @@ public sealed class LevelTemplateTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Flat_Platform_0", 0f)]
+    [InlineData("Flat_Platform_1", 0f)]
+    [InlineData("Curved_Platform_0", 1.5f)]
+    [InlineData("Curved_Platform_1", -1.2f)]
+    [InlineData("Curved_Platform_2", 0f)]
+    public void PlatformTopsMeetTheirNeighboursFlushAndWalkAtTheirCurve(string id, float middleHeight)
+    {
+        PlatformController template = templates.Platforms().Single(p => p.PlatformID == id);
+        PlatformController platform = EngineObject.Instantiate(template, new Vector3(0, 0, 100), Quaternion.Identity);
+        platform.gameObject.SetActive(true);
+        float Top(float z)
+        {
+            Assert.True(Physics.Raycast(new Vector3(2, 10, z), -Vector3.UnitY, out RaycastHit hit, 20f, GameLayers.PlatformMask), $"no top at z {z}");
+            return hit.point.Y;
+        }
+        Assert.Equal(0f, Top(100f - LevelTemplates.PlatformLength / 2f + 0.05f), 1);
+        Assert.Equal(0f, Top(100f + LevelTemplates.PlatformLength / 2f - 0.05f), 1);
+        Assert.Equal(middleHeight, Top(100f), 2);
+    }
+
+    [Theory]
     [InlineData(-60)]
     [InlineData(-50)]
     public void SceneryNeverStandsOnTheCourse(int rowX)

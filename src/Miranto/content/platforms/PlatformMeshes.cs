@@ -14,6 +14,7 @@ public static class PlatformMeshes
     private static readonly Color EdgeTint = new(0.86f, 0.86f, 0.88f);
     private static readonly Color SideTint = new(0.72f, 0.72f, 0.76f);
     private static readonly Color UnderTint = new(0.55f, 0.55f, 0.6f);
+    private static readonly Color KerbTint = new(0.4f, 0.4f, 0.45f);
 
     /// <summary>Top height along the platform for each curved variant; t runs 0..1 from back to front.</summary>
     public static float Profile(int curvedVariant, float t) => curvedVariant switch
@@ -28,6 +29,17 @@ public static class PlatformMeshes
 
     public static Mesh Curved(int variant, float width, float length, float thickness) =>
         Slab(width, length, thickness, CurvedSegments, t => Profile(variant, t), $"CurvedPlatform{variant}");
+
+    /// <summary>The slab with a low kerb along each edge, in one mesh, so the kerbs hide and recolour with it.</summary>
+    public static Mesh WithKerbs(Mesh slab, float width, float length)
+    {
+        var composer = new MeshComposer();
+        composer.Add(slab, Matrix4x4.Identity, Color.white);
+        Mesh kerb = MeshBuilder.Box(new Vector3(0.4f, 0.3f, length));
+        foreach (float x in new[] { -width / 2f + 0.2f, width / 2f - 0.2f })
+            composer.Add(kerb, Matrix4x4.CreateTranslation(x, 0.15f, 0f), KerbTint);
+        return composer.ToMesh("FlatPlatformWithKerbs");
+    }
 
     /// <summary>The walkable top alone, for a mesh collider the character and its ground probe follow.</summary>
     public static Mesh CurvedTop(int variant, float width, float length)

@@ -16,6 +16,7 @@ public static class SceneryShapes
     private static readonly Color Wall = new(0.92f, 0.92f, 0.92f);
     private static readonly Color Roof = new(0.55f, 0.5f, 0.5f);
     private static readonly Color Window = new(0.35f, 0.38f, 0.45f);
+    private static readonly Color Field = new(0.7f, 0.72f, 0.7f);
 
     private static readonly Mesh Cube = MeshBuilder.Box(Vector3.One);
     private static readonly Mesh Post = MeshBuilder.Cylinder(0.5f, 1f, 8);
@@ -23,6 +24,13 @@ public static class SceneryShapes
     private static readonly Mesh Boulder = Faceted(MeshBuilder.Sphere(1f, 6));
     private static readonly Mesh Spike = Cone(1f, 1f, 7);
     private static readonly Mesh Pyramid = Cone(1f, 1f, 4);
+
+    /// <summary>The land the pieces stand on: a slab whose top lies a little below the course.</summary>
+    public static void Ground(MeshComposer c, Vector3 centre, Vector3 size)
+    {
+        const float depth = 1.2f;
+        c.Add(Cube, centre + new Vector3(0, -0.3f - depth / 2f, 0), new Vector3(size.X, depth, size.Z), 0f, Field);
+    }
 
     public static void RoundTree(MeshComposer c, Vector3 at, float height, float yaw)
     {

@@ -71,7 +71,9 @@ public sealed class SceneryTemplates
             {
                 var cluster = new MeshComposer();
                 float z0 = -PackSizeZ / 2f + PackSizeZ * k / (float)ClustersPerSide;
-                Scatter(cluster, random, near, far, z0, z0 + PackSizeZ / (float)ClustersPerSide, furnish);
+                float z1 = z0 + PackSizeZ / (float)ClustersPerSide;
+                SceneryShapes.Ground(cluster, new Vector3((near + far) / 2f, 0f, (z0 + z1) / 2f), new Vector3(MathF.Abs(far - near) + 4f, 0f, z1 - z0));
+                Scatter(cluster, random, near, far, z0, z1, furnish);
                 GameObject part = Shapes.Part($"Scenery{side}{k}", cluster.ToMesh($"{id}_{side}{k}"), material, root.transform, Vector3.Zero);
                 part.Layer = GameLayers.Scenery;
                 renderers.Add(part.GetComponent<MeshRenderer>()!);
