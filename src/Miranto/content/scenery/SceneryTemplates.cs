@@ -1,5 +1,6 @@
 using System.Numerics;
 using Miranto.Engine;
+using Furnish = System.Action<Miranto.MeshComposer, System.Random, System.Numerics.Vector3, float>;
 
 namespace Miranto;
 
@@ -31,8 +32,6 @@ public sealed class SceneryTemplates
         this.holder = holder;
         this.material = material;
     }
-
-    private delegate void Furnish(MeshComposer cluster, System.Random random, Vector3 at, float nearness);
 
     public BackgroundObjectPackController[] Packs() => new[]
     {
