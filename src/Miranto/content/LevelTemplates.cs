@@ -63,7 +63,7 @@ public sealed class LevelTemplates
         return item;
     }
 
-    /// <summary>A thick disc with a raised rim, lighter on its faces than on its edge.</summary>
+    /// <summary>A disc whose lighter face stands proud of a darker rim.</summary>
     private static Mesh CoinMesh()
     {
         var composer = new MeshComposer();
