@@ -29,6 +29,7 @@ public static class IngameScene
         BuildPool(materials);
         EffectTemplates.Build();
         PlayerController player = BuildPlayer(materials);
+        SceneryTemplates.BuildPackRetirer(player.transform);
 
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -57,22 +58,12 @@ public static class IngameScene
         pool.coinControllerPrefab = templates.Coin();
         pool.collectableBallControllerPrefab = templates.ExtraBall();
         pool.finishPlatformControllerPrefab = templates.FinishPlatform();
-        pool.platformControllerPrefabs = new[]
-        {
-            templates.Platform("Flat_Platform_0", PlatformType.FLAT_PLATFORM),
-            templates.Platform("Flat_Platform_1", PlatformType.FLAT_PLATFORM, rails: true),
-            templates.Platform("Curved_Platform_0", PlatformType.CURVED_PLATFORM),
-        };
+        pool.platformControllerPrefabs = templates.Platforms();
         pool.staticObstacleControllerPrefabs = new[] { templates.StaticObstacle("Obstacle_0") };
         pool.movingObstacleControllerPrefabs = new[] { templates.MovingObstacle("Obstacle_1") };
         pool.rollingObstacleControllerPrefabs = new[] { templates.RollingObstacle("Obstacle_2") };
         pool.rotatingObstacleControllerPrefabs = new[] { templates.RotatingObstacle("Obstacle_3", new Vector3(9f, 1.5f, 1f)) };
-        pool.backgroundObjectPackControllerPrefabs = new[]
-        {
-            templates.BackgroundPack("Background_Object_Pack_0", 11),
-            templates.BackgroundPack("Background_Object_Pack_1", 23),
-            templates.BackgroundPack("Background_Object_Pack_2", 37),
-        };
+        pool.backgroundObjectPackControllerPrefabs = templates.BackgroundPacks();
     }
 
     private static PlayerController BuildPlayer(LevelMaterials materials)
