@@ -47,6 +47,7 @@ public static class IngameScene
         manager.ballMaterial = materials.Ball;
         manager.backgroundObjectMaterial = materials.BackgroundObject;
         manager.completedLevelEffects = BuildCelebration();
+        LevelErrorView.Build();
     }
 
     private static void BuildPool(LevelMaterials materials)
