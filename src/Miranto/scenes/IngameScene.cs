@@ -48,6 +48,7 @@ public static class IngameScene
         manager.backgroundObjectMaterial = materials.BackgroundObject;
         manager.completedLevelEffects = BuildCelebration();
         LevelErrorView.Build();
+        SettingsNoticeController.Build();
     }
 
     private static void BuildPool(LevelMaterials materials)
