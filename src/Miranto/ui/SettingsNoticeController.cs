@@ -42,9 +42,10 @@ public sealed class SettingsNoticeController : Behaviour
         RectTransform lt = labelObject.AddComponent<RectTransform>();
         lt.SetParent(rt, false);
         lt.Stretch();
+        lt.sizeDelta = new Vector2(-60f, 0f);
         Text label = labelObject.AddComponent<Text>();
         label.text = NoticeText;
-        label.fontSize = 40;
+        label.fontSize = 36;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
 
