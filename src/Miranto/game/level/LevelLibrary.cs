@@ -33,4 +33,20 @@ public static class LevelLibrary
         int fileNumber = FileNumberFor(level, shipped);
         return LevelJson.Read(fileNumber, LevelJson.LoadText(fileNumber));
     }
+
+    /// <summary>The saved level to play, read as 1 when it is below 1 (a damaged value would otherwise fail every start).</summary>
+    public static int SavedLevel()
+    {
+        int saved = SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
+        if (saved >= 1) return saved;
+        Log.Warning($"The saved level {saved} is below 1; level 1 is played.");
+        return 1;
+    }
+
+    /// <summary>Completion: the saved level goes up by one, and stays at the largest level once there.</summary>
+    public static void AdvanceSavedLevel()
+    {
+        int saved = SavedLevel();
+        if (saved < int.MaxValue) SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, saved + 1);
+    }
 }

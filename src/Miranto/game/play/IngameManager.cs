@@ -78,7 +78,7 @@ public sealed class IngameManager : Behaviour
         backgroundMusicClip = backgroundSoundClips[Rng.Range(0, backgroundSoundClips.Length)];
 
         if (!SettingsStore.HasKey(SettingsKey.SAVED_LEVEL_PPK)) SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
-        CurrentLevel = testingLevel != 0 ? testingLevel : SavedLevel();
+        CurrentLevel = testingLevel != 0 ? testingLevel : LevelLibrary.SavedLevel();
         try
         {
             LevelData = LevelLibrary.Load(CurrentLevel);
@@ -185,18 +185,7 @@ public sealed class IngameManager : Behaviour
         if (PlayerController.Instance is { } player) holder.transform.position = player.transform.position;
         holder.SetActive(true);
         foreach (ParticleSystem effect in completedLevelEffects) effect.Play();
-        if (testingLevel != 0) return;
-        int saved = SavedLevel();
-        if (saved < int.MaxValue) SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, saved + 1);
-    }
-
-    /// <summary>The stored level, read as 1 when it is below 1 (a damaged value would otherwise fail every start).</summary>
-    private static int SavedLevel()
-    {
-        int saved = SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
-        if (saved >= 1) return saved;
-        Log.Warning($"The saved level {saved} is below 1; level 1 is played.");
-        return 1;
+        if (testingLevel == 0) LevelLibrary.AdvanceSavedLevel();
     }
 
     /// <summary>A rewarded video was watched during the revive offer: the character goes on with more balls.</summary>
