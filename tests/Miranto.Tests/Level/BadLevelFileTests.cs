@@ -148,10 +148,9 @@ public sealed class BadLevelFileTests : IDisposable
         var direct = Assert.Throws<LevelFileException>(() => LevelLibrary.Load(2));
         var cycled = Assert.Throws<LevelFileException>(() => LevelLibrary.Load(5));
 
-        Assert.All(new[] { direct, cycled }, e =>
-        {
-            Assert.Equal(2, e.Level);
-            Assert.Contains("Resource 'Levels/2' could not be read", e.Message);
-        });
+        Assert.Equal(2, direct.Level);
+        Assert.StartsWith("Level 2: Resource 'Levels/2' could not be read", direct.Message);
+        Assert.Equal(5, cycled.Level);
+        Assert.StartsWith("Level 5: in Levels/2, Resource 'Levels/2' could not be read", cycled.Message);
     }
 }

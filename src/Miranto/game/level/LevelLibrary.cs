@@ -31,7 +31,15 @@ public static class LevelLibrary
         int shipped = CountLevels();
         if (shipped == 0) throw new LevelFileException(level, "no level files are shipped (Levels/1 is missing)");
         int fileNumber = FileNumberFor(level, shipped);
-        return LevelJson.Read(fileNumber, LevelJson.LoadText(fileNumber));
+        try
+        {
+            return LevelJson.Read(fileNumber, LevelJson.LoadText(fileNumber));
+        }
+        catch (LevelFileException e)
+        {
+            // Named as the level the player is on, with the file that failed.
+            throw new LevelFileException(level, $"in {LevelJson.ResourceName(fileNumber)}, {e.Detail}", e);
+        }
     }
 
     /// <summary>The saved level to play, read as 1 when it is below 1 (a damaged value would otherwise fail every start).</summary>
