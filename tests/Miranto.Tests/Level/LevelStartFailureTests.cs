@@ -61,6 +61,23 @@ public sealed class LevelStartFailureTests : IDisposable
     }
 
     [Fact]
+    public void PastTheLastLevelAFileThatCannotBeReadIsShownNotSkipped()
+    {
+        fixture.WriteLevel(IngameFixture.SmallLevel(3));
+        // A folder in place of level 2: it exists, so it counts as shipped, but it cannot be read.
+        Directory.CreateDirectory(LevelPath(2));
+        SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, 5);
+
+        fixture.StartLevel();
+
+        LevelErrorViewController view = LevelErrorViewController.Instance!;
+        Assert.True(view.IsShown);
+        Assert.Equal("LEVEL 5 CANNOT BE PLAYED", view.titleText!.text);
+        Assert.StartsWith("in Levels/2, Resource 'Levels/2' could not be read", view.Message);
+        Assert.Equal(5, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK));
+    }
+
+    [Fact]
     public void WhenLevelOneItselfIsBrokenThereIsNoButtonBackToIt()
     {
         fixture.WriteLevelText(1, "{");
