@@ -143,6 +143,17 @@ public sealed class LevelStartFailureTests : IDisposable
         Assert.Equal(1000, pool.listBackgroundObjectPackController.Count);
     }
 
+    [Fact]
+    public void TheBenchCourseOfTwoHundredPlatformsStarts()
+    {
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Level", "BigLevels", "200.json"), LevelPath(2));
+
+        fixture.StartLevel();
+
+        Assert.False(LevelErrorViewController.Instance!.IsShown);
+        Assert.Equal(200, PoolManager.Instance!.listPlatformController.Count);
+    }
+
     private static void AssertProgressKept()
     {
         Assert.Equal(2, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK));
