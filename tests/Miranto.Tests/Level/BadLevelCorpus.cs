@@ -13,11 +13,11 @@ public static class BadLevelCorpus
         { "missing-list.json", "required key \"ListCoinPosition\" is missing" },
         { "unknown-platform-id.json", "ListPlatformData[0].PlatformID: no template has the ID \"Curved_Platform_9\"" },
         { "unknown-obstacle-id.json", "ListRollingObstacleData[0].ObstacleID: no template has the ID \"obstacle_2\"" },
-        { "ball-count-max.json", "ShootableBallInititialNumber: 2147483647 is outside the allowed range" },
+        { "ball-count-max.json", "ShootableBallInititialNumber: 2147483647 is above the largest allowed value, 1000" },
         { "zero-scale.json", "ListPlatformData[0].Scale.z: a scale of 0" },
         { "huge-scale.json", "ListMovingObstacleData[0].ColliderScale.y: 10000000 is larger than the allowed scale" },
         { "far-coin.json", "ListCoinPosition[1].z: 3E+09 is farther than" },
-        { "far-row.json", "LeftSizeBackgroundObject: -2000000000 is outside the allowed range" },
+        { "far-row.json", "LeftSizeBackgroundObject: -2000000000 is below the smallest allowed value, -1000000" },
         { "invalid-utf8.json", "is not UTF-8 text" },
     };
 

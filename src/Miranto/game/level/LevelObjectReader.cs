@@ -42,8 +42,8 @@ internal sealed class LevelObjectReader
     public int Int(string key, int fallback, int min, int max)
     {
         int result = Int(key, fallback);
-        if (result < min || result > max)
-            throw Fail(At(key), $"{result} is outside the allowed range {min} to {max}");
+        if (result > max) throw Fail(At(key), $"{result} is above the largest allowed value, {max}");
+        if (result < min) throw Fail(At(key), $"{result} is below the smallest allowed value, {min}");
         return result;
     }
 
