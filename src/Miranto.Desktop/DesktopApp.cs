@@ -22,18 +22,25 @@ public static class DesktopApp
             return 2;
         }
         if (Options.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
+        if (Options.Screenshot is { } target && ScreenshotTarget.Problem(target) is { } badTarget)
+        {
+            Console.Error.WriteLine(badTarget);
+            return 2;
+        }
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
 
         var backend = new RaylibBackend();
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         host.LoadFirstScene(FirstScene());
         host.Run(Options.Frames ?? 0);
-        if (Options.Screenshot is { } path)
-        {
-            ScreenCapture.WritePng(backend.CaptureScreen(), path);
-            Console.WriteLine($"saved {path}");
-        }
-        return 0;
+        int exitCode = Options.Screenshot is { } path ? ScreenshotTarget.Write(backend.CaptureScreen(), path) : 0;
+        // The level error view already put its one line in the log.
+        return LevelErrorViewController.Instance is { IsShown: true } ? 1 : exitCode;
     }
 
     private static string FirstScene()

@@ -31,6 +31,7 @@ public static class OptionsParser
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
+        if (options.Demo && options.Level is not null) throw new ArgumentException("Options '--demo' and '--level' exclude each other.");
         return options;
     }
 

@@ -48,6 +48,8 @@ public static class IngameScene
         manager.ballMaterial = materials.Ball;
         manager.backgroundObjectMaterial = materials.BackgroundObject;
         manager.completedLevelEffects = BuildCelebration();
+        LevelErrorView.Build();
+        SettingsNoticeController.Build();
     }
 
     private static void BuildPool(LevelMaterials materials)

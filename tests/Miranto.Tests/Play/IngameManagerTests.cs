@@ -219,8 +219,10 @@ public sealed class IngameManagerTests : IDisposable
     public void ABrokenLevelFileFailsNamingTheLevel(string text, string expected)
     {
         fixture.WriteLevelText(1, text);
-        var e = Assert.ThrowsAny<Exception>(() => fixture.StartLevel());
-        Assert.Contains(expected, e.Message);
+        fixture.StartLevel();
+        LevelErrorViewController view = LevelErrorViewController.Instance!;
+        Assert.True(view.IsShown);
+        Assert.Contains(expected, view.titleText!.text, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]
