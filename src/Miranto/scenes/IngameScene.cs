@@ -12,10 +12,11 @@ public static class IngameScene
     private static readonly Vector3 CameraOffset = new(0f, 8f, -13f);
 
     /// <summary>
-    /// Steering gain of the scene. The design's default of 5 moves the character half a unit for a drag across
-    /// the whole screen (6.5 world units at the pointer's depth); this gain makes such a drag cross the course.
+    /// Steering gain of the scene, above the default of 5, which moves the character half a unit for a drag across
+    /// the whole screen. The camera follows x, so a finger held still still sees the world move under it: gain times
+    /// frame time must stay well below 1 or the character would run away to the side.
     /// </summary>
-    private const float SwipingSpeed = 120f;
+    private const float SwipingSpeed = 25f;
 
     /// <summary>Level to play instead of the saved one (0: the saved one); set by the desktop's --level option.</summary>
     public static int TestingLevel { get; set; }

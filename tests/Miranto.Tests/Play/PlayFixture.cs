@@ -31,6 +31,14 @@ public sealed class PlayFixture : IDisposable
         return level;
     }
 
+    /// <summary>Plays a level the game ships with, read from the build output.</summary>
+    public void StartShippedLevel(int number)
+    {
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", number + ".json"));
+        ingame.WriteLevelText(1, text);
+        ingame.StartLevel();
+    }
+
     /// <summary>Writes the level as level 1 and runs the scene's first frame (the level start).</summary>
     public void StartLevel(LevelData level)
     {
@@ -43,6 +51,24 @@ public sealed class PlayFixture : IDisposable
     {
         StartLevel(level);
         Game.Until(() => Player.PlayerState == PlayerState.Player_Living, 30, "the character lives");
+    }
+
+    /// <summary>Starts the level with the character standing still once it lives (no forward speed).</summary>
+    public void StartStanding(LevelData level)
+    {
+        StartLevel(level);
+        Player.movingSpeed = 0f;
+        Game.Until(() => Player.PlayerState == PlayerState.Player_Living, 30, "the character lives");
+    }
+
+    /// <summary>Moves the pointer, held down, to the screen point whose world x at the steering depth is <paramref name="worldX"/>.</summary>
+    public void HoldPointerAtWorldX(float worldX)
+    {
+        Camera camera = Camera.main!;
+        Vector3 centre = camera.ScreenToWorldPoint(new Vector3(camera.pixelWidth / 2f, camera.pixelHeight / 2f, 10f));
+        Vector3 screen = camera.WorldToScreenPoint(centre with { X = worldX });
+        Game.Backend.PointerPosition = new Vector2(screen.X, screen.Y);
+        Game.Backend.PointerHeld = true;
     }
 
     /// <summary>A box obstacle: a collider tagged "Obstacle" on the obstacle layer under a counting obstacle controller.</summary>

@@ -9,7 +9,7 @@ namespace Miranto;
 public sealed class PlayerKeyboardController : Behaviour
 {
     /// <summary>World x per second that the pointer of the steady drag a held key stands for moves.</summary>
-    public float steeringDragSpeed = 12f;
+    public float steeringDragSpeed = 19f;
     public PlayerController? player;
 
     /// <summary>The drag the held keys stand for over a frame of <paramref name="dt"/> seconds; right is positive.</summary>
