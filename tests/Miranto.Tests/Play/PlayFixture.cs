@@ -84,10 +84,10 @@ public sealed class PlayFixture : IDisposable
         return controller;
     }
 
-    /// <summary>A collider with the given tag on the obstacle layer, with no controller.</summary>
-    public static BoxCollider AddTaggedBox(string tag, Vector3 position, Vector3 size)
+    /// <summary>A collider with the given tag, on the obstacle layer unless told otherwise, with no controller.</summary>
+    public static BoxCollider AddTaggedBox(string tag, Vector3 position, Vector3 size, int layer = GameLayers.Obstacle)
     {
-        var go = new GameObject(tag + "Box") { Tag = tag, Layer = GameLayers.Obstacle };
+        var go = new GameObject(tag + "Box") { Tag = tag, Layer = layer };
         go.transform.position = position;
         var box = go.AddComponent<BoxCollider>();
         box.size = size;

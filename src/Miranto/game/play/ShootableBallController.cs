@@ -117,18 +117,25 @@ public sealed class ShootableBallController : Behaviour
         gameObject.SetActive(false);
     }
 
-    /// <summary>Rays along +z from below the centre, the centre, its right and its left; the first that hits counts.</summary>
+    /// <summary>
+    /// Rays along +z from below the centre, the centre, its right and its left; the first that hits counts.
+    /// Triggers (the finish line, pick-up zones) are not there to be hit: a far one met first would leave the
+    /// other probes uncast for the whole flight.
+    /// </summary>
     private bool ProbeAhead(out RaycastHit hit, out Vector3 top)
     {
         Bounds bounds = Renderer.bounds;
         Vector3 center = bounds.center, size = bounds.size;
         top = center + Vector3.UnitY * (size.Y * 0.5f);
-        bool found = Physics.Raycast(center - Vector3.UnitY * (size.Y / 3f), Vector3.UnitZ, out hit, ProbeLength)
-            || Physics.Raycast(center, Vector3.UnitZ, out hit, ProbeLength)
-            || Physics.Raycast(center + Vector3.UnitX * (size.X * 0.5f), Vector3.UnitZ, out hit, ProbeLength)
-            || Physics.Raycast(center - Vector3.UnitX * (size.X * 0.5f), Vector3.UnitZ, out hit, ProbeLength);
+        bool found = Probe(center - Vector3.UnitY * (size.Y / 3f), out hit)
+            || Probe(center, out hit)
+            || Probe(center + Vector3.UnitX * (size.X * 0.5f), out hit)
+            || Probe(center - Vector3.UnitX * (size.X * 0.5f), out hit);
         return found && Vector3.Distance(center, hit.point) <= HitWindow;
     }
+
+    private static bool Probe(Vector3 origin, out RaycastHit hit) =>
+        Physics.Raycast(origin, Vector3.UnitZ, out hit, ProbeLength, Physics.AllLayers, QueryTriggerInteraction.Ignore);
 
     /// <summary>Bursts on an obstacle, a platform or a reward block; anything else lets the ball fly on.</summary>
     private bool Burst(Collider target, Vector3 top)
