@@ -85,7 +85,14 @@ public sealed class LevelTemplates
             foreach (float x in new[] { -PlatformWidth / 2f + 0.2f, PlatformWidth / 2f - 0.2f })
                 Shapes.Part("Kerb", kerb, materials.Kerb, go.transform, new Vector3(x, 0.15f, 0f));
         }
-        Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
+        if (type == PlatformType.CURVED_PLATFORM)
+        {
+            // The character runs over the hump, so it collides by its mesh; its bounding box would be a wall.
+            go.AddComponent<MeshCollider>().sharedMesh = mesh;
+            go.Tag = "Platform";
+            go.Layer = GameLayers.Platform;
+        }
+        else Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
         var platform = go.AddComponent<PlatformController>();
         platform.platformID = id;
         platform.platformType = type;
