@@ -13,8 +13,8 @@ public static class IngameScene
 
     /// <summary>
     /// Steering gain of the scene, above the default of 5, which moves the character half a unit for a drag across
-    /// the whole screen. The camera follows x, so a finger held still still sees the world move under it: gain times
-    /// frame time must stay well below 1 or the character would run away to the side.
+    /// the whole screen. The camera follows x, so the world keeps moving under a finger held still: gain times frame
+    /// time must stay well below 1, or the character would run off to the side on its own.
     /// </summary>
     private const float SwipingSpeed = 25f;
 
