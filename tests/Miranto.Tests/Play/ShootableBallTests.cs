@@ -168,4 +168,43 @@ public sealed class ShootableBallTests : IDisposable
         Assert.Equal(1f, MathF.Abs(up.Z), 3);
         Assert.Equal(new Vector3(0f, 1.5f, 0f), ball.transform.localPosition);
     }
+
+    [Fact]
+    public void ASlideDownIsFrontLoadedAndEndsExactlyAtItsHeightAfterPointFifteenSeconds()
+    {
+        ShootableBallController ball = Player.listShootableBallController[2];
+        ball.MoveDown(0.5f);
+        // The first step runs at once with the last frame's time: ease-out quart of a ninth, 1 - (8/9)^4 of the way.
+        Assert.Equal(2.5f - 2f * 0.37571f, ball.transform.localPosition.Y, 3);
+        Game.Step();
+        Assert.Equal(2.5f - 2f * 0.63405f, ball.transform.localPosition.Y, 3);
+        float previous = ball.transform.localPosition.Y;
+        for (int i = 0; i < 6; i++)
+        {
+            Game.Step();
+            Assert.InRange(ball.transform.localPosition.Y, 0.5f, previous);
+            previous = ball.transform.localPosition.Y;
+        }
+        Game.Step();
+        Assert.Equal(0.5f, ball.transform.localPosition.Y);
+        Assert.Equal(0f, ball.transform.localPosition.Z);
+    }
+
+    [Fact]
+    public void ACarriedBallWithItsTestOffDoesNotBurstOnAnObstacle()
+    {
+        ShootableBallController ball = Player.listShootableBallController[2];
+        ball.ActiveCheckingCollisionWithObstacle(false);
+        TestObstacleController obstacle = fixture.AddObstacle(new Vector3(0f, 2.5f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
+        Game.Step(3);
+        Assert.True(ball.gameObject.ActiveSelf);
+
+        ball.ActiveCheckingCollisionWithObstacle(true);
+        Game.Step();
+        Assert.False(ball.gameObject.ActiveSelf);
+        Assert.Equal(1, obstacle.carriedHits);
+        Assert.Equal(new[] { ball }, Player.listRemovedShootableBall);
+        Game.Step(3);
+        Assert.Equal(1, obstacle.carriedHits);
+    }
 }
