@@ -119,6 +119,21 @@ public sealed class PlayerObstacleTests : IDisposable
     }
 
     [Fact]
+    public void BrushingPastAnObstacleWithoutLosingABallGivesShootingBackOnceClear()
+    {
+        fixture.StartPlaying(PlayFixture.FlatLevel(5));
+        TestObstacleController obstacle = fixture.AddObstacle(new Vector3(1.6f, 1f, 12f), new Vector3(1f, 2f, 2f));
+        Game.Until(() => Player.isRestackingBalls, 300, "the restack");
+        Game.Until(() => !Player.isRestackingBalls, 120, "the restack ends");
+        Assert.True(Player.isShootable);
+        Assert.Equal(0, obstacle.carriedHits);
+        Assert.InRange(Player.transform.position.Z, 14f, 19f);
+        Assert.Equal(new[] { 0.5f, 1.5f, 2.5f, 3.5f, 4.5f }, StackHeights());
+        Player.ShootBall();
+        Assert.Equal(4, Player.listShootableBallController.Count);
+    }
+
+    [Fact]
     public void SetCheckingZPointKeepsTheFartherPoint()
     {
         fixture.StartStanding(PlayFixture.FlatLevel(3));

@@ -57,7 +57,8 @@ public sealed partial class PlayerController
     /// </summary>
     public IEnumerator CRRestackingShootableBall()
     {
-        while (checkingZPoint == 0f) yield return null;
+        // Brushing past an obstacle without losing a ball sets no checking point; once clear there is nothing to wait for.
+        while (checkingZPoint == 0f && TouchesObstacle()) yield return null;
         while (transform.position.Z - 0.5f < checkingZPoint) yield return null;
         foreach (ShootableBallController ball in listShootableBallController) ball.isCheckingCollisionWithObstacle = false;
         foreach (ShootableBallController ball in listRemovedShootableBall) listShootableBallController.Remove(ball);

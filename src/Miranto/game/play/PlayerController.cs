@@ -188,10 +188,15 @@ public sealed partial class PlayerController : Behaviour
         return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, PointerDepth)).X;
     }
 
-    private void CheckObstacles()
+    private bool TouchesObstacle()
     {
         Vector3 p = transform.position;
-        if (Physics.OverlapCapsuleNonAlloc(p, p + Vector3.UnitY * ObstacleCheckHeight, ObstacleCheckRadius, touching, obstacleLayerMask) == 0) return;
+        return Physics.OverlapCapsuleNonAlloc(p, p + Vector3.UnitY * ObstacleCheckHeight, ObstacleCheckRadius, touching, obstacleLayerMask) > 0;
+    }
+
+    private void CheckObstacles()
+    {
+        if (!TouchesObstacle()) return;
         isShootable = false;
         if (listShootableBallController.Count > 0)
         {
