@@ -79,6 +79,12 @@ public sealed class LevelTemplates
             new Vector3(0, -PlatformThickness / 2f, length / 2f - FinishPlatformBack));
         GameObject go = Template("FinishPlatform", mesh, materials.FinishPlatform);
         Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
+        var line = new GameObject("FinishLine") { Tag = "Finish" };
+        line.transform.SetParent(go.transform, worldPositionStays: false);
+        line.transform.localPosition = new Vector3(0, 3, 0);
+        var trigger = line.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(PlatformWidth, 6, 1);
+        trigger.isTrigger = true;
         var finish = go.AddComponent<FinishPlatformController>();
         finish.platformMeshRenderer = go.GetComponent<MeshRenderer>();
         return finish;
