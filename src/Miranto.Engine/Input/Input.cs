@@ -29,8 +29,7 @@ public static class Input
 
     internal static void Apply(InputSnapshot snapshot)
     {
-        previousKeys.Clear();
-        previousKeys.UnionWith(current.KeysHeld);
+        InputSnapshot.CopyKeys(current.KeysHeld, previousKeys);
         current.CopyFrom(snapshot);
     }
 

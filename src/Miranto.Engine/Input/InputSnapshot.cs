@@ -36,9 +36,14 @@ public sealed class InputSnapshot
         PointerReleased = other.PointerReleased;
         Wheel = other.Wheel;
         TypedText = other.TypedText;
-        KeysHeld.Clear();
-        KeysHeld.UnionWith(other.KeysHeld);
-        KeysPressed.Clear();
-        KeysPressed.UnionWith(other.KeysPressed);
+        CopyKeys(other.KeysHeld, KeysHeld);
+        CopyKeys(other.KeysPressed, KeysPressed);
+    }
+
+    /// <summary>Walks the set by its own struct enumerator: UnionWith boxes one on every frame.</summary>
+    internal static void CopyKeys(HashSet<KeyCode> from, HashSet<KeyCode> to)
+    {
+        to.Clear();
+        foreach (KeyCode key in from) to.Add(key);
     }
 }

@@ -58,6 +58,10 @@ public static class EventSystem
             Guard(scroll, () => scroll.ScrollBy(-wheel * scroll.scrollSensitivity));
     }
 
+    // Its own method, for the same reason: a closure over PointerHeld's arguments costs every held frame.
+    private static void DragBy(ScrollRect scroll, Vector2 screenDelta) =>
+        Guard(scroll, () => scroll.ScrollBy(scroll.ScreenToViewport(screenDelta)));
+
     /// <summary>True while the pointer holds <paramref name="control"/> down and stays over it.</summary>
     internal static bool IsPressed(Selectable control)
     {
@@ -101,7 +105,7 @@ public static class EventSystem
                 ui.Pressed = null;
                 from = ui.PressPosition;
             }
-            if (ui.Dragging) Guard(scroll, () => scroll.ScrollBy(scroll.ScreenToViewport(pointer - from)));
+            if (ui.Dragging) DragBy(scroll, pointer - from);
         }
         ui.PressedOver = ui.Pressed is not null && FindAbove<Selectable>(hit) == ui.Pressed;
     }
