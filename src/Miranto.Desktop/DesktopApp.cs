@@ -9,23 +9,16 @@ public static class DesktopApp
     /// <summary>The options of this run, for the game's entry to read.</summary>
     public static DesktopOptions Options { get; private set; } = new();
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => DesktopCommandLine.Run(args, Play);
+
+    private static int Play(DesktopOptions options)
     {
-        try
-        {
-            Options = OptionsParser.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(OptionsParser.Usage);
-            return 2;
-        }
+        Options = options;
         if (Options.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
         if (Options.Screenshot is { } target && ScreenshotTarget.Problem(target) is { } badTarget)
         {
             Console.Error.WriteLine(badTarget);
-            return 2;
+            return DesktopCommandLine.BadCommandLine;
         }
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {

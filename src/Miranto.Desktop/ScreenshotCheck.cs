@@ -23,7 +23,7 @@ public static class ScreenshotCheck
         Texture picture;
         try
         {
-            picture = PngCodec.Decode(File.ReadAllBytes(path));
+            picture = PngFile.Decode(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -25,13 +25,67 @@ public sealed class CommandLineTests : IDisposable
 
     private string In(string relative) => Path.Combine(folder, relative);
 
-    [Theory]
-    [InlineData("--demo", "--level", "2")]
-    [InlineData("--level", "2", "--demo")]
-    public void DemoAndLevelExcludeEachOther(params string[] args)
+    public static TheoryData<string[], string> BadCommandLines => new()
     {
-        var e = Assert.Throws<ArgumentException>(() => OptionsParser.Parse(args));
-        Assert.Contains("'--demo' and '--level' exclude each other", e.Message);
+        { ["--demo", "--level", "2"], "Options '--demo' and '--level' exclude each other." },
+        { ["--level", "2", "--demo"], "Options '--demo' and '--level' exclude each other." },
+        { ["--frames", "0"], "Option '--frames' needs a whole number above zero, not '0'." },
+        { ["--level", "two"], "Option '--level' needs a whole number above zero, not 'two'." },
+        { ["--frames", "+5"], "Option '--frames' needs a whole number above zero, not '+5'." },
+        { ["--frames"], "'--frames'" },
+        { ["--screenshot"], "'--screenshot'" },
+        { ["--fullscreen"], "'--fullscreen'" },
+        { ["play"], "'play'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void ABadCommandLineIsExitTwoWithTheReasonAndNoWindow(string[] args, string expected)
+    {
+        bool played = false;
+
+        int code = DesktopCommandLine.Run(args, _ => { played = true; return 0; });
+
+        Assert.Equal(2, code);
+        Assert.False(played);
+        string message = errors.ToString();
+        Assert.Contains(expected, message);
+        Assert.Contains("--help", message);
+        Assert.DoesNotContain(" at ", message);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadIntoTheOptionsOfTheRun()
+    {
+        DesktopOptions? options = null;
+
+        int code = DesktopCommandLine.Run(["--screenshot", "x.png", "--frames", "12", "--level", "3"], o => { options = o; return 7; });
+
+        Assert.Equal(7, code);
+        Assert.Equal(new DesktopOptions(Frames: 12, Screenshot: "x.png", Level: 3), options);
+        DesktopCommandLine.Run(["--demo", "--check-screenshot", "y.png"], o => { options = o; return 0; });
+        Assert.Equal(new DesktopOptions(Demo: true, CheckScreenshot: "y.png"), options);
+    }
+
+    [Fact]
+    public void HelpNamesEveryOptionAndPlaysNothing()
+    {
+        var output = new StringWriter();
+        TextWriter previousOut = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = DesktopCommandLine.Run(["--help"], _ => throw new InvalidOperationException("played"));
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+        }
+
+        Assert.Equal(0, code);
+        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--demo", "--check-screenshot <FILE>" })
+            Assert.Contains(option, output.ToString());
     }
 
     public static TheoryData<string, string> BadTargets => new()

@@ -20,7 +20,7 @@ public static class ScreenCapture
         string temp = Path.Combine(folder, "." + Path.GetFileName(full) + ".tmp");
         using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
         {
-            file.Write(PngCodec.Encode(texture));
+            file.Write(PngFile.Encode(texture));
             file.Flush(true);
         }
         File.Move(temp, full, overwrite: true);

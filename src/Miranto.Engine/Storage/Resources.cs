@@ -68,7 +68,7 @@ public static class Resources
         if (!File.Exists(path)) return null;
         try
         {
-            Texture texture = PngCodec.Decode(File.ReadAllBytes(path));
+            Texture texture = PngFile.Decode(File.ReadAllBytes(path));
             texture.Name = name;
             return texture;
         }

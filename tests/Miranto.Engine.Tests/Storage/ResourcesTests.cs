@@ -42,7 +42,7 @@ public sealed class ResourcesTests : IDisposable
         var picture = new Texture(3, 2);
         picture.SetPixel(2, 1, new Color(1f, 0f, 0f, 1f));
         Directory.CreateDirectory(folder.File(Path.Combine("Resources", "CharacterIcons")));
-        File.WriteAllBytes(folder.File(Path.Combine("Resources", "CharacterIcons", "Ace.png")), PngCodec.Encode(picture));
+        File.WriteAllBytes(folder.File(Path.Combine("Resources", "CharacterIcons", "Ace.png")), PngFile.Encode(picture));
 
         Texture? loaded = Resources.LoadTexture("CharacterIcons/Ace");
 

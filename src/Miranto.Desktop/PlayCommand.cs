@@ -1,0 +1,71 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Miranto.Desktop;
+
+/// <summary>The program's own command: play in the window, with the options that shape the run.</summary>
+public static class PlayCommand
+{
+    private static readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Quit after N frames.",
+        HelpName = "N",
+        CustomParser = WholeNumberAboveZero,
+    };
+
+    private static readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG file before quitting.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<int?> level = new("--level")
+    {
+        Description = "Play level N; the saved level is left as it is.",
+        HelpName = "N",
+        CustomParser = WholeNumberAboveZero,
+    };
+
+    private static readonly Option<bool> demo = new("--demo")
+    {
+        Description = "Show the renderer's demo scene instead of the game.",
+    };
+
+    private static readonly Option<string?> checkScreenshot = new("--check-screenshot")
+    {
+        Description = "Do not play; exit 0 if the PNG file shows a picture, 1 if it is blank or unreadable.",
+        HelpName = "FILE",
+    };
+
+    public static RootCommand Create(Func<DesktopOptions, int> play)
+    {
+        var command = new RootCommand("Miranto, a portrait 3D arcade runner. Without options it plays the saved level in a window.")
+        {
+            frames, screenshot, level, demo, checkScreenshot,
+        };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(demo) && result.GetValue(level) is not null)
+                result.AddError("Options '--demo' and '--level' exclude each other.");
+        });
+        command.SetAction(parsed => play(Read(parsed)));
+        return command;
+    }
+
+    private static DesktopOptions Read(ParseResult parsed) => new(
+        Frames: parsed.GetValue(frames),
+        Screenshot: parsed.GetValue(screenshot),
+        Level: parsed.GetValue(level),
+        Demo: parsed.GetValue(demo),
+        CheckScreenshot: parsed.GetValue(checkScreenshot));
+
+    private static int? WholeNumberAboveZero(ArgumentResult result)
+    {
+        string text = result.Tokens[^1].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        string name = result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
+        result.AddError($"Option '{name}' needs a whole number above zero, not '{text}'.");
+        return null;
+    }
+}

@@ -1,0 +1,40 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// PNG pictures to and from <see cref="Texture"/>. The packages behind it are managed code, so the
+/// engine keeps no native dependency; their errors come out as <see cref="InvalidDataException"/>.
+/// </summary>
+public static class PngFile
+{
+    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public static byte[] Encode(Texture texture)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <exception cref="InvalidDataException">The bytes are not a PNG picture the decoder can read; the message says why.</exception>
+    public static Texture Decode(byte[] png)
+    {
+        // The decoder reads other formats too; a picture named .png must be one.
+        if (png.Length < Signature.Length || !png.AsSpan(0, Signature.Length).SequenceEqual(Signature))
+            throw new InvalidDataException($"Not a PNG file ({png.Length} bytes, no PNG signature).");
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
+        {
+            throw new InvalidDataException($"PNG file cannot be decoded: {e.Message}", e);
+        }
+        if (image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length != image.Width * image.Height * 4)
+            throw new InvalidDataException($"PNG file decoded to no picture ({image.Width} x {image.Height}).");
+        return new Texture(image.Width, image.Height, image.Data);
+    }
+}
