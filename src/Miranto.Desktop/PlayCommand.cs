@@ -1,6 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
-using System.Globalization;
 
 namespace Miranto.Desktop;
 
@@ -11,7 +9,7 @@ public static class PlayCommand
     {
         Description = "Quit after N frames.",
         HelpName = "N",
-        CustomParser = WholeNumberAboveZero,
+        CustomParser = WholeNumberArgument.AboveZero,
     };
 
     private static readonly Option<string?> screenshot = new("--screenshot")
@@ -24,7 +22,7 @@ public static class PlayCommand
     {
         Description = "Play level N; the saved level is left as it is.",
         HelpName = "N",
-        CustomParser = WholeNumberAboveZero,
+        CustomParser = WholeNumberArgument.AboveZero,
     };
 
     private static readonly Option<bool> demo = new("--demo")
@@ -44,6 +42,7 @@ public static class PlayCommand
         {
             frames, screenshot, level, demo, checkScreenshot,
         };
+        command.Subcommands.Add(VerifyLevelsCommand.Create());
         command.Validators.Add(result =>
         {
             if (result.GetValue(demo) && result.GetValue(level) is not null)
@@ -59,13 +58,4 @@ public static class PlayCommand
         Level: parsed.GetValue(level),
         Demo: parsed.GetValue(demo),
         CheckScreenshot: parsed.GetValue(checkScreenshot));
-
-    private static int? WholeNumberAboveZero(ArgumentResult result)
-    {
-        string text = result.Tokens[^1].Value;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-        string name = result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
-        result.AddError($"Option '{name}' needs a whole number above zero, not '{text}'.");
-        return null;
-    }
 }

@@ -36,6 +36,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--screenshot"], "'--screenshot'" },
         { ["--fullscreen"], "'--fullscreen'" },
         { ["play"], "'play'" },
+        { ["verify-levels", "--level", "0"], "Option '--level' needs a whole number above zero, not '0'." },
+        { ["verify-levels", "--frames", "3"], "'--frames'" },
     };
 
     [Theory]
@@ -52,6 +54,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected, message);
         Assert.Contains("--help", message);
         Assert.DoesNotContain(" at ", message);
+    }
+
+    [Fact]
+    public void VerifyingALevelThatIsNotShippedIsExitTwo()
+    {
+        int code = DesktopApp.Run(["verify-levels", "--level", "99999"]);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("There is no level 99999: ", errors.ToString());
     }
 
     [Fact]
