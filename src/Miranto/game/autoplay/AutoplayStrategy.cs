@@ -4,60 +4,95 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// A simple player that reads the course ahead through physics queries: it steers for the lane that costs
-/// least (an obstacle that would block the top of the stack costs most, one lower down the balls it knocks
-/// off, extra balls and coins pay), and shoots what stands in its lane when no lane ahead is clear.
+/// A simple player that reads the course ahead through physics queries. Each lane across the course gets
+/// the distance it runs free of anything that would block the top of the stack; the lane that runs free
+/// farthest wins, and among those the one that loses fewest balls to low obstacles and picks up most.
+/// When no lane runs clear, it shoots what blocks the lane it holds.
 /// </summary>
 public sealed class AutoplayStrategy
 {
     public const float LookAhead = 40f;
-    public const float ShootRange = 30f;
 
+    private const float ShootRange = 22f;
     private const float LaneStep = 0.5f;
     private const float Clearance = 1.25f + 0.45f;
     private const float CapsuleTop = 2f + 1.25f;
-    private const float BlockingCost = 100f;
-    private const float LostBallCost = 4f;
+    private const float LostBallCost = 8f;
     private const float ExtraBallGain = 10f;
-    private const float CoinGain = 1f;
+    private const float CoinGain = 0.2f;
     private const float MoveCost = 0.2f;
     private const float DeadBand = 0.2f;
-    private const float EmergencyDistance = 12f;
+
+    /// <summary>Forward distance the character covers per unit it steers aside, with a little to spare.</summary>
+    private const float ForwardPerSideways = 1.4f;
 
     private static readonly int lanes = (int)(2f * PlayerController.CourseHalfWidth / LaneStep) + 1;
 
     // Reused every frame: a look-ahead allocates nothing.
     private readonly Collider[] found = new Collider[64];
+    private readonly float[] freeRun = new float[lanes];
     private readonly float[] cost = new float[lanes];
-
-    /// <summary>The lane x the last decision steered for.</summary>
-    public float TargetX { get; private set; }
+    private readonly Dictionary<Collider, float> lastX = new();
 
     public AutoplayMove Decide(PlayerController player)
     {
         if (player.PlayerState != PlayerState.Player_Living || player.isReachedFinishLine) return new AutoplayMove(0, false);
         Vector3 p = player.transform.position;
-        Array.Clear(cost);
-        for (int i = 0; i < lanes; i++) cost[i] = MoveCost * MathF.Abs(LaneX(i) - p.X);
-        float topBallY = TopBallHeight(player);
-        AddObstacleCosts(player, p, topBallY);
-        AddItemGains(p);
+        for (int i = 0; i < lanes; i++)
+        {
+            freeRun[i] = LookAhead;
+            cost[i] = MoveCost * MathF.Abs(LaneX(i) - p.X);
+        }
+        ReadObstacles(player, p);
+        ReadItems(p);
 
-        int best = 0;
-        for (int i = 1; i < lanes; i++)
-            if (cost[i] < cost[best]) best = i;
-        TargetX = LaneX(best);
-        float dx = TargetX - p.X;
+        int current = Lane(p.X);
+        int best = current;
+        for (int i = 0; i < lanes; i++)
+            if (Reachable(i, p.X) > Reachable(best, p.X) + 0.01f
+                || MathF.Abs(Reachable(i, p.X) - Reachable(best, p.X)) <= 0.01f && cost[i] < cost[best]) best = i;
+        float dx = LaneX(best) - p.X;
         int steer = dx > DeadBand ? 1 : dx < -DeadBand ? -1 : 0;
-
-        bool unavoidable = cost[best] >= BlockingCost * 0.5f || cost[best] >= LostBallCost;
-        bool inLane = MathF.Abs(dx) < 1f;
-        float ahead = ObstacleInLineOfFire(player, p);
-        bool shoot = ahead < ShootRange && ((unavoidable && inLane) || ahead < EmergencyDistance && BlocksTop(player, p, topBallY));
+        bool shoot = freeRun[current] < LookAhead && Reachable(best, p.X) <= freeRun[current] + 0.01f && BlockerAhead(player, p) < ShootRange;
         return new AutoplayMove(steer, shoot);
     }
 
     private static float LaneX(int i) => -PlayerController.CourseHalfWidth + i * LaneStep;
+
+    private static int Lane(float x) => Math.Clamp((int)MathF.Round((x + PlayerController.CourseHalfWidth) / LaneStep), 0, lanes - 1);
+
+    /// <summary>The free run of a lane, or no more than the lane held gives when the way there is longer than that.</summary>
+    private float Reachable(int lane, float x)
+    {
+        float held = freeRun[Lane(x)];
+        return ForwardPerSideways * MathF.Abs(LaneX(lane) - x) < held - 1f ? freeRun[lane] : MathF.Min(freeRun[lane], held);
+    }
+
+    private void ReadObstacles(PlayerController player, Vector3 p)
+    {
+        float topBallY = TopBallHeight(player);
+        int balls = player.listShootableBallController.Count;
+        float ballHeight = 2f * MathF.Max(player.halfShootableBallYSize, 0.01f);
+        var centre = new Vector3(0f, p.Y + 10f, p.Z + LookAhead / 2f);
+        var half = new Vector3(PlayerController.CourseHalfWidth + 6f, 10f, LookAhead / 2f + 1.5f);
+        int n = Physics.OverlapBoxNonAlloc(centre, half, found, Quaternion.Identity, GameLayers.ObstacleMask);
+        for (int k = 0; k < n; k++)
+        {
+            Bounds b = found[k].bounds;
+            if (b.max.Z < p.Z - 1.3f || b.min.Y > p.Y + CapsuleTop && b.min.Y > topBallY + 0.5f) continue;
+            (float left, float right) = Sweep(found[k], b, p, MathF.Max(player.movingSpeedTemp, 1f));
+            float dz = MathF.Max(0f, b.min.Z - p.Z);
+            float knocked = MathF.Ceiling(MathF.Max(0f, b.max.Y - p.Y) / ballHeight);
+            bool blocks = b.max.Y > topBallY - 0.45f || knocked >= balls;
+            for (int i = 0; i < lanes; i++)
+            {
+                float x = LaneX(i);
+                if (x <= left - Clearance || x >= right + Clearance) continue;
+                if (blocks) freeRun[i] = MathF.Min(freeRun[i], dz);
+                else cost[i] += LostBallCost * knocked * (2f - dz / LookAhead);
+            }
+        }
+    }
 
     private static float TopBallHeight(PlayerController player)
     {
@@ -65,43 +100,20 @@ public sealed class AutoplayStrategy
         return stack.Count == 0 ? player.transform.position.Y : stack[^1].transform.position.Y;
     }
 
-    private void AddObstacleCosts(PlayerController player, Vector3 p, float topBallY)
-    {
-        var centre = new Vector3(0f, p.Y + 10f, p.Z + LookAhead / 2f);
-        var half = new Vector3(PlayerController.CourseHalfWidth + 6f, 10f, LookAhead / 2f + 1.5f);
-        int n = Physics.OverlapBoxNonAlloc(centre, half, found, Quaternion.Identity, GameLayers.ObstacleMask);
-        float ballHeight = 2f * MathF.Max(player.halfShootableBallYSize, 0.01f);
-        for (int k = 0; k < n; k++)
-        {
-            Bounds b = found[k].bounds;
-            if (b.max.Z < p.Z - 1.3f || b.min.Y > p.Y + CapsuleTop && b.min.Y > topBallY + 0.5f) continue;
-            (float left, float right) = Sweep(found[k], b);
-            float dz = MathF.Max(0f, b.min.Z - p.Z);
-            float nearness = 2f - dz / LookAhead;
-            bool blocksTop = b.max.Y > topBallY - 0.45f && b.min.Y < topBallY + 0.45f;
-            float balls = MathF.Ceiling(MathF.Max(0f, b.max.Y - p.Y) / ballHeight);
-            float c = (blocksTop ? BlockingCost : LostBallCost * balls) * nearness;
-            for (int i = 0; i < lanes; i++)
-            {
-                float x = LaneX(i);
-                if (x > left - Clearance && x < right + Clearance) cost[i] += c;
-            }
-        }
-    }
-
     /// <summary>The x range an obstacle can cover: where it is, or for the kinds that move, all the ground they move over.</summary>
-    private static (float Left, float Right) Sweep(Collider collider, Bounds b)
+    private (float Left, float Right) Sweep(Collider collider, Bounds b, Vector3 p, float runSpeed)
     {
         GameObject root = collider.transform.root.gameObject;
-        if (root.GetComponent<MovingObstacleController>() is { pathMeshRenderer: { } track })
-        {
-            Bounds path = track.bounds;
-            return (MathF.Min(b.min.X, path.min.X), MathF.Max(b.max.X, path.max.X));
-        }
+        if (root.GetComponent<MovingObstacleController>() is { pathMeshRenderer: { } track } moving)
+            return MovingSweep(collider, b, track.bounds, moving.MovingSpeed, p, runSpeed);
         if (root.GetComponent<RollingObstacleController>() is { } rolling)
         {
-            float reach = (rolling.RollingSteps + 0.5f) * b.size.X;
-            return (b.min.X - reach, b.max.X + reach);
+            float home = rolling.transform.position.X;
+            float width = b.size.X;
+            float run = rolling.RollingSteps * width;
+            return rolling.RollingDirection == RollingDirection.LEFT
+                ? (home - width / 2f - run, home + width / 2f)
+                : (home - width / 2f, home + width / 2f + run);
         }
         if (root.GetComponent<RotatingObstacleController>() is not null)
         {
@@ -111,7 +123,42 @@ public sealed class AutoplayStrategy
         return (b.min.X, b.max.X);
     }
 
-    private void AddItemGains(Vector3 p)
+    /// <summary>
+    /// Where a sliding body will be while the character passes it, from its way of travel since the last
+    /// frame; all of its track the first time it is seen.
+    /// </summary>
+    private (float Left, float Right) MovingSweep(Collider collider, Bounds b, Bounds path, float speed, Vector3 p, float runSpeed)
+    {
+        float x = b.center.X;
+        bool seen = lastX.TryGetValue(collider, out float before);
+        lastX[collider] = x;
+        if (!seen || before == x) return (MathF.Min(b.min.X, path.min.X), MathF.Max(b.max.X, path.max.X));
+        float lo = path.min.X + b.extents.X, hi = path.max.X - b.extents.X;
+        float from = MathF.Max(0f, (b.min.Z - p.Z - Clearance) / runSpeed - 0.15f);
+        float to = MathF.Max(from, (b.max.Z - p.Z + Clearance) / runSpeed + 0.15f);
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        for (int i = 0; i <= 8; i++)
+        {
+            float at = Bounce(x, x > before, speed, from + (to - from) * i / 8f, lo, hi);
+            left = MathF.Min(left, at - b.extents.X);
+            right = MathF.Max(right, at + b.extents.X);
+        }
+        return (left, right);
+    }
+
+    /// <summary>Position after <paramref name="t"/> seconds of a body going back and forth between two ends at a steady speed.</summary>
+    private static float Bounce(float x, bool rightward, float speed, float t, float lo, float hi)
+    {
+        float span = hi - lo;
+        if (span <= 0f || speed <= 0f) return x;
+        // Unfolded, a trip there and back is one straight run of twice the span.
+        float u = (rightward ? x - lo : 2f * span - (x - lo)) + speed * t;
+        u %= 2f * span;
+        if (u < 0f) u += 2f * span;
+        return lo + (u <= span ? u : 2f * span - u);
+    }
+
+    private void ReadItems(Vector3 p)
     {
         var centre = new Vector3(0f, p.Y + 3f, p.Z + LookAhead / 2f);
         var half = new Vector3(PlayerController.CourseHalfWidth + 1f, 4f, LookAhead / 2f);
@@ -129,13 +176,9 @@ public sealed class AutoplayStrategy
     }
 
     /// <summary>How far ahead the first obstacle in the path of a shot is, or infinity.</summary>
-    private static float ObstacleInLineOfFire(PlayerController player, Vector3 p)
+    private static float BlockerAhead(PlayerController player, Vector3 p)
     {
         Vector3 from = p + Vector3.UnitY * MathF.Max(player.halfShootableBallYSize, 0.5f);
         return Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask) ? hit.distance : float.PositiveInfinity;
     }
-
-    private static bool BlocksTop(PlayerController player, Vector3 p, float topBallY) =>
-        player.listShootableBallController.Count == 0
-        || Physics.Raycast(new Vector3(p.X, topBallY, p.Z), Vector3.UnitZ, EmergencyDistance, GameLayers.ObstacleMask);
 }
