@@ -33,6 +33,7 @@ public sealed class AutoplayStrategy
     private readonly float[] freeRun = new float[lanes];
     private readonly float[] cost = new float[lanes];
     private readonly Dictionary<Collider, float> lastX = new();
+    private readonly Dictionary<Collider, int> shotsAt = new();
 
     public AutoplayMove Decide(PlayerController player)
     {
@@ -53,7 +54,8 @@ public sealed class AutoplayStrategy
                 || MathF.Abs(Reachable(i, p.X) - Reachable(best, p.X)) <= 0.01f && cost[i] < cost[best]) best = i;
         float dx = LaneX(best) - p.X;
         int steer = dx > DeadBand ? 1 : dx < -DeadBand ? -1 : 0;
-        bool shoot = freeRun[current] < LookAhead && Reachable(best, p.X) <= freeRun[current] + 0.01f && BlockerAhead(player, p) < ShootRange;
+        bool shoot = player.isShootable && freeRun[current] < LookAhead && Reachable(best, p.X) <= freeRun[current] + 0.01f
+            && BlockerAhead(player, p) is { } target && WantsAnotherShot(target, player.listShootableBallController.Count);
         return new AutoplayMove(steer, shoot);
     }
 
@@ -61,11 +63,17 @@ public sealed class AutoplayStrategy
 
     private static int Lane(float x) => Math.Clamp((int)MathF.Round((x + PlayerController.CourseHalfWidth) / LaneStep), 0, lanes - 1);
 
-    /// <summary>The free run of a lane, or no more than the lane held gives when the way there is longer than that.</summary>
+    /// <summary>
+    /// The free run of a lane, cut short by any lane on the way there that is blocked before the character
+    /// can cross it.
+    /// </summary>
     private float Reachable(int lane, float x)
     {
-        float held = freeRun[Lane(x)];
-        return ForwardPerSideways * MathF.Abs(LaneX(lane) - x) < held - 1f ? freeRun[lane] : MathF.Min(freeRun[lane], held);
+        int from = Lane(x);
+        float run = freeRun[lane];
+        for (int j = Math.Min(from, lane); j <= Math.Max(from, lane); j++)
+            if (freeRun[j] < ForwardPerSideways * MathF.Abs(LaneX(j) - x) + 1f) run = MathF.Min(run, freeRun[j]);
+        return run;
     }
 
     private void ReadObstacles(PlayerController player, Vector3 p)
@@ -175,10 +183,23 @@ public sealed class AutoplayStrategy
         }
     }
 
-    /// <summary>How far ahead the first obstacle in the path of a shot is, or infinity.</summary>
-    private static float BlockerAhead(PlayerController player, Vector3 p)
+    /// <summary>The first obstacle in the path of a shot within range, or null.</summary>
+    private static Collider? BlockerAhead(PlayerController player, Vector3 p)
     {
         Vector3 from = p + Vector3.UnitY * MathF.Max(player.halfShootableBallYSize, 0.5f);
-        return Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask) ? hit.distance : float.PositiveInfinity;
+        return Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask) ? hit.collider : null;
+    }
+
+    /// <summary>
+    /// An obstacle breaks a moment after its last shot, so no more balls go at it than it takes; and none
+    /// at all at one that takes more than the stack holds.
+    /// </summary>
+    private bool WantsAnotherShot(Collider target, int balls)
+    {
+        int needed = Math.Max(target.transform.root.gameObject.GetComponent<ObstacleController>()?.NumberOfHitTillBreak ?? 1, 1);
+        shotsAt.TryGetValue(target, out int shots);
+        if (shots >= needed || needed - shots > balls) return false;
+        shotsAt[target] = shots + 1;
+        return true;
     }
 }
