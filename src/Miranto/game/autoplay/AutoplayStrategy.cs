@@ -22,6 +22,7 @@ public sealed class AutoplayStrategy
     private const float CoinGain = 0.2f;
     private const float MoveCost = 0.2f;
     private const float DeadBand = 0.2f;
+    private const int MissedShotFrames = 30;
 
     /// <summary>Forward distance the character covers per unit it steers aside, with a little to spare.</summary>
     private const float ForwardPerSideways = 1.4f;
@@ -33,10 +34,12 @@ public sealed class AutoplayStrategy
     private readonly float[] freeRun = new float[lanes];
     private readonly float[] cost = new float[lanes];
     private readonly Dictionary<Collider, float> lastX = new();
-    private readonly Dictionary<Collider, int> shotsAt = new();
+    private readonly Dictionary<Collider, (int Shots, int Frame)> shotsAt = new();
+    private int frame;
 
     public AutoplayMove Decide(PlayerController player)
     {
+        frame++;
         if (player.PlayerState != PlayerState.Player_Living || player.isReachedFinishLine) return new AutoplayMove(0, false);
         Vector3 p = player.transform.position;
         for (int i = 0; i < lanes; i++)
@@ -54,8 +57,11 @@ public sealed class AutoplayStrategy
                 || MathF.Abs(Reachable(i, p.X) - Reachable(best, p.X)) <= 0.01f && cost[i] < cost[best]) best = i;
         float dx = LaneX(best) - p.X;
         int steer = dx > DeadBand ? 1 : dx < -DeadBand ? -1 : 0;
-        bool shoot = player.isShootable && freeRun[current] < LookAhead && Reachable(best, p.X) <= freeRun[current] + 0.01f
-            && BlockerAhead(player, p) is { } target && WantsAnotherShot(target, player.listShootableBallController.Count);
+        bool blocked = freeRun[current] < LookAhead && Reachable(best, p.X) <= freeRun[current] + 0.01f;
+        // Running into a low obstacle costs the balls it touches; breaking it may cost fewer.
+        bool costly = cost[best] >= LostBallCost && MathF.Abs(dx) < 1f;
+        bool shoot = player.isShootable && (blocked || costly) && BlockerAhead(player, p) is { } target
+            && WantsAnotherShot(target, player.listShootableBallController.Count, blocked ? int.MaxValue : BallsKnocked(player, p, target.bounds));
         return new AutoplayMove(steer, shoot);
     }
 
@@ -80,7 +86,6 @@ public sealed class AutoplayStrategy
     {
         float topBallY = TopBallHeight(player);
         int balls = player.listShootableBallController.Count;
-        float ballHeight = 2f * MathF.Max(player.halfShootableBallYSize, 0.01f);
         var centre = new Vector3(0f, p.Y + 10f, p.Z + LookAhead / 2f);
         var half = new Vector3(PlayerController.CourseHalfWidth + 6f, 10f, LookAhead / 2f + 1.5f);
         int n = Physics.OverlapBoxNonAlloc(centre, half, found, Quaternion.Identity, GameLayers.ObstacleMask);
@@ -90,7 +95,7 @@ public sealed class AutoplayStrategy
             if (b.max.Z < p.Z - 1.3f || b.min.Y > p.Y + CapsuleTop && b.min.Y > topBallY + 0.5f) continue;
             (float left, float right) = Sweep(found[k], b, p, MathF.Max(player.movingSpeedTemp, 1f));
             float dz = MathF.Max(0f, b.min.Z - p.Z);
-            float knocked = MathF.Ceiling(MathF.Max(0f, b.max.Y - p.Y) / ballHeight);
+            float knocked = BallsKnocked(player, p, b);
             bool blocks = b.max.Y > topBallY - 0.45f || knocked >= balls;
             for (int i = 0; i < lanes; i++)
             {
@@ -101,6 +106,9 @@ public sealed class AutoplayStrategy
             }
         }
     }
+
+    private static int BallsKnocked(PlayerController player, Vector3 p, Bounds b) =>
+        (int)MathF.Ceiling(MathF.Max(0f, b.max.Y - p.Y) / (2f * MathF.Max(player.halfShootableBallYSize, 0.01f)));
 
     private static float TopBallHeight(PlayerController player)
     {
@@ -125,8 +133,11 @@ public sealed class AutoplayStrategy
         }
         if (root.GetComponent<RotatingObstacleController>() is not null)
         {
-            float radius = MathF.Sqrt(b.extents.X * b.extents.X + b.extents.Z * b.extents.Z);
-            return (b.center.X - radius, b.center.X + radius);
+            // A turning bar sweeps the circle of its half diagonal; its box in the world is larger at most angles.
+            Vector3 size = collider is BoxCollider box ? box.size * collider.transform.lossyScale : b.size;
+            float radius = 0.5f * MathF.Sqrt(size.X * size.X + size.Z * size.Z);
+            float axis = collider.transform.position.X;
+            return (axis - radius, axis + radius);
         }
         return (b.min.X, b.max.X);
     }
@@ -192,14 +203,16 @@ public sealed class AutoplayStrategy
 
     /// <summary>
     /// An obstacle breaks a moment after its last shot, so no more balls go at it than it takes; and none
-    /// at all at one that takes more than the stack holds.
+    /// at all at one that takes more than the stack holds, or than running into it would cost.
     /// </summary>
-    private bool WantsAnotherShot(Collider target, int balls)
+    private bool WantsAnotherShot(Collider target, int balls, int worthShots)
     {
         int needed = Math.Max(target.transform.root.gameObject.GetComponent<ObstacleController>()?.NumberOfHitTillBreak ?? 1, 1);
-        shotsAt.TryGetValue(target, out int shots);
-        if (shots >= needed || needed - shots > balls) return false;
-        shotsAt[target] = shots + 1;
+        (int shots, int last) = shotsAt.GetValueOrDefault(target);
+        // Still standing well after the shots that should have broken it: one of them missed.
+        if (shots >= needed && frame - last > MissedShotFrames) shots = needed - 1;
+        if (shots >= needed || needed - shots > balls || needed >= worthShots) return false;
+        shotsAt[target] = (shots + 1, frame);
         return true;
     }
 }
