@@ -14,6 +14,7 @@ public static class DesktopApp
         try
         {
             Options = OptionsParser.Parse(args);
+            if (Options.LevelFile is { } file) LevelFileOption.Use(file);
         }
         catch (ArgumentException e)
         {
@@ -27,12 +28,14 @@ public static class DesktopApp
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         host.LoadFirstScene(FirstScene());
-        host.Run(Options.Frames ?? 0);
+        StatsRecorder? stats = Options.Stats ? new StatsRecorder(backend, Options.Frames) : null;
+        host.Run(Options.Frames ?? 0, stats is null ? null : stats.AfterFrame);
         if (Options.Screenshot is { } path)
         {
             ScreenCapture.WritePng(backend.CaptureScreen(), path);
             Console.WriteLine($"saved {path}");
         }
+        if (stats is not null) Console.WriteLine(stats.Summary());
         return 0;
     }
 
@@ -44,7 +47,7 @@ public static class DesktopApp
             return DemoScene.Name;
         }
         GameScenes.RegisterAll();
-        IngameScene.TestingLevel = Options.Level ?? 0;
+        IngameScene.TestingLevel = Options.Level ?? LevelFileOption.LevelNumber ?? 0;
         return SceneNames.Ingame;
     }
 }

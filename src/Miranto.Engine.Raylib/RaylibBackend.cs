@@ -18,9 +18,9 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer scene;
     private readonly RaylibUiRenderer ui = new();
     private readonly IAudioDevice audio;
+    private readonly FramePacer pacer = new();
     private readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
     private RenderTexture2D screen;
-    private int frameRate;
     private bool framesDrawn;
     private bool hadFocus;
     private bool disposed;
@@ -59,15 +59,21 @@ public sealed class RaylibBackend : IBackend
 
     public IAudioDevice Audio => audio;
 
+    /// <summary>Seconds from the start of the previous frame to the start of the last one.</summary>
+    public double LastFrameInterval => pacer.IntervalSeconds;
+
+    /// <summary>Seconds the last frame took until it was presented, without the wait that holds the frame rate.</summary>
+    public double LastFrameWork => pacer.WorkSeconds;
+
+    /// <summary>Mesh draw calls of the last frame, camera renders included; the UI is one batch of its own.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
     public float BeginFrame(int targetFrameRate)
     {
-        if (targetFrameRate != frameRate)
-        {
-            frameRate = targetFrameRate;
-            SetTargetFPS(targetFrameRate);
-        }
+        pacer.BeginFrame(targetFrameRate);
+        scene.DrawCalls = 0;
         QuitRequested = WindowShouldClose();
-        return GetFrameTime();
+        return (float)pacer.IntervalSeconds;
     }
 
     public void ReadInput(InputSnapshot into) => input.Read(into, CurrentLetterbox());
@@ -87,6 +93,8 @@ public sealed class RaylibBackend : IBackend
         var dest = new Rectangle(box.Offset.X, box.Offset.Y, VirtualWidth * box.Scale, VirtualHeight * box.Scale);
         DrawTexturePro(screen.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndDrawing();
+        pacer.FramePresented();
+        LastFrameDrawCalls = scene.DrawCalls;
         framesDrawn = true;
     }
 

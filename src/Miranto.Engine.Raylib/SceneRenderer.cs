@@ -29,6 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
+    /// <summary>Mesh draw calls since the counter was last set to zero.</summary>
+    public int DrawCalls { get; set; }
+
     public void Draw(Camera camera)
     {
         Vector3 eye = camera.transform.position;
@@ -96,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         albedo->Texture = texture;
         // The window library takes column-vector matrices: the transpose of System.Numerics' row-vector ones.
         DrawMesh(gpu, material, Matrix4x4.Transpose(world * mirror));
+        DrawCalls++;
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);

@@ -24,8 +24,12 @@ public static class LevelLibrary
         return (level - 1) % shippedLevels + 1;
     }
 
+    /// <summary>A level file played in place of every level number; set by the desktop's --level-file option.</summary>
+    public static string? LevelFilePath { get; set; }
+
     public static LevelData Load(int level)
     {
+        if (LevelFilePath is not null) return LevelJson.Read(level, File.ReadAllText(LevelFilePath));
         string? text = Resources.LoadText(LevelJson.ResourceName(level));
         if (text is not null) return LevelJson.Read(level, text);
         int fileNumber = FileNumberFor(level, CountLevels());
