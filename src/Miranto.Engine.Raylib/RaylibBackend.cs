@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IBackend
     public void Draw()
     {
         BeginTextureMode(screen);
-        DrawWorld(Camera.main);
+        DrawWorld(Camera.main, VirtualWidth, VirtualHeight);
         ui.Draw();
         EndTextureMode();
 
@@ -109,7 +109,7 @@ public sealed class RaylibBackend : IBackend
             cameraTargets[(target.Width, target.Height)] = rt;
         }
         BeginTextureMode(rt);
-        DrawWorld(camera);
+        DrawWorld(camera, target.Width, target.Height);
         EndTextureMode();
         Texture pixels = ReadBack(rt);
         Buffer.BlockCopy(pixels.Pixels, 0, target.Pixels, 0, target.Pixels.Length);
@@ -127,10 +127,10 @@ public sealed class RaylibBackend : IBackend
         CloseWindow();
     }
 
-    private void DrawWorld(Camera? camera)
+    private void DrawWorld(Camera? camera, int width, int height)
     {
         ClearBackground(ToRaylib(RenderSettings.SkyColor(camera)));
-        if (camera is not null) scene.Draw(camera);
+        if (camera is not null) scene.Draw(camera, width, height);
     }
 
     private Letterbox CurrentLetterbox() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualWidth, VirtualHeight);

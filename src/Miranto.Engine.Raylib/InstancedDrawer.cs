@@ -1,0 +1,100 @@
+using Raylib_cs;
+
+namespace Miranto.Engine.Raylib;
+
+/// <summary>
+/// Draws the batches of a <see cref="DrawList"/> one instanced draw call each, our own way rather than
+/// the window library's instanced helper: all instances of the frame go up in one vertex buffer, and
+/// each batch points the mesh's per-instance attributes at its stretch of it.
+/// </summary>
+internal sealed unsafe class InstancedDrawer : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int Stride = DrawBatch.FloatsPerInstance * sizeof(float);
+
+    private readonly GpuMeshes meshes;
+    private readonly GpuTextures textures;
+    private uint buffer;
+    private int bufferInstances;
+    private int nextInstance;
+
+    public InstancedDrawer(GpuMeshes meshes, GpuTextures textures)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+    }
+
+    /// <summary>Draw calls issued since the counter was last set to zero.</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>Draws opaque batches, then blended runs in order without writing depth, then particles; the shader must be bound.</summary>
+    public void Draw(DrawList list)
+    {
+        Upload(list);
+        nextInstance = 0;
+        foreach (DrawBatch b in list.Opaque) Draw(b);
+        if (list.Blended.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (DrawBatch b in list.Blended) Draw(b);
+            Rlgl.EnableDepthMask();
+        }
+        Draw(list.Particles);
+    }
+
+    // Batches go up in the order Draw walks them, so each one's instances start where the last one's end.
+    private void Upload(DrawList list)
+    {
+        if (list.InstanceCount > bufferInstances)
+        {
+            if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+            bufferInstances = Math.Max(list.InstanceCount, bufferInstances * 2);
+            buffer = Rlgl.LoadVertexBuffer(null, bufferInstances * Stride, true);
+        }
+        nextInstance = 0;
+        foreach (DrawBatch b in list.Opaque) Put(b);
+        foreach (DrawBatch b in list.Blended) Put(b);
+        Put(list.Particles);
+    }
+
+    private void Put(DrawBatch b)
+    {
+        if (b.Count == 0) return;
+        fixed (float* data = b.Instances)
+            Rlgl.UpdateVertexBuffer(buffer, data, b.Count * Stride, nextInstance * Stride);
+        nextInstance += b.Count;
+    }
+
+    private void Draw(DrawBatch batch)
+    {
+        int first = nextInstance;
+        nextInstance += batch.Count;
+        if (batch.Count == 0 || !meshes.TryGet(batch.Mesh, out Raylib_cs.Mesh gpu)) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(batch.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(batch.Texture).Id);
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        int offset = first * Stride;
+        for (uint column = 0; column < 4; column++)
+            PointAt(LitShader.InstanceMatrixLocation + column, offset + (int)column * 4 * sizeof(float));
+        PointAt(LitShader.InstanceColourLocation, offset + 16 * sizeof(float));
+        if (gpu.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, batch.Count);
+        else Rlgl.DrawVertexArrayInstanced(0, gpu.VertexCount, batch.Count);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        buffer = 0;
+    }
+
+    private static void PointAt(uint location, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+}

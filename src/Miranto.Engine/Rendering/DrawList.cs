@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// What one camera draws, grouped for instanced drawing: opaque renderers by mesh and texture (each
+/// instance carries its material colour), blended ones farthest first in runs that share a mesh, and
+/// the live particles as cubes. Built each frame from what the render grid finds in view; the storage
+/// is kept from frame to frame, so building makes no garbage.
+/// </summary>
+internal sealed class DrawList
+{
+    /// <summary>Frames a batch may go unused before it is let go, with the meshes it holds on to.</summary>
+    private const int KeepUnusedFrames = 300;
+
+    private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly Dictionary<(Mesh, Texture?), DrawBatch> opaqueByKey = new();
+    private readonly List<DrawBatch> opaque = new();
+    private readonly List<DrawBatch> blended = new();
+    private readonly List<DrawBatch> blendedPool = new();
+    private readonly List<MeshRenderer> visible = new();
+    private readonly List<(MeshRenderer Renderer, float Depth)> blendedItems = new();
+    private readonly DrawBatch particles = new();
+    private int frame;
+
+    public DrawList()
+    {
+        particles.Reset(ParticleCube, null);
+    }
+
+    /// <summary>The unit cube every particle is drawn as.</summary>
+    public Mesh ParticleCube { get; } = MeshBuilder.Box(Vector3.One);
+
+    /// <summary>One batch per mesh and texture in view, in no particular order.</summary>
+    public IReadOnlyList<DrawBatch> Opaque => opaque;
+
+    /// <summary>Runs of blended instances, to be drawn in this order (farthest first) after the opaque ones.</summary>
+    public IReadOnlyList<DrawBatch> Blended => blended;
+
+    public DrawBatch Particles => particles;
+
+    /// <summary>Instances in all batches together.</summary>
+    public int InstanceCount { get; private set; }
+
+    public void Build(Camera camera, float aspect)
+    {
+        frame++;
+        var frustum = Frustum.Of(camera, aspect);
+        foreach (DrawBatch b in opaque) b.Clear();
+        opaque.Clear();
+        blended.Clear();
+        blendedItems.Clear();
+        visible.Clear();
+        RenderRegistry.Grid.Gather(frustum, visible);
+
+        Vector3 eye = camera.transform.position;
+        Vector3 forward = camera.transform.forward;
+        foreach (MeshRenderer r in visible)
+        {
+            Material m = r.sharedMaterial!;
+            if (m.transparent) blendedItems.Add((r, Vector3.Dot(r.transform.position - eye, forward)));
+            else OpaqueBatch(r.DrawnMesh!, m.mainTexture).Add(r.transform.localToWorldMatrix, m.color);
+        }
+        AddBlendedRuns();
+        AddParticles(frustum);
+
+        InstanceCount = particles.Count;
+        foreach (DrawBatch b in opaque) InstanceCount += b.Count;
+        foreach (DrawBatch b in blended) InstanceCount += b.Count;
+        if (frame % KeepUnusedFrames == 0) DropUnusedBatches();
+    }
+
+    private DrawBatch OpaqueBatch(Mesh mesh, Texture? texture)
+    {
+        if (!opaqueByKey.TryGetValue((mesh, texture), out DrawBatch? batch))
+        {
+            batch = new DrawBatch();
+            batch.Reset(mesh, texture);
+            opaqueByKey[(mesh, texture)] = batch;
+        }
+        if (batch.LastUsedFrame != frame)
+        {
+            batch.LastUsedFrame = frame;
+            opaque.Add(batch);
+        }
+        return batch;
+    }
+
+    private void AddBlendedRuns()
+    {
+        if (blendedItems.Count == 0) return;
+        blendedItems.Sort(farthestFirst);
+        DrawBatch? run = null;
+        foreach (var (r, _) in blendedItems)
+        {
+            Material m = r.sharedMaterial!;
+            Mesh mesh = r.DrawnMesh!;
+            if (run is null || run.Mesh != mesh || run.Texture != m.mainTexture)
+            {
+                if (blended.Count == blendedPool.Count) blendedPool.Add(new DrawBatch());
+                run = blendedPool[blended.Count];
+                run.Reset(mesh, m.mainTexture);
+                blended.Add(run);
+            }
+            run.Add(r.transform.localToWorldMatrix, m.color);
+        }
+    }
+
+    private void AddParticles(in Frustum frustum)
+    {
+        particles.Clear();
+        foreach (ParticleSystem ps in RenderRegistry.ParticleSystems)
+        {
+            if (!ps.isActiveAndEnabled) continue;
+            foreach (Particle p in ps.Particles)
+            {
+                if (!frustum.Intersects(new Bounds(p.position, new Vector3(p.size)))) continue;
+                var world = new Matrix4x4(
+                    p.size, 0f, 0f, 0f,
+                    0f, p.size, 0f, 0f,
+                    0f, 0f, p.size, 0f,
+                    p.position.X, p.position.Y, p.position.Z, 1f);
+                particles.Add(world, p.color);
+            }
+        }
+    }
+
+    private void DropUnusedBatches()
+    {
+        foreach (var (key, batch) in opaqueByKey)
+            if (frame - batch.LastUsedFrame >= KeepUnusedFrames) opaqueByKey.Remove(key);
+    }
+}
