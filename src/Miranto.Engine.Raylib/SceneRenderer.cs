@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         drawer.Draw(list);
         Rlgl.DisableShader();
         EndMode3D();
+        meshes.ViewDrawn();
     }
 
     public void Dispose()

@@ -10,8 +10,8 @@ internal sealed class RenderGrid
 {
     public const float CellSize = 16f;
 
-    /// <summary>A renderer covering more cells than this goes in the list of big ones instead.</summary>
-    private const int MaxCellsPerRenderer = 64;
+    /// <summary>A renderer covering more cells than this (such as a plane that follows the camera) goes in the list of big ones instead.</summary>
+    private const int MaxCellsPerRenderer = 16;
 
     private readonly Dictionary<long, List<MeshRenderer>> cells = new();
     private readonly List<MeshRenderer> big = new();
@@ -88,7 +88,7 @@ internal sealed class RenderGrid
             r.gridMoved = false;
             if (!r.inGrid) continue;
             bool fits = GridRect.TryCover(r.bounds, CellSize, out GridRect now) && now.CellCount <= MaxCellsPerRenderer;
-            if (fits && !r.gridBig && now == r.gridCells) continue;
+            if (fits ? !r.gridBig && now == r.gridCells : r.gridBig) continue;
             Unfile(r);
             File(r);
         }
