@@ -24,4 +24,11 @@ public sealed class MeshFilter : Component
         get => mesh;
         set => mesh = value;
     }
+
+    // A filter added after its renderer brings a mesh the renderer was not filed by.
+    internal override void OnBecameActive()
+    {
+        renderer ??= GetComponent<MeshRenderer>();
+        renderer?.MeshOrPoseChanged();
+    }
 }

@@ -104,7 +104,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Files the renderer again before the next draw, as its bounds may have changed.</summary>
     internal void MeshOrPoseChanged()
     {
-        if (registryIndex >= 0 && registryGeneration == RenderRegistry.Generation) RenderRegistry.Grid.MarkMoved(this);
+        // The grid first: fetching it moves to a new host's registry, so a renderer of an old one is turned away.
+        RenderGrid grid = RenderRegistry.Grid;
+        if (registryIndex >= 0 && registryGeneration == RenderRegistry.Generation) grid.MarkMoved(this);
     }
 
     // Swap-remove keeps leaving the registry constant-time, as pools switch many objects off.

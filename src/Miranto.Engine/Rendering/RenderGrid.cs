@@ -82,8 +82,10 @@ internal sealed class RenderGrid
 
     private void FileMoved()
     {
-        foreach (MeshRenderer r in moved)
+        // By index: working out bounds may look up a filter for the first time, which queues the renderer again.
+        for (int i = 0; i < moved.Count; i++)
         {
+            MeshRenderer r = moved[i];
             if (!r.gridMoved) continue;
             r.gridMoved = false;
             if (!r.inGrid) continue;

@@ -128,6 +128,19 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void AFilterAddedAfterItsRendererFilesItByItsMesh()
+    {
+        var go = new GameObject("Late");
+        go.transform.position = new Vector3(150f, 0f, 50f);
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white);
+        Assert.Empty(OpaquePositions());
+
+        go.AddComponent<MeshFilter>().mesh = MeshBuilder.Box(new Vector3(300f, 1f, 1f));
+
+        Assert.Single(OpaquePositions());
+    }
+
+    [Fact]
     public void AHugeRendererIsListedWhereverTheCameraLooks()
     {
         Make(new Vector3(0f, -1f, 0f), new Material(Color.white), MeshBuilder.Box(new Vector3(5000f, 1f, 5000f)));
