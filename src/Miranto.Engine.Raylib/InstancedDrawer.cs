@@ -14,24 +14,30 @@ internal sealed unsafe class InstancedDrawer : IDisposable
 
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures;
+    private readonly uint plainProgram;
+    private readonly uint texturedProgram;
     private uint buffer;
     private int bufferInstances;
     private int nextInstance;
+    private uint boundProgram;
 
-    public InstancedDrawer(GpuMeshes meshes, GpuTextures textures)
+    public InstancedDrawer(GpuMeshes meshes, GpuTextures textures, LitShader plain, LitShader textured)
     {
         this.meshes = meshes;
         this.textures = textures;
+        plainProgram = plain.Shader.Id;
+        texturedProgram = textured.Shader.Id;
     }
 
     /// <summary>Draw calls issued since the counter was last set to zero.</summary>
     public int DrawCalls { get; set; }
 
-    /// <summary>Draws opaque batches, then blended runs in order without writing depth, then particles; the shader must be bound.</summary>
+    /// <summary>Draws opaque batches, then blended runs in order without writing depth, then particles; the view uniforms must be set.</summary>
     public void Draw(DrawList list)
     {
         Upload(list);
         nextInstance = 0;
+        boundProgram = 0;
         foreach (DrawBatch b in list.Opaque) Draw(b);
         if (list.Blended.Count > 0)
         {
@@ -40,6 +46,7 @@ internal sealed unsafe class InstancedDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Draw(list.Particles);
+        Rlgl.DisableShader();
     }
 
     // Batches go up in the order Draw walks them, so each one's instances start where the last one's end.
@@ -70,8 +77,17 @@ internal sealed unsafe class InstancedDrawer : IDisposable
         int first = nextInstance;
         nextInstance += batch.Count;
         if (batch.Count == 0 || !meshes.TryGet(batch.Mesh, out Raylib_cs.Mesh gpu)) return;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(batch.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(batch.Texture).Id);
+        uint program = batch.Texture is null ? plainProgram : texturedProgram;
+        if (program != boundProgram)
+        {
+            Rlgl.EnableShader(program);
+            boundProgram = program;
+        }
+        if (batch.Texture is not null)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textures.Get(batch.Texture).Id);
+        }
         Rlgl.EnableVertexArray(gpu.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
         int offset = first * Stride;

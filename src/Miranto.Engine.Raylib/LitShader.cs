@@ -5,9 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with, instanced: texture x instance colour x vertex colour, lit
-/// by one directional light plus ambient, then blended linearly into the fog colour by view depth.
+/// The shader every mesh is drawn with, instanced: texture x instance colour x vertex colour, lit by
+/// one directional light plus ambient, then blended linearly into the fog colour by view depth.
 /// Lighting and fog work in world space; the z mirror into GL's space lives in the view-projection.
+/// It comes in two builds, with and without the texture: a texture read per pixel is a large share of
+/// a frame on a software renderer, and most meshes have no texture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -62,7 +64,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 rgb = base.rgb * (ambientColor + lightColor * diffuse);
             float depth = dot(fragPosition - viewPosition, viewForward);
@@ -73,9 +79,10 @@ internal sealed class LitShader : IDisposable
 
     private readonly int viewProjection, lightDirection, lightColor, ambientColor, viewPosition, viewForward, fogColor, fogRange, fogOn;
 
-    public LitShader()
+    public LitShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        string fragment = textured ? FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED", StringComparison.Ordinal) : FragmentSource;
+        Shader = LoadShaderFromMemory(VertexSource, fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The mesh shader did not compile; see the log above.");
         viewProjection = GetShaderLocation(Shader, "viewProjection");
         lightDirection = GetShaderLocation(Shader, "lightDirection");

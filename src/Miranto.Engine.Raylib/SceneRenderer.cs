@@ -14,7 +14,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 mirror = Raymath.MatrixScale(1f, 1f, -1f);
 
-    private readonly LitShader shader = new();
+    private readonly LitShader plain = new(textured: false);
+    private readonly LitShader textured = new(textured: true);
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly DrawList list = new();
@@ -22,7 +23,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        drawer = new InstancedDrawer(meshes, textures);
+        drawer = new InstancedDrawer(meshes, textures, plain, textured);
     }
 
     /// <summary>Mesh draw calls since the counter was last set to zero.</summary>
@@ -47,12 +48,10 @@ internal sealed class SceneRenderer : IDisposable
         Light? light = Light.Current;
         Color lightColour = light is null ? Color.black : light.color * light.intensity;
         Vector3 lightDirection = light is null ? -Vector3.UnitY : light.transform.forward;
-        shader.SetView(viewProjection, eye, forward, lightDirection, lightColour, RenderSettings.ambientLight,
-            RenderSettings.fog, RenderSettings.fogColor, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-
-        Rlgl.EnableShader(shader.Shader.Id);
+        foreach (LitShader shader in (ReadOnlySpan<LitShader>)[plain, textured])
+            shader.SetView(viewProjection, eye, forward, lightDirection, lightColour, RenderSettings.ambientLight,
+                RenderSettings.fog, RenderSettings.fogColor, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         drawer.Draw(list);
-        Rlgl.DisableShader();
         EndMode3D();
         meshes.ViewDrawn();
     }
@@ -62,7 +61,8 @@ internal sealed class SceneRenderer : IDisposable
         drawer.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        shader.Dispose();
+        plain.Dispose();
+        textured.Dispose();
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
