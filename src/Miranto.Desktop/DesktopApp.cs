@@ -23,6 +23,16 @@ public static class DesktopApp
             return 2;
         }
         if (Options.CheckScreenshot is { } check) return ScreenshotCheck.Run(check);
+        if (Options.Screenshot is { } target && ScreenshotTarget.Problem(target) is { } badTarget)
+        {
+            Console.Error.WriteLine(badTarget);
+            return 2;
+        }
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
 
         var backend = new RaylibBackend();
         using var host = new GameHost(backend);
@@ -30,13 +40,10 @@ public static class DesktopApp
         host.LoadFirstScene(FirstScene());
         StatsRecorder? stats = Options.Stats ? new StatsRecorder(backend, Options.Frames) : null;
         host.Run(Options.Frames ?? 0, stats is null ? null : stats.AfterFrame);
-        if (Options.Screenshot is { } path)
-        {
-            ScreenCapture.WritePng(backend.CaptureScreen(), path);
-            Console.WriteLine($"saved {path}");
-        }
+        int exitCode = Options.Screenshot is { } path ? ScreenshotTarget.Write(backend.CaptureScreen(), path) : 0;
         if (stats is not null) Console.WriteLine(stats.Summary());
-        return 0;
+        // The level error view already put its one line in the log.
+        return LevelErrorViewController.Instance is { IsShown: true } ? 1 : exitCode;
     }
 
     private static string FirstScene()

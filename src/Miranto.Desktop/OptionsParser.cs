@@ -35,8 +35,9 @@ public static class OptionsParser
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
-        if (options.Level is not null && options.LevelFile is not null)
-            throw new ArgumentException("Options '--level' and '--level-file' cannot be used together.");
+        if (options.Demo && options.Level is not null) throw new ArgumentException("Options '--demo' and '--level' exclude each other.");
+        if (options.LevelFile is not null && (options.Level is not null || options.Demo))
+            throw new ArgumentException("Option '--level-file' excludes '--level' and '--demo'.");
         return options;
     }
 

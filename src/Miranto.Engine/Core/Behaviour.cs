@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
     [DoNotClone] private bool enableCalled;
     [DoNotClone] internal bool started;
     [DoNotClone] internal readonly int creationOrder = World.NextCreationOrder();
+    [DoNotClone] internal List<Coroutine>? runningRoutines;
+    [DoNotClone] internal int pendingInvokes;
 
     public bool enabled
     {

@@ -10,6 +10,9 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed; it must not be used after that.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Waiting in the end-of-frame destroy queue.</summary>
+    internal bool QueuedForDestroy { get; set; }
+
     /// <summary>True for a live object; false for null or a destroyed one.</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 

@@ -3,6 +3,10 @@ namespace Miranto.Engine;
 /// <summary>A scene object: a transform, components, a tag, a layer and an activation state.</summary>
 public sealed class GameObject : EngineObject
 {
+    // Shared by nested activations (a handler that switches other objects): each call works on its own tail.
+    private static readonly List<GameObject> activationChanges = new();
+    private static readonly List<Component> componentScratch = new();
+
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -157,32 +161,51 @@ public sealed class GameObject : EngineObject
     /// <summary>Recomputes active-in-hierarchy below this object and runs the handlers of what changed.</summary>
     internal void RefreshActiveInHierarchy(bool parentActive)
     {
-        var changed = new List<GameObject>();
-        CollectActivationChanges(parentActive, changed);
-        foreach (GameObject go in changed)
+        int first = activationChanges.Count;
+        try
         {
-            if (go.IsDestroyed) continue;
-            if (go.activeInHierarchy) go.RunActivation();
-            else go.RunDeactivation();
+            CollectActivationChanges(parentActive);
+            int end = activationChanges.Count;
+            for (int i = first; i < end; i++)
+            {
+                GameObject go = activationChanges[i];
+                if (go.IsDestroyed) continue;
+                if (go.activeInHierarchy) go.RunActivation();
+                else go.RunDeactivation();
+            }
+        }
+        finally
+        {
+            activationChanges.RemoveRange(first, activationChanges.Count - first);
         }
     }
 
-    private void CollectActivationChanges(bool parentActive, List<GameObject> changed)
+    private void CollectActivationChanges(bool parentActive)
     {
         bool now = parentActive && activeSelf;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        changed.Add(this);
+        activationChanges.Add(this);
         for (int i = 0; i < transform.childCount; i++)
-            transform.GetChild(i).gameObject.CollectActivationChanges(now, changed);
+            transform.GetChild(i).gameObject.CollectActivationChanges(now);
     }
 
+    /// <summary>Handlers may add components, so the pass runs over a snapshot of them.</summary>
     private void RunActivation()
     {
-        foreach (Component c in components.ToArray())
+        int first = componentScratch.Count;
+        componentScratch.AddRange(components);
+        try
         {
-            if (!activeInHierarchy) return;
-            if (!c.IsDestroyed) ActivateComponent(c);
+            for (int i = first; i < componentScratch.Count && activeInHierarchy; i++)
+            {
+                Component c = componentScratch[i];
+                if (!c.IsDestroyed) ActivateComponent(c);
+            }
+        }
+        finally
+        {
+            componentScratch.RemoveRange(first, componentScratch.Count - first);
         }
     }
 
@@ -194,11 +217,21 @@ public sealed class GameObject : EngineObject
 
     private void RunDeactivation()
     {
-        foreach (Component c in components.ToArray())
+        int first = componentScratch.Count;
+        componentScratch.AddRange(components);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (c is Behaviour b) b.RunDeactivate();
-            c.OnBecameInactive();
+            for (int i = first; i < componentScratch.Count; i++)
+            {
+                Component c = componentScratch[i];
+                if (c.IsDestroyed) continue;
+                if (c is Behaviour b) b.RunDeactivate();
+                c.OnBecameInactive();
+            }
+        }
+        finally
+        {
+            componentScratch.RemoveRange(first, componentScratch.Count - first);
         }
     }
 }

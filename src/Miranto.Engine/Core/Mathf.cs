@@ -53,7 +53,8 @@ public static class Mathf
         float temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * e;
         float output = target + (change + temp) * e;
-        if ((target - current > 0f) == (output > target))
+        // Passed the target: the same test as the vector form, a dot product in one dimension.
+        if ((target - current) * (output - target) > 0f)
         {
             output = target;
             velocity = 0f;

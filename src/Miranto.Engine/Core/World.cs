@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Runtime.ExceptionServices;
 
 namespace Miranto.Engine;
@@ -6,17 +7,22 @@ namespace Miranto.Engine;
 /// <summary>Everything alive in the engine: objects, behaviours in creation order, routines, pending destroys.</summary>
 internal static class World
 {
-    private static readonly List<Behaviour> updaters = new();
-    private static readonly List<Behaviour> lateUpdaters = new();
+    private static readonly DeadCountedList<Behaviour> updaters = new();
+    private static readonly DeadCountedList<Behaviour> lateUpdaters = new();
+    private static readonly DeadCountedList<Behaviour> pauseListeners = new();
+    private static readonly DeadCountedList<GameObject> objects = new();
     private static readonly List<Behaviour> startQueue = new();
-    private static readonly List<Behaviour> pauseListeners = new();
     private static readonly List<EngineObject> destroyQueue = new();
     private static readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
+    private static readonly List<Component> componentScratch = new();
+    private static readonly List<Transform> childScratch = new();
     private static readonly Dictionary<Type, (bool Update, bool Late)> overrides = new();
+    // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<Behaviour> byCreation = static (a, b) => a.creationOrder.CompareTo(b.creationOrder);
     private static int creationCounter;
-    private static bool needsCompaction;
 
-    public static readonly List<GameObject> Objects = new();
+    /// <summary>Every object in creation order; destroyed ones linger until compacted, so readers skip them.</summary>
+    public static List<GameObject> Objects => objects.Items;
     public static readonly RoutineScheduler Routines = new();
     public static readonly DelayedCalls DelayedCalls = new();
 
@@ -39,7 +45,7 @@ internal static class World
         {
             RethrowExceptions = rethrow;
         }
-        Objects.Clear();
+        objects.Clear();
         updaters.Clear();
         lateUpdaters.Clear();
         startQueue.Clear();
@@ -48,10 +54,9 @@ internal static class World
         delayedDestroys.Clear();
         Routines.Clear();
         DelayedCalls.Clear();
-        needsCompaction = false;
     }
 
-    public static void Register(GameObject go) => Objects.Add(go);
+    public static void Register(GameObject go) => objects.Add(go);
 
     public static void Register(Behaviour b)
     {
@@ -63,48 +68,70 @@ internal static class World
 
     public static void QueueStart(Behaviour b) => startQueue.Add(b);
 
+    /// <summary>Start for every behaviour due, in creation order; ones queued by a Start follow in the same pass.</summary>
     public static void RunStarts()
     {
-        // Index loop: a Start may create behaviours that start in this same pass.
-        for (int i = 0; i < startQueue.Count; i++)
+        int kept = 0, next = 0;
+        try
         {
-            Behaviour b = startQueue[i];
-            if (b.IsDestroyed || b.started) { startQueue.RemoveAt(i--); continue; }
-            if (!b.CanStart) continue;
-            startQueue.RemoveAt(i--);
-            Guard(b, "Start", static b => b.RunStart());
+            while (next < startQueue.Count)
+            {
+                CollectionsMarshal.AsSpan(startQueue)[next..].Sort(byCreation);
+                int end = startQueue.Count;
+                for (; next < end; next++)
+                {
+                    Behaviour b = startQueue[next];
+                    if (b.IsDestroyed || b.started) continue;
+                    if (!b.CanStart)
+                    {
+                        startQueue[kept++] = b;
+                        continue;
+                    }
+                    Guard(b, "Start", static b => b.RunStart());
+                }
+            }
+        }
+        finally
+        {
+            // Waiting ones (disabled, or left behind by a throwing Start) close up behind the kept ones.
+            for (int i = next; i < startQueue.Count; i++) startQueue[kept++] = startQueue[i];
+            startQueue.RemoveRange(kept, startQueue.Count - kept);
         }
     }
 
     public static void RunUpdates()
     {
-        int count = updaters.Count;
+        List<Behaviour> list = updaters.Items;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = updaters[i];
+            Behaviour b = list[i];
             if (b.CanTick) Guard(b, "Update", static b => b.RunUpdate());
         }
     }
 
     public static void RunLateUpdates()
     {
-        int count = lateUpdaters.Count;
+        List<Behaviour> list = lateUpdaters.Items;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = lateUpdaters[i];
+            Behaviour b = list[i];
             if (b.CanTick) Guard(b, "LateUpdate", static b => b.RunLateUpdate());
         }
     }
 
     public static void BroadcastApplicationPause(bool paused)
     {
-        foreach (Behaviour b in pauseListeners.ToArray())
+        foreach (Behaviour b in pauseListeners.Items.ToArray())
             if (b.isActiveAndEnabled) Guard(b, "OnApplicationPause", b => b.RunApplicationPause(paused));
     }
 
     public static void QueueDestroy(EngineObject obj)
     {
-        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+        if (obj.QueuedForDestroy) return;
+        obj.QueuedForDestroy = true;
+        destroyQueue.Add(obj);
     }
 
     public static void ScheduleDestroy(EngineObject obj, float delay) => delayedDestroys.Add((obj, Time.timeAsDouble + delay));
@@ -112,19 +139,31 @@ internal static class World
     /// <summary>End of frame: objects destroyed this frame go away.</summary>
     public static void FlushDestroys()
     {
-        for (int i = 0; i < delayedDestroys.Count; i++)
+        QueueDueDestroys();
+        // Index loop: OnDestroy handlers may queue more destroys, which go in this same flush.
+        for (int i = 0; i < destroyQueue.Count; i++)
         {
-            if (delayedDestroys[i].Due > Time.timeAsDouble) continue;
-            QueueDestroy(delayedDestroys[i].Target);
-            delayedDestroys.RemoveAt(i--);
-        }
-        while (destroyQueue.Count > 0)
-        {
-            EngineObject obj = destroyQueue[0];
-            destroyQueue.RemoveAt(0);
+            EngineObject obj = destroyQueue[i];
+            obj.QueuedForDestroy = false;
             if (!obj.IsDestroyed) DestroyNow(obj);
         }
-        if (needsCompaction) Compact();
+        destroyQueue.Clear();
+        objects.CompactIfMostlyDead();
+        updaters.CompactIfMostlyDead();
+        lateUpdaters.CompactIfMostlyDead();
+        pauseListeners.CompactIfMostlyDead();
+    }
+
+    private static void QueueDueDestroys()
+    {
+        int kept = 0;
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            var entry = delayedDestroys[i];
+            if (entry.Due > Time.timeAsDouble) delayedDestroys[kept++] = entry;
+            else if (!entry.Target.IsDestroyed) QueueDestroy(entry.Target);
+        }
+        delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
     }
 
     public static void DestroyNow(EngineObject obj)
@@ -142,32 +181,46 @@ internal static class World
                 c.gameObject.RemoveComponent(c);
                 break;
         }
-        needsCompaction = true;
     }
 
+    /// <summary>Handlers may add or re-parent while a tree goes, so each level works on a snapshot kept in shared scratch lists.</summary>
     private static void DestroyTree(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (Component c in go.Components.ToArray()) DestroyComponent(c);
-        foreach (Transform child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
+        int first = componentScratch.Count;
+        componentScratch.AddRange(go.Components);
+        int firstChild = childScratch.Count;
+        try
+        {
+            for (int i = first; i < componentScratch.Count; i++) DestroyComponent(componentScratch[i]);
+            childScratch.AddRange(go.transform.Children);
+            for (int i = firstChild; i < childScratch.Count; i++) DestroyTree(childScratch[i].gameObject);
+        }
+        finally
+        {
+            componentScratch.RemoveRange(first, componentScratch.Count - first);
+            childScratch.RemoveRange(firstChild, childScratch.Count - firstChild);
+        }
         go.IsDestroyed = true;
+        objects.NoteDead();
     }
 
     private static void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c is Behaviour b) Guard(b, "OnDestroy", static b => b.RunDestroy());
+        var behaviour = c as Behaviour;
+        if (behaviour is not null) Guard(behaviour, "OnDestroy", static b => b.RunDestroy());
         c.OnRemoved();
         c.IsDestroyed = true;
+        if (behaviour is not null) NoteDead(behaviour);
     }
 
-    private static void Compact()
+    private static void NoteDead(Behaviour b)
     {
-        needsCompaction = false;
-        Objects.RemoveAll(static go => go.IsDestroyed);
-        updaters.RemoveAll(static b => b.IsDestroyed);
-        lateUpdaters.RemoveAll(static b => b.IsDestroyed);
-        pauseListeners.RemoveAll(static b => b.IsDestroyed);
+        (bool update, bool late) = OverridesOf(b.GetType());
+        if (update) updaters.NoteDead();
+        if (late) lateUpdaters.NoteDead();
+        pauseListeners.NoteDead();
     }
 
     public static void ReportException(Exception e, string context)

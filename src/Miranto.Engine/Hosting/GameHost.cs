@@ -84,6 +84,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        SettingsStore.Drain();
         if (Current == this) Current = null;
         Backend.Dispose();
     }

@@ -4,6 +4,7 @@ namespace Miranto.Engine;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> ended = new();
     private int nextVoice;
 
     public bool IsAvailable => true;
@@ -46,11 +47,13 @@ public sealed class RecordingAudioDevice : IAudioDevice
     /// <summary>One-shot voices end once their clip's length of playing time has passed.</summary>
     public void Update()
     {
-        foreach (Voice v in voices.Values.ToArray())
+        foreach (Voice v in voices.Values)
         {
             if (!v.Paused) v.PlayedSeconds += Time.unscaledDeltaTime;
-            if (!v.Loop && v.PlayedSeconds >= v.Clip.Length) voices.Remove(v.Id);
+            if (!v.Loop && v.PlayedSeconds >= v.Clip.Length) ended.Add(v.Id);
         }
+        foreach (int id in ended) voices.Remove(id);
+        ended.Clear();
     }
 
     public sealed class Voice(int id, AudioClip clip, bool loop, int startFrame)

@@ -47,19 +47,36 @@ public sealed class HttpRequest : CustomYieldInstruction
 
     public override bool keepWaiting => !isDone;
 
-    /// <summary>Starts a GET of <paramref name="url"/> (http or https) that gives up after <paramref name="timeoutSeconds"/> real seconds.</summary>
-    public static HttpRequest Get(string url, float timeoutSeconds = 10f)
+    /// <summary>Shortest and longest time a request may wait for its reply; other timeouts are brought into this range.</summary>
+    public const float MinTimeoutSeconds = 0.001f;
+
+    public const float MaxTimeoutSeconds = 3600f;
+
+    public const float DefaultTimeoutSeconds = 10f;
+
+    /// <summary>
+    /// Starts a GET of <paramref name="url"/> (http or https) that gives up after <paramref name="timeoutSeconds"/>
+    /// real seconds. It never throws: every failure, a bad address included, comes back as the request's error.
+    /// </summary>
+    public static HttpRequest Get(string? url, float timeoutSeconds = DefaultTimeoutSeconds)
     {
-        ArgumentNullException.ThrowIfNull(url);
+        if (url is null) return new HttpRequest("", Task.FromResult(Outcome.Failed("No address was given.")));
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return new HttpRequest(url, Task.FromResult(Outcome.Failed($"Not an http or https address: '{url}'.")));
-        TimeSpan timeout = TimeSpan.FromSeconds(Math.Max(0.001, timeoutSeconds));
+        TimeSpan timeout = TimeSpan.FromSeconds(ClampTimeout(timeoutSeconds));
         return new HttpRequest(url, Task.Run(() => Fetch(uri, timeout)));
     }
 
+    /// <summary>NaN takes the default; anything else is brought into [min, max], infinities included.</summary>
+    private static float ClampTimeout(float seconds) =>
+        float.IsNaN(seconds) ? DefaultTimeoutSeconds : Math.Clamp(seconds, MinTimeoutSeconds, MaxTimeoutSeconds);
+
     private void Publish()
     {
-        Outcome outcome = transfer.Result;
+        // A transfer that faulted anyway is still reported through the request, never thrown into the frame.
+        Outcome outcome = transfer.IsCompletedSuccessfully
+            ? transfer.Result
+            : Outcome.Failed(transfer.Exception?.GetBaseException().Message ?? "The request was cancelled.");
         error = outcome.Error;
         text = outcome.Text;
         responseCode = outcome.Code;
@@ -68,9 +85,10 @@ public sealed class HttpRequest : CustomYieldInstruction
 
     private static async Task<Outcome> Fetch(Uri uri, TimeSpan timeout)
     {
-        using var cancel = new CancellationTokenSource(timeout);
+        using var cancel = new CancellationTokenSource();
         try
         {
+            cancel.CancelAfter(timeout);
             using HttpResponseMessage response = await client.GetAsync(uri, cancel.Token).ConfigureAwait(false);
             string body = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
             int code = (int)response.StatusCode;

@@ -84,8 +84,11 @@ internal sealed class AdsOverlay
     private void SyncBanners()
     {
         int shown = 0;
-        foreach (AdsBanner banner in network.Banners)
+        IReadOnlyList<AdsBanner> banners = network.Banners;
+        // Index loop: foreach over the interface would box an enumerator every frame.
+        for (int i = 0; i < banners.Count; i++)
         {
+            AdsBanner banner = banners[i];
             if (!banner.IsVisible) continue;
             if (shown == strips.Count) strips.Add(MakeStrip());
             RectTransform strip = strips[shown++];

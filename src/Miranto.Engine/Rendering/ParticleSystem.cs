@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Miranto.Engine;
 
 /// <summary>
-/// A burst of particles simulated on the CPU each frame: they leave a volume the size of
-/// <see cref="shapeScale"/> outward at <see cref="startSpeed"/>, fall under gravity and die after their lifetime.
+/// Particles simulated on the CPU each frame: bursts and a steady stream leave a volume the size of
+/// <see cref="shapeScale"/> outward at <see cref="startSpeed"/>, fall under gravity, shift colour and size
+/// over their lifetime and die at its end.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -20,6 +21,15 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Particles emitted at the start of each cycle.</summary>
     public int burstCount = 30;
+
+    /// <summary>Particles emitted per second while emitting, spread along the path the emitter moved.</summary>
+    public float rateOverTime;
+
+    /// <summary>Multiplies the start colour by the end of a particle's life, reached linearly; white keeps it.</summary>
+    public Color endColor = Color.white;
+
+    /// <summary>Multiplies the start size by the end of a particle's life, reached linearly.</summary>
+    public float endSizeMultiplier = 1f;
 
     /// <summary>Size of the ellipsoid the particles start in.</summary>
     public Vector3 shapeScale = Vector3.One;
@@ -39,6 +49,8 @@ public sealed class ParticleSystem : Behaviour
     [DoNotClone] private int count;
     [DoNotClone] private float cycleTime;
     [DoNotClone] private bool emitting;
+    [DoNotClone] private float streamDue;
+    [DoNotClone] private Vector3 lastOrigin;
 
     /// <summary>True from Play until the emission is over and the last particle has died; false after Stop.</summary>
     public bool isPlaying { get; private set; }
@@ -53,6 +65,8 @@ public sealed class ParticleSystem : Behaviour
     {
         count = 0;
         cycleTime = 0f;
+        streamDue = 0f;
+        lastOrigin = transform.position;
         emitting = true;
         isPlaying = true;
         Emit(burstCount);
@@ -69,13 +83,20 @@ public sealed class ParticleSystem : Behaviour
 
     public void Emit(int number)
     {
+        Vector3 origin = transform.position;
+        EmitAlong(number, origin, origin);
+    }
+
+    /// <summary>Emits <paramref name="number"/> particles spaced evenly from just after <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private void EmitAlong(int number, Vector3 from, Vector3 to)
+    {
         if (number <= 0) return;
         if (count + number > buffer.Length) Array.Resize(ref buffer, Math.Max(count + number, buffer.Length * 2));
-        Vector3 origin = transform.position;
         Quaternion rotation = transform.rotation;
         Vector3 radii = shapeScale * 0.5f;
         for (int i = 0; i < number; i++)
         {
+            Vector3 origin = Vector3.Lerp(from, to, (i + 1) / (float)number);
             Vector3 direction = RandomDirection();
             float reach = MathF.Cbrt(Rng.Value);
             buffer[count++] = new Particle
@@ -98,8 +119,10 @@ public sealed class ParticleSystem : Behaviour
 
     internal void Simulate(float dt)
     {
+        Vector3 origin = transform.position;
         if (emitting)
         {
+            Stream(dt, origin);
             cycleTime += dt;
             if (cycleTime >= duration)
             {
@@ -111,8 +134,11 @@ public sealed class ParticleSystem : Behaviour
                 else emitting = false;
             }
         }
+        lastOrigin = origin;
 
         Vector3 fall = new(0f, -Gravity * gravityModifier * dt, 0f);
+        Color endTint = startColor * endColor;
+        float endSize = startSize * endSizeMultiplier;
         for (int i = 0; i < count; i++)
         {
             ref Particle p = ref buffer[i];
@@ -125,8 +151,21 @@ public sealed class ParticleSystem : Behaviour
             }
             p.velocity += fall;
             p.position += p.velocity * dt;
+            float life = p.age / p.lifetime;
+            p.color = Color.Lerp(startColor, endTint, life);
+            p.size = startSize + (endSize - startSize) * life;
         }
         if (!emitting && count == 0) isPlaying = false;
+    }
+
+    /// <summary>The steady stream's share of this frame, laid along the path from the last frame's origin.</summary>
+    private void Stream(float dt, Vector3 origin)
+    {
+        if (rateOverTime <= 0f) return;
+        streamDue += rateOverTime * dt;
+        int number = (int)streamDue;
+        streamDue -= number;
+        EmitAlong(number, lastOrigin, origin);
     }
 
     internal override void OnBecameActive() => RenderRegistry.AddOrdered(RenderRegistry.ParticleSystems, this);

@@ -112,7 +112,7 @@ public static class SceneManager
         foreach (GameObject other in World.Objects)
         {
             if (other == go) return index;
-            if (other.transform.parent is null && other.scene == go.scene) index++;
+            if (!other.IsDestroyed && other.transform.parent is null && other.scene == go.scene) index++;
         }
         return -1;
     }
@@ -124,7 +124,7 @@ public static class SceneManager
         int seen = 0;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i].transform.parent is not null || all[i].scene != go.scene) continue;
+            if (all[i].IsDestroyed || all[i].transform.parent is not null || all[i].scene != go.scene) continue;
             if (seen++ == index)
             {
                 all.Insert(i, go);

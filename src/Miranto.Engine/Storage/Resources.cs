@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Miranto.Engine;
 
 /// <summary>
@@ -10,24 +12,53 @@ public static class Resources
 
     public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>True when a file stands under the resource's name, whether or not it can be read.</summary>
+    public static bool TextExists(string name)
+    {
+        foreach (string extension in TextExtensions)
+        {
+            string path = PathFor(name, extension);
+            if (File.Exists(path) || Directory.Exists(path)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The text of the named resource, or null when there is none.</summary>
+    /// <exception cref="IOException">The resource exists but cannot be read, or it is not UTF-8 text.</exception>
     public static string? LoadText(string name)
     {
         foreach (string extension in TextExtensions)
         {
             string path = PathFor(name, extension);
-            if (!File.Exists(path)) continue;
+            if (!File.Exists(path) && !Directory.Exists(path)) continue;
+            byte[] bytes;
             try
             {
-                return File.ReadAllText(path);
+                bytes = File.ReadAllBytes(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Resource '{name}' could not be read: {e.Message}");
-                return null;
+                throw new IOException($"Resource '{name}' could not be read: {e.Message}", e);
             }
+            return Decode(name, bytes);
         }
         return null;
+    }
+
+    /// <summary>Strict UTF-8: a damaged byte is an error rather than a silent replacement character.</summary>
+    private static string Decode(string name, byte[] bytes)
+    {
+        int start = bytes.AsSpan().StartsWith(StrictUtf8.Preamble) ? StrictUtf8.Preamble.Length : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new IOException($"Resource '{name}' is not UTF-8 text (bad byte at offset {start + e.Index}).", e);
+        }
     }
 
     /// <summary>The named PNG picture (Resources/&lt;name&gt;.png), or null when there is none or it cannot be decoded.</summary>

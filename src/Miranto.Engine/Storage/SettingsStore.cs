@@ -3,21 +3,32 @@ using System.Text.Json;
 namespace Miranto.Engine;
 
 /// <summary>
-/// The key-value settings store: ints and strings in one JSON file. A write is kept in memory and
-/// reaches the disk at the end of the frame (at once when no frame loop runs), so a kill between
-/// frames loses nothing; the file is replaced atomically, so a kill mid-write leaves the old file.
+/// The key-value settings store: ints and strings in one JSON file. A change is kept in memory and
+/// committed at the end of the frame (at once when no frame loop runs); the write itself runs on a
+/// worker, in order, and the file is replaced atomically, so a kill mid-write leaves the old file.
+/// A file that exists but cannot be read is left alone and the store runs in memory only.
 /// </summary>
 public static class SettingsStore
 {
     public const string DefaultFileName = "settings.json";
 
+    /// <summary>A settings file larger than this is not one the store wrote: it is kept aside as damaged.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly object gate = new();
+    private static readonly SettingsWriter writer = new();
     private static Dictionary<string, object> values = new(StringComparer.Ordinal);
     private static string? filePath;
     private static bool dirty;
     private static bool persistent = true;
     private static bool lastWriteFailed;
     private static bool exitHooked;
+
+    /// <summary>Reads the settings file; replaceable so tests can fail a read as a permission error would.</summary>
+    internal static Func<string, byte[]> ReadFile { get; set; } = File.ReadAllBytes;
+
+    /// <summary>Why changes are not saved this run (the file could not be read or kept aside), or null when they are.</summary>
+    public static string? NotSavedReason { get; private set; }
 
     /// <summary>The file the store reads and writes; opened on first use in Application.persistentDataPath.</summary>
     public static string FilePath
@@ -39,6 +50,7 @@ public static class SettingsStore
         lock (gate)
         {
             if (filePath is not null && dirty) WritePending();
+            WaitForWrites();
             filePath = Path.GetFullPath(path);
             Load();
             HookProcessExit();
@@ -104,22 +116,37 @@ public static class SettingsStore
         }
     }
 
-    /// <summary>Writes pending changes to the file now.</summary>
+    /// <summary>Writes pending changes to the file now and waits until they are on disk.</summary>
     public static void Save()
     {
         lock (gate)
         {
             EnsureOpen();
             WritePending();
+            WaitForWrites();
         }
     }
 
-    /// <summary>End of frame: anything set during the frame is written out.</summary>
+    /// <summary>End of frame: anything set during the frame is handed to the writer, unless a write is still running.</summary>
     internal static void FlushPending()
     {
         lock (gate)
         {
+            // The next commit waits for the running write, which keeps writes in order and coalesces changes.
+            if (writer.IsBusy) return;
+            ReportWriteFailure();
             if (dirty) WritePending();
+        }
+    }
+
+    /// <summary>Commits what is pending and waits for every write; for the end of the program.</summary>
+    public static void Drain()
+    {
+        lock (gate)
+        {
+            if (filePath is null) return;
+            if (dirty) WritePending();
+            WaitForWrites();
         }
     }
 
@@ -139,7 +166,11 @@ public static class SettingsStore
     {
         dirty = true;
         // Without a frame loop there is no end of frame to wait for.
-        if (GameHost.Current is null) WritePending();
+        if (GameHost.Current is null)
+        {
+            WritePending();
+            WaitForWrites();
+        }
     }
 
     private static void EnsureOpen()
@@ -154,7 +185,7 @@ public static class SettingsStore
     {
         if (exitHooked) return;
         exitHooked = true;
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushPending();
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Drain();
     }
 
     private static void Load()
@@ -163,17 +194,30 @@ public static class SettingsStore
         dirty = false;
         persistent = true;
         lastWriteFailed = false;
+        NotSavedReason = null;
         string path = filePath!;
+        RemoveLeftoverTemp(path);
+        if (Directory.Exists(path))
+        {
+            KeepInMemory(path, "a folder stands where the file should be");
+            return;
+        }
+        if (!File.Exists(path)) return;
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                Log.Error($"Settings file '{path}' is damaged (it holds {length} bytes, far more than settings take); settings start clean.");
+                KeepAside(path);
+                return;
+            }
+            bytes = ReadFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file '{path}' could not be read ({e.Message}); settings start clean.");
-            KeepAside(path);
+            KeepInMemory(path, e.Message);
             return;
         }
         try
@@ -184,6 +228,28 @@ public static class SettingsStore
         {
             Log.Error($"Settings file '{path}' is damaged ({e.Message}); settings start clean.");
             KeepAside(path);
+        }
+    }
+
+    /// <summary>A file that cannot be read may hold good progress: it stays untouched and nothing is written over it.</summary>
+    private static void KeepInMemory(string path, string reason)
+    {
+        persistent = false;
+        NotSavedReason = $"the settings file '{path}' cannot be read ({reason})";
+        Log.Error($"Settings file '{path}' cannot be read ({reason}); it is left as it is and progress will not be saved this run.");
+    }
+
+    /// <summary>A temporary file left by a write that was killed before its rename.</summary>
+    private static void RemoveLeftoverTemp(string path)
+    {
+        string temp = path + AtomicFile.TempSuffix;
+        try
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Leftover settings file '{temp}' could not be removed: {e.Message}");
         }
     }
 
@@ -198,29 +264,35 @@ public static class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             persistent = false;
+            NotSavedReason = $"the damaged settings file '{path}' could not be moved aside ({e.Message})";
             Log.Error($"Settings file '{path}' could not be moved aside ({e.Message}); settings are kept in memory only this run.");
         }
     }
 
     private static void WritePending()
     {
-        if (!persistent)
+        dirty = false;
+        if (persistent) writer.Enqueue(filePath!, Serialize(values));
+    }
+
+    private static void WaitForWrites()
+    {
+        writer.WaitIdle();
+        ReportWriteFailure();
+    }
+
+    /// <summary>A failed write leaves the changes pending, so they are tried again; reported once per run of failures.</summary>
+    private static void ReportWriteFailure()
+    {
+        string? failure = writer.TakeFailure();
+        if (failure is null)
         {
-            dirty = false;
+            if (!writer.IsBusy && !dirty) lastWriteFailed = false;
             return;
         }
-        try
-        {
-            AtomicFile.Write(filePath!, Serialize(values));
-            dirty = false;
-            lastWriteFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Stays dirty, so the next frame tries again; reported once per run of failures.
-            if (!lastWriteFailed) Log.Error($"Settings could not be written to '{filePath}': {e.Message}");
-            lastWriteFailed = true;
-        }
+        dirty = true;
+        if (!lastWriteFailed) Log.Error($"Settings could not be written to '{filePath}': {failure}");
+        lastWriteFailed = true;
     }
 
     /// <summary>Reads a flat JSON object of int and string values; anything else means the file is damaged.</summary>

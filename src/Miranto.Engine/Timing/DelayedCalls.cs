@@ -6,14 +6,29 @@ internal sealed class DelayedCalls
     private readonly List<Entry> pending = new();
     private readonly List<Entry> due = new();
 
-    public void Add(Behaviour owner, Action action, string name, float delay) =>
+    public void Add(Behaviour owner, Action action, string name, float delay)
+    {
         pending.Add(new Entry(owner, action, name, Time.timeAsDouble, delay, Time.frameCount + 1));
+        owner.pendingInvokes++;
+    }
 
-    public void Cancel(Behaviour owner, string? name) =>
-        pending.RemoveAll(e => e.Owner == owner && (name is null || e.Name == name));
+    /// <summary>Every destroy cancels; the owner's count makes that free for the many owners with nothing pending.</summary>
+    public void Cancel(Behaviour owner, string? name)
+    {
+        if (owner.pendingInvokes == 0) return;
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Entry e = pending[i];
+            if (e.Owner == owner && (name is null || e.Name == name)) owner.pendingInvokes--;
+            else pending[kept++] = e;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
 
     public bool IsPending(Behaviour owner, string? name)
     {
+        if (owner.pendingInvokes == 0) return false;
         foreach (Entry e in pending)
             if (e.Owner == owner && (name is null || e.Name == name)) return true;
         return false;
@@ -23,15 +38,21 @@ internal sealed class DelayedCalls
     {
         if (pending.Count == 0) return;
         due.Clear();
+        int kept = 0;
         for (int i = 0; i < pending.Count; i++)
         {
             Entry e = pending[i];
             if (e.ResumeFrame <= Time.frameCount && Time.timeAsDouble - e.Start >= e.Delay - RoutineScheduler.TimeTolerance)
             {
                 due.Add(e);
-                pending.RemoveAt(i--);
+                e.Owner.pendingInvokes--;
+            }
+            else
+            {
+                pending[kept++] = e;
             }
         }
+        pending.RemoveRange(kept, pending.Count - kept);
         foreach (Entry e in due)
         {
             if (e.Owner.IsDestroyed) continue;
@@ -47,7 +68,11 @@ internal sealed class DelayedCalls
         due.Clear();
     }
 
-    public void Clear() => pending.Clear();
+    public void Clear()
+    {
+        foreach (Entry e in pending) e.Owner.pendingInvokes = 0;
+        pending.Clear();
+    }
 
     private readonly record struct Entry(Behaviour Owner, Action Action, string Name, double Start, float Delay, int ResumeFrame);
 }

@@ -10,7 +10,6 @@ internal sealed class RoutineScheduler
 
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> pass = new();
-    private readonly Dictionary<Behaviour, int> countByOwner = new();
 
     public int Count => running.Count;
 
@@ -18,7 +17,7 @@ internal sealed class RoutineScheduler
     {
         var c = new Coroutine(owner, routine);
         running.Add(c);
-        countByOwner[owner] = countByOwner.GetValueOrDefault(owner) + 1;
+        (owner.runningRoutines ??= new List<Coroutine>(2)).Add(c);
         Advance(c);
         return c;
     }
@@ -28,11 +27,13 @@ internal sealed class RoutineScheduler
         if (!c.IsDone) Finish(c);
     }
 
+    /// <summary>Walks only the owner's own routines, so a batch of destroys costs nothing per other routine.</summary>
     public void StopAll(Behaviour owner)
     {
-        if (countByOwner.GetValueOrDefault(owner) == 0) return;
-        foreach (Coroutine c in running)
-            if (c.Owner == owner && !c.IsDone) Finish(c);
+        List<Coroutine>? own = owner.runningRoutines;
+        if (own is null) return;
+        // Finish removes from the owner's list; from the end that is cheap and leaves earlier indices valid.
+        for (int i = own.Count - 1; i >= 0; i--) Finish(own[i]);
     }
 
     /// <summary>The after-Update phase: next-frame waits, then elapsed timers, then conditions.</summary>
@@ -64,8 +65,8 @@ internal sealed class RoutineScheduler
 
     public void Clear()
     {
+        foreach (Coroutine c in running) c.Owner?.runningRoutines?.Clear();
         running.Clear();
-        countByOwner.Clear();
     }
 
     private void RunPass(int frame, Func<Coroutine, int, bool> due)
@@ -96,7 +97,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            c.IsDone = true;
+            Finish(c);
             World.ReportException(e, $"routine condition on '{c.Owner?.Name}'");
             return false;
         }
@@ -197,15 +198,11 @@ internal sealed class RoutineScheduler
 
     private static Func<bool> Finished(CustomYieldInstruction custom) => () => !custom.keepWaiting;
 
-    private void Finish(Coroutine c)
+    private static void Finish(Coroutine c)
     {
         c.IsDone = true;
         c.Frames.Clear();
-        if (c.Owner is not null && countByOwner.TryGetValue(c.Owner, out int n))
-        {
-            if (n <= 1) countByOwner.Remove(c.Owner);
-            else countByOwner[c.Owner] = n - 1;
-        }
+        c.Owner?.runningRoutines?.Remove(c);
     }
 
     private void Compact() => running.RemoveAll(static c => c.IsDone);

@@ -19,7 +19,5 @@ public sealed class LevelMaterials
 
     public Material Obstacle { get; } = new(Palette.Obstacle) { Name = "Obstacle" };
 
-    public Material Kerb { get; } = new(Palette.Track) { Name = "Kerb" };
-
     public Material Body { get; } = new(Palette.Body) { Name = "Body" };
 }

@@ -34,26 +34,42 @@ public sealed class LevelTemplates
         go.AddComponent<SphereCollider>().radius = 0.5f;
         var ball = go.AddComponent<ShootableBallController>();
         ball.meshRenderer = go.GetComponent<MeshRenderer>();
+        ball.trailParticle = EffectTemplates.BallTrail(go.transform);
         return ball;
     }
 
+    /// <summary>The disc stands upright on a child, so pooled copies, made with no rotation, keep the tilt.</summary>
     public ItemController Coin()
     {
-        GameObject go = Template("Coin", MeshBuilder.Cylinder(0.6f, 0.15f, 20), new Material(Palette.Coin));
-        go.transform.localEulerAngles = new Vector3(90, 0, 0);
-        return Item(go, ItemType.COIN);
+        GameObject root = EmptyTemplate("Coin");
+        GameObject disc = Shapes.Part("CoinDisc", CoinMesh(), new Material(Palette.Coin), root.transform, Vector3.Zero);
+        disc.transform.localEulerAngles = new Vector3(90, 0, 0);
+        disc.Layer = GameLayers.Item;
+        return Item(root, disc.GetComponent<MeshRenderer>()!, ItemType.COIN);
     }
 
-    public ItemController ExtraBall() =>
-        Item(Template("CollectableBall", MeshBuilder.Sphere(0.5f, 16), new Material(Palette.ExtraBall)), ItemType.COLLECTABLE_BALL);
+    public ItemController ExtraBall()
+    {
+        GameObject go = Template("CollectableBall", MeshBuilder.Sphere(0.5f, 16), new Material(Palette.ExtraBall));
+        return Item(go, go.GetComponent<MeshRenderer>()!, ItemType.COLLECTABLE_BALL);
+    }
 
-    private static ItemController Item(GameObject go, ItemType type)
+    private static ItemController Item(GameObject go, MeshRenderer renderer, ItemType type)
     {
         go.Layer = GameLayers.Item;
         var item = go.AddComponent<ItemController>();
         item.itemType = type;
-        item.meshRenderer = go.GetComponent<MeshRenderer>();
+        item.meshRenderer = renderer;
         return item;
+    }
+
+    /// <summary>A disc whose lighter face stands proud of a darker rim.</summary>
+    private static Mesh CoinMesh()
+    {
+        var composer = new MeshComposer();
+        composer.Add(MeshBuilder.Cylinder(0.6f, 0.12f, 24), Matrix4x4.Identity, new Color(0.85f, 0.75f, 0.6f));
+        composer.Add(MeshBuilder.Cylinder(0.42f, 0.16f, 24), Matrix4x4.Identity, Color.white);
+        return composer.ToMesh("Coin");
     }
 
     public FinishPlatformController FinishPlatform()
@@ -63,23 +79,51 @@ public sealed class LevelTemplates
             new Vector3(0, -PlatformThickness / 2f, length / 2f - FinishPlatformBack));
         GameObject go = Template("FinishPlatform", mesh, materials.FinishPlatform);
         Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
+        var line = new GameObject("FinishLine") { Tag = "Finish" };
+        line.transform.SetParent(go.transform, worldPositionStays: false);
+        line.transform.localPosition = new Vector3(0, 3, 0);
+        var trigger = line.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(PlatformWidth, 6, 1);
+        trigger.isTrigger = true;
         var finish = go.AddComponent<FinishPlatformController>();
         finish.platformMeshRenderer = go.GetComponent<MeshRenderer>();
         return finish;
     }
 
-    /// <summary>A platform template; with rails, low kerbs run along both edges.</summary>
-    public PlatformController Platform(string id, PlatformType type, bool rails = false)
+    /// <summary>Every platform template of the level: levels name them by these IDs.</summary>
+    public PlatformController[] Platforms() => new[]
     {
-        Mesh mesh = type == PlatformType.CURVED_PLATFORM ? CurvedPlatformMesh() : PlatformMesh();
-        GameObject go = Template(id, mesh, materials.Platform);
-        if (rails)
-        {
-            Mesh kerb = MeshBuilder.Box(new Vector3(0.4f, 0.3f, PlatformLength));
-            foreach (float x in new[] { -PlatformWidth / 2f + 0.2f, PlatformWidth / 2f - 0.2f })
-                Shapes.Part("Kerb", kerb, materials.Kerb, go.transform, new Vector3(x, 0.15f, 0f));
-        }
-        Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
+        FlatPlatform("Flat_Platform_0", rails: false),
+        FlatPlatform("Flat_Platform_1", rails: true),
+        CurvedPlatform("Curved_Platform_0", 0),
+        CurvedPlatform("Curved_Platform_1", 1),
+        CurvedPlatform("Curved_Platform_2", 2),
+    };
+
+    public BackgroundObjectPackController[] BackgroundPacks() => new SceneryTemplates(holder, materials.BackgroundObject).Packs();
+
+    /// <summary>A flat platform; with rails, low kerbs in a darker shade run along both edges.</summary>
+    public PlatformController FlatPlatform(string id, bool rails)
+    {
+        Mesh slab = PlatformMeshes.Flat(PlatformWidth, PlatformLength, PlatformThickness);
+        GameObject go = Template(id, rails ? PlatformMeshes.WithKerbs(slab, PlatformWidth, PlatformLength) : slab, materials.Platform);
+        // The slab alone is solid: the kerbs are too low to matter and must not lift the walking surface.
+        Shapes.AddBoxCollider(go, slab, "Platform", GameLayers.Platform);
+        return Platform(go, id, PlatformType.FLAT_PLATFORM);
+    }
+
+    /// <summary>A curved platform; its collider is its top surface, so the character and its ground probe follow the curve.</summary>
+    public PlatformController CurvedPlatform(string id, int variant)
+    {
+        GameObject go = Template(id, PlatformMeshes.Curved(variant, PlatformWidth, PlatformLength, PlatformThickness), materials.Platform);
+        go.AddComponent<MeshCollider>().sharedMesh = PlatformMeshes.CurvedTop(variant, PlatformWidth, PlatformLength);
+        go.Tag = "Platform";
+        go.Layer = GameLayers.Platform;
+        return Platform(go, id, PlatformType.CURVED_PLATFORM);
+    }
+
+    private static PlatformController Platform(GameObject go, string id, PlatformType type)
+    {
         var platform = go.AddComponent<PlatformController>();
         platform.platformID = id;
         platform.platformType = type;
@@ -139,61 +183,6 @@ public sealed class LevelTemplates
         obstacle.meshRenderer = block.GetComponent<MeshRenderer>();
         obstacle.meshCollider = Shapes.AddBoxCollider(block, mesh, "Obstacle", GameLayers.Obstacle);
         return obstacle;
-    }
-
-    /// <summary>A strip of scenery blocks and columns, 50 units deep, beside the course.</summary>
-    public BackgroundObjectPackController BackgroundPack(string id, int seed)
-    {
-        GameObject root = EmptyTemplate(id);
-        var random = new System.Random(seed);
-        var renderers = new List<MeshRenderer>();
-        for (int i = 0; i < 6; i++)
-        {
-            float height = 4f + (float)random.NextDouble() * 14f;
-            float width = 3f + (float)random.NextDouble() * 5f;
-            Mesh mesh = i % 2 == 0
-                ? MeshBuilder.Box(new Vector3(width, height, width))
-                : MeshBuilder.Cylinder(width / 2f, height, 12);
-            var position = new Vector3((float)(random.NextDouble() * 30 - 15), height / 2f - 2f, -25f + i * 8.3f + 4f);
-            renderers.Add(Shapes.Part($"Scenery{i}", mesh, materials.BackgroundObject, root.transform, position).GetComponent<MeshRenderer>()!);
-        }
-        var pack = root.AddComponent<BackgroundObjectPackController>();
-        pack.backgroundObjectPackID = id;
-        pack.meshRenderers = renderers.ToArray();
-        return pack;
-    }
-
-    /// <summary>A platform centred on its origin with its top at y = 0.</summary>
-    private static Mesh PlatformMesh() =>
-        Offset(MeshBuilder.Box(new Vector3(PlatformWidth, PlatformThickness, PlatformLength)), new Vector3(0, -PlatformThickness / 2f, 0));
-
-    /// <summary>A platform whose top rises in a gentle hump along its length, with walls down to its base.</summary>
-    private static Mesh CurvedPlatformMesh()
-    {
-        const int segments = 16;
-        const float rise = 1.5f;
-        float half = PlatformWidth / 2f;
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-        {
-            int i = vertices.Count;
-            vertices.AddRange(new[] { a, b, c, d });
-            triangles.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
-        }
-        float back = -PlatformLength / 2f, front = PlatformLength / 2f;
-        float Top(float z) => rise * MathF.Sin(MathF.PI * (z - back) / PlatformLength);
-        for (int k = 0; k < segments; k++)
-        {
-            float z0 = back + PlatformLength * k / segments, z1 = back + PlatformLength * (k + 1) / segments;
-            float y0 = Top(z0), y1 = Top(z1);
-            Quad(new(-half, y0, z0), new(-half, y1, z1), new(half, y1, z1), new(half, y0, z0));
-            Quad(new(half, y0, z0), new(half, y1, z1), new(half, -PlatformThickness, z1), new(half, -PlatformThickness, z0));
-            Quad(new(-half, -PlatformThickness, z0), new(-half, -PlatformThickness, z1), new(-half, y1, z1), new(-half, y0, z0));
-        }
-        Quad(new(-half, -PlatformThickness, back), new(-half, 0, back), new(half, 0, back), new(half, -PlatformThickness, back));
-        Quad(new(half, -PlatformThickness, front), new(half, 0, front), new(-half, 0, front), new(-half, -PlatformThickness, front));
-        return MeshBuilder.FromTriangles(vertices.ToArray(), triangles.ToArray());
     }
 
     private static Mesh RaisedBox(Vector3 size) => Offset(MeshBuilder.Box(size), new Vector3(0, size.Y / 2f, 0));

@@ -8,6 +8,16 @@ public static class IngameScene
 {
     public const float FogEndDistance = 150f;
 
+    private const float CameraPitch = 16f;
+    private static readonly Vector3 CameraOffset = new(0f, 8f, -13f);
+
+    /// <summary>
+    /// Steering gain of the scene, above the default of 5, which moves the character half a unit for a drag across
+    /// the whole screen. The camera follows x, so the world keeps moving under a finger held still: gain times frame
+    /// time must stay well below 1, or the character would run off to the side on its own.
+    /// </summary>
+    private const float SwipingSpeed = 25f;
+
     /// <summary>Level to play instead of the saved one (0: the saved one); set by the desktop's --level option.</summary>
     public static int TestingLevel { get; set; }
 
@@ -29,15 +39,9 @@ public static class IngameScene
         BuildPool(materials);
         EffectTemplates.Build();
         PlayerController player = BuildPlayer(materials);
+        SceneryTemplates.BuildPackRetirer(player.transform);
 
-        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.farClipPlane = FogEndDistance + 50f;
-        cameraObject.transform.SetParent(player.transform, worldPositionStays: false);
-        cameraObject.transform.localPosition = new Vector3(0f, 9f, -13f);
-        cameraObject.transform.localEulerAngles = new Vector3(22f, 0f, 0f);
-
-        Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, player.transform, new Vector3(0f, 0f, FogEndDistance));
+        BuildCamera(materials, player);
 
         var manager = new GameObject("IngameManager").AddComponent<IngameManager>();
         manager.testingLevel = TestingLevel;
@@ -47,6 +51,8 @@ public static class IngameScene
         manager.ballMaterial = materials.Ball;
         manager.backgroundObjectMaterial = materials.BackgroundObject;
         manager.completedLevelEffects = BuildCelebration();
+        LevelErrorView.Build();
+        SettingsNoticeController.Build();
     }
 
     private static void BuildPool(LevelMaterials materials)
@@ -57,31 +63,53 @@ public static class IngameScene
         pool.coinControllerPrefab = templates.Coin();
         pool.collectableBallControllerPrefab = templates.ExtraBall();
         pool.finishPlatformControllerPrefab = templates.FinishPlatform();
-        pool.platformControllerPrefabs = new[]
-        {
-            templates.Platform("Flat_Platform_0", PlatformType.FLAT_PLATFORM),
-            templates.Platform("Flat_Platform_1", PlatformType.FLAT_PLATFORM, rails: true),
-            templates.Platform("Curved_Platform_0", PlatformType.CURVED_PLATFORM),
-        };
+        pool.platformControllerPrefabs = templates.Platforms();
         pool.staticObstacleControllerPrefabs = new[] { templates.StaticObstacle("Obstacle_0") };
         pool.movingObstacleControllerPrefabs = new[] { templates.MovingObstacle("Obstacle_1") };
         pool.rollingObstacleControllerPrefabs = new[] { templates.RollingObstacle("Obstacle_2") };
         pool.rotatingObstacleControllerPrefabs = new[] { templates.RotatingObstacle("Obstacle_3", new Vector3(9f, 1.5f, 1f)) };
-        pool.backgroundObjectPackControllerPrefabs = new[]
-        {
-            templates.BackgroundPack("Background_Object_Pack_0", 11),
-            templates.BackgroundPack("Background_Object_Pack_1", 23),
-            templates.BackgroundPack("Background_Object_Pack_2", 37),
-        };
+        pool.backgroundObjectPackControllerPrefabs = templates.BackgroundPacks();
     }
 
     private static PlayerController BuildPlayer(LevelMaterials materials)
     {
         var root = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
-        GameObject body = Shapes.Part("Body", MeshBuilder.Sphere(0.6f, 16), materials.Body, root.transform, new Vector3(0f, 0.6f, 0f));
+        // The mover stops at platforms only; running into obstacles is the stack's business.
+        Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Obstacle);
+        var mover = root.AddComponent<CharacterController>();
+        mover.radius = 0.5f;
+        mover.height = 2f;
+        // The capsule's foot floats one skin above the player's origin, so at rest on a platform the origin is at its surface.
+        mover.center = new Vector3(0f, mover.height / 2f + mover.skinWidth, 0f);
+
+        GameObject body = Shapes.Part("Body", CharacterBody.Build(), materials.Body, root.transform, Vector3.Zero);
+        var keyboard = root.AddComponent<PlayerKeyboardController>();
         var player = root.AddComponent<PlayerController>();
-        player.bodyTransform = body.transform;
+        player.swipingSpeed = SwipingSpeed;
+        player.characterMeshFilter = body.GetComponent<MeshFilter>();
+        player.characterMeshRenderer = body.GetComponent<MeshRenderer>();
+        player.characterController = mover;
+        player.keyboardController = keyboard;
+        player.obstacleLayerMask = GameLayers.ObstacleMask;
+        player.platformLayerMask = GameLayers.PlatformMask;
+        keyboard.player = player;
         return player;
+    }
+
+    /// <summary>Behind and above the character, looking down the course; the fog plane hangs on it at the fog end.</summary>
+    private static void BuildCamera(LevelMaterials materials, PlayerController player)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.farClipPlane = FogEndDistance + 50f;
+        cameraObject.transform.position = player.transform.position + CameraOffset;
+        cameraObject.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        cameraObject.AddComponent<CameraController>();
+
+        // Placed in the world first, then hung on the camera: it keeps upright and moves with the view, not with falls.
+        GameObject fogPlane = Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, null,
+            player.transform.position + new Vector3(0f, 0f, FogEndDistance));
+        fogPlane.transform.SetParent(cameraObject.transform, worldPositionStays: true);
     }
 
     private static ParticleSystem[] BuildCelebration()

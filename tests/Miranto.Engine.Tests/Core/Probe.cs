@@ -11,7 +11,10 @@ public sealed class Probe : Behaviour
 
     public string label = "";
     public Func<IEnumerator>? routineOnStart;
+    public Action? onStart;
     public Action? onUpdate;
+    public Action? onDisable;
+    public Action? onDestroy;
 
     private void Note(string what) => Journal.Add($"{(label.Length > 0 ? label : Name)}:{what}@{Time.frameCount}");
 
@@ -22,6 +25,7 @@ public sealed class Probe : Behaviour
     protected override void Start()
     {
         Note("Start");
+        onStart?.Invoke();
         if (routineOnStart is not null) StartCoroutine(routineOnStart());
     }
 
@@ -33,7 +37,15 @@ public sealed class Probe : Behaviour
 
     protected override void LateUpdate() => Note("LateUpdate");
 
-    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDisable()
+    {
+        Note("OnDisable");
+        onDisable?.Invoke();
+    }
 
-    protected override void OnDestroy() => Note("OnDestroy");
+    protected override void OnDestroy()
+    {
+        Note("OnDestroy");
+        onDestroy?.Invoke();
+    }
 }

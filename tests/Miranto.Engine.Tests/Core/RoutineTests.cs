@@ -163,6 +163,37 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void StopAllAfterSomeEndedOrWereStoppedEndsTheRestAndNewOnesStillRun()
+    {
+        runner.StartCoroutine(Once(null));
+        Coroutine stopped = runner.StartCoroutine(Ticker("stopped"));
+        runner.StartCoroutine(Ticker("left"));
+        game.Step();
+        runner.StopCoroutine(stopped);
+        game.Step();
+        runner.StopAllCoroutines();
+        runner.StartCoroutine(Ticker("new"));
+        game.Step();
+        Assert.Equal(new[] { "before@1", "stopped@1", "left@1", "after@2", "stopped@2", "left@2", "left@3", "new@3", "new@4" }, log);
+    }
+
+    [Fact]
+    public void CancellingByNameKeepsTheOtherCallsAndLaterCallsRun()
+    {
+        runner.Invoke(nameof(Runner.Mark), 0.1f);
+        runner.Invoke(() => Note("kept"), 0.2f);
+        runner.CancelInvoke(nameof(Runner.Mark));
+        Assert.True(runner.IsInvoking());
+        Assert.False(runner.IsInvoking(nameof(Runner.Mark)));
+        game.Step(3);
+        Assert.Equal(new[] { "kept@3" }, log);
+        Assert.False(runner.IsInvoking());
+        runner.Invoke(nameof(Runner.Mark), 0.1f);
+        game.Step(2);
+        Assert.Equal(5, runner.markedFrame);
+    }
+
+    [Fact]
     public void DelayedCallsByDelegateAndByName()
     {
         runner.Invoke(() => Note("delegate"), 0.2f);

@@ -123,8 +123,8 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(9, SettingsStore.GetInt("LEVEL"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
-        SettingsStore.SetInt("LEVEL", 10);
         Assert.False(File.Exists(StorePath + ".tmp"));
+        SettingsStore.SetInt("LEVEL", 10);
         SettingsStore.Open(StorePath);
         Assert.Equal(10, SettingsStore.GetInt("LEVEL"));
     }
@@ -151,8 +151,10 @@ public sealed class SettingsStoreTests : IDisposable
         var writer = new GameObject("writer").AddComponent<CoinWriter>();
 
         game.Step();
+        SettingsStore.Drain();
         Assert.Equal(1, ReadFromDisk("COINS"));
         game.Step(4);
+        SettingsStore.Drain();
         Assert.Equal(5, ReadFromDisk("COINS"));
         Assert.Equal(5, writer.written);
     }

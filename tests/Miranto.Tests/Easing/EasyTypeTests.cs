@@ -32,6 +32,39 @@ public class EasyTypeTests
         { LerpType.EaseInOutElastic, 1f, 1f },
         { (LerpType)16, 0.3f, 0.3f },
         { (LerpType)(-1), 0.7f, 0.7f },
+        { LerpType.EaseOutQuad, 1f, 1f },
+        { LerpType.EaseOutQuart, 0f, 0f },
+        { LerpType.EaseOutQuart, 1f, 1f },
+        { LerpType.EaseInOutQuad, 0.5f, 0.5f },
+        { LerpType.EaseInOutCubic, 0.5f, 0.5f },
+        { LerpType.EaseInOutQuint, 0.5f, 0.5f },
+    };
+
+    /// <summary>Worked out from the curve table in single precision, off the quarter points.</summary>
+    public static TheoryData<LerpType, float, float> OffGridValues => new()
+    {
+        { LerpType.EaseInQuad, 0.3f, 0.09f },
+        { LerpType.EaseOutQuad, 0.3f, 0.51f },
+        { LerpType.EaseInOutQuad, 0.3f, 0.18f },
+        { LerpType.EaseInOutQuad, 0.7f, 0.82f },
+        { LerpType.EaseInCubic, 0.7f, 0.343f },
+        { LerpType.EaseOutCubic, 0.3f, 0.657f },
+        { LerpType.EaseInOutCubic, 0.3f, 0.108f },
+        { LerpType.EaseInOutCubic, 0.7f, 0.892f },
+        { LerpType.EaseInQuart, 0.7f, 0.2401f },
+        { LerpType.EaseOutQuart, 0.3f, 0.7599f },
+        { LerpType.EaseInOutQuart, 0.3f, 0.0648f },
+        { LerpType.EaseInOutQuart, 0.7f, 0.9352f },
+        { LerpType.EaseInQuint, 0.3f, 0.00243f },
+        { LerpType.EaseOutQuint, 0.7f, 0.99757f },
+        { LerpType.EaseInOutQuint, 0.3f, 0.03888f },
+        { LerpType.EaseInOutQuint, 0.7f, 0.96112f },
+        { LerpType.EaseInElastic, 0.1f, 0.784550011f },
+        { LerpType.EaseInElastic, 0.7f, 1.01672506f },
+        { LerpType.EaseOutElastic, 0.3f, -0.0167250186f },
+        { LerpType.EaseOutElastic, 0.9f, 0.215449765f },
+        { LerpType.EaseInOutElastic, 0.3f, -0.0163206104f },
+        { LerpType.EaseInOutElastic, 0.9f, 0.995435297f },
     };
 
     [Theory]
@@ -42,12 +75,18 @@ public class EasyTypeTests
     }
 
     [Theory]
+    [MemberData(nameof(OffGridValues))]
+    public void MatchedLerpTypeFollowsTheCurveBetweenQuarterPoints(LerpType kind, float t, float expected)
+    {
+        Assert.Equal(expected, EasyType.MatchedLerpType(kind, t), 1e-6f);
+    }
+
+    [Theory]
     [MemberData(nameof(PolynomialKinds))]
     public void PolynomialsRunFromZeroToOneWithoutGoingBack(LerpType kind)
     {
         Assert.Equal(0f, EasyType.MatchedLerpType(kind, 0f));
         Assert.Equal(1f, EasyType.MatchedLerpType(kind, 1f));
-        Assert.Equal(0.5f, EasyType.MatchedLerpType(kind, 0.5f), 0.5f);
         float previous = 0f;
         for (int i = 1; i <= 1000; i++)
         {
@@ -76,33 +115,22 @@ public class EasyTypeTests
         Assert.True(float.IsNaN(EasyType.MatchedLerpType(kind, t)));
     }
 
-    [Fact]
-    public void QuartIsEvaluatedInSinglePrecision()
+    /// <summary>At these t the double-precision t⁴, rounded once, would give 5.3144106e-07 and 7.07280947e-07.</summary>
+    [Theory]
+    [InlineData(0.027f, 5.31441003e-07f)]
+    [InlineData(0.029f, 7.0728089e-07f)]
+    public void QuartIsEvaluatedInSinglePrecision(float t, float expected)
     {
-        int differsFromDouble = 0;
-        for (int i = 1; i < 1000; i++)
-        {
-            float t = i / 1000f;
-            float single = t * t * t * t;
-            Assert.Equal(single, EasyType.EaseInQuart(t));
-            if (single != (float)Math.Pow(t, 4)) differsFromDouble++;
-        }
-        Assert.True(differsFromDouble > 0);
+        Assert.Equal(expected, EasyType.EaseInQuart(t));
     }
 
-    [Fact]
-    public void ElasticsTakeTheirSineAndMultiplyAddInDoublePrecision()
+    /// <summary>With the sine and multiply-add in single precision these would be 0.00110417604 and 0.00241595507.</summary>
+    [Theory]
+    [InlineData(0.001f, 0.00110416266f)]
+    [InlineData(0.002f, 0.00241590757f)]
+    public void ElasticsTakeTheirSineAndMultiplyAddInDoublePrecision(float t, float expected)
     {
-        int differsFromSingle = 0;
-        for (int i = 1; i < 1000; i++)
-        {
-            float t = i / 1000f;
-            float k = 0.04f - 0.04f / t;
-            float expected = (float)(k * Math.Sin(25f * t) + 1.0);
-            Assert.Equal(expected, EasyType.EaseInElastic(t));
-            if (expected != k * MathF.Sin(25f * t) + 1f) differsFromSingle++;
-        }
-        Assert.True(differsFromSingle > 0);
+        Assert.Equal(expected, EasyType.EaseInElastic(t));
     }
 
     [Fact]

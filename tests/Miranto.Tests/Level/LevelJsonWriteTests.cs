@@ -47,12 +47,13 @@ public class LevelJsonWriteTests
     {
         var data = new LevelData { BackgroundColorHex = "000000", BallColorHex = "000000", BackgroundObjectColorHex = "000000" };
         data.FinishPlatformData.HexColor = "000000";
-        data.ListCoinPosition.Add(new Vector3(value, 0, 0));
+        // A delay rather than a coordinate carries the value: coordinates are bounded, delays take any float.
+        data.ListRollingObstacleData.Add(new RollingObstacleData { ObstacleID = "Obstacle_2", HexColor = "000000", RollingDelay = value });
 
         string text = LevelJson.Write(data);
-        float back = LevelJson.Read(1, text).ListCoinPosition[0].X;
+        float back = LevelJson.Read(1, text).ListRollingObstacleData[0].RollingDelay;
 
-        Assert.Contains($"\"ListCoinPosition\":[{{\"x\":{expected},", text);
+        Assert.Contains($"\"RollingDelay\":{expected},", text);
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back));
     }
 

@@ -65,6 +65,56 @@ public sealed class PoolManagerTests : IDisposable
         Assert.Same(platform, pool.GetPlatformController("Flat_Platform_0"));
     }
 
+    [Fact]
+    public void TheOldestFreeObjectIsHandedOutFirst()
+    {
+        var made = new List<PlatformController>();
+        for (int i = 0; i < 4; i++)
+        {
+            PlatformController p = pool.GetPlatformController("Flat_Platform_0");
+            p.gameObject.SetActive(true);
+            made.Add(p);
+        }
+        made[2].gameObject.SetActive(false);
+        made[0].gameObject.SetActive(false);
+
+        Assert.Same(made[0], pool.GetPlatformController("Flat_Platform_0"));
+        made[0].gameObject.SetActive(true);
+        Assert.Same(made[2], pool.GetPlatformController("Flat_Platform_0"));
+        made[2].gameObject.SetActive(true);
+        Assert.DoesNotContain(pool.GetPlatformController("Flat_Platform_0"), made);
+        Assert.Equal(5, pool.listPlatformController.Count);
+    }
+
+    [Fact]
+    public void SwitchingOffTheParentOfABusyObjectFreesIt()
+    {
+        var parent = new GameObject("holder");
+        PlatformController platform = pool.GetPlatformController("Flat_Platform_0");
+        platform.transform.SetParent(parent.transform);
+        platform.gameObject.SetActive(true);
+        Assert.NotSame(platform, pool.GetPlatformController("Flat_Platform_0"));
+
+        parent.SetActive(false);
+
+        Assert.Same(platform, pool.GetPlatformController("Flat_Platform_0"));
+    }
+
+    [Fact]
+    public void ACopyOfAPooledObjectNeverJoinsThePool()
+    {
+        PlatformController pooled = pool.GetPlatformController("Flat_Platform_0");
+        pooled.gameObject.SetActive(true);
+        PlatformController copy = EngineObject.Instantiate(pooled, Vector3.Zero, Quaternion.Identity);
+        copy.gameObject.SetActive(false);
+
+        PlatformController next = pool.GetPlatformController("Flat_Platform_0");
+
+        Assert.NotSame(copy, next);
+        Assert.NotSame(pooled, next);
+        Assert.Equal(2, pool.listPlatformController.Count);
+    }
+
     [Theory]
     [InlineData("flat_platform_0")]
     [InlineData("Flat_Platform_0 ")]

@@ -60,6 +60,15 @@ public sealed class IngameFixture : IDisposable
         Game.Step();
     }
 
+    /// <summary>Like <see cref="StartLevel"/>, with the pool's pack templates made these depths along z first.</summary>
+    public void StartLevelWithPackDepths(params int[] depths)
+    {
+        Game.Host.LoadFirstScene(SceneNames.Ingame);
+        BackgroundObjectPackController[] templates = PoolManager.Instance!.backgroundObjectPackControllerPrefabs;
+        for (int i = 0; i < templates.Length; i++) templates[i].packSizeZ = depths[i % depths.Length];
+        Game.Step();
+    }
+
     public void Dispose()
     {
         Game.Dispose();

@@ -45,15 +45,28 @@ public sealed class IngameManagerTests : IDisposable
         Assert.Equal(new[] { 0f, 20f, 40f, 60f }, Active<PlatformController>().Select(p => p.transform.position.Z).OrderBy(z => z));
         Assert.Equal(new Color(128 / 255f, 128 / 255f, 128 / 255f), Active<PlatformController>()[0].PlatformColor);
 
-        List<BackgroundObjectPackController> packs = Active<BackgroundObjectPackController>();
-        Assert.Equal(4, packs.Count);
-        Assert.Equal(new[] { 0f, 50f, 100f, 150f }, packs.Select(p => p.transform.position.Z).OrderBy(z => z));
-        Assert.All(packs, p => Assert.Equal(-60f, p.transform.position.X));
-
         Assert.Equal(2, Active<ItemController>().Count(i => i.ItemType == ItemType.COIN));
         Assert.Single(Active<ItemController>(), i => i.ItemType == ItemType.COLLECTABLE_BALL);
         Assert.Equal(3, PlayerController.Instance!.listShootableBallController.Count);
         Assert.Equal(new Vector3(0, 0, 90), FinishPlatformController.Instance!.transform.position);
+    }
+
+    [Fact]
+    public void EachPackStandsWhereThePreviousOneEnds()
+    {
+        // One pack per platform, each drawn at random: twelve draws all but rule out equal neighbours throughout.
+        LevelData level = IngameFixture.SmallLevel(1);
+        for (int i = 4; i < 12; i++) level.ListPlatformData.Add(new PlatformData { PlatformID = "Flat_Platform_0", Position = new Vector3(0, 0, i * 20), HexColor = "808080" });
+        fixture.WriteLevel(level);
+        fixture.StartLevelWithPackDepths(10, 25, 40);
+
+        List<BackgroundObjectPackController> packs = Active<BackgroundObjectPackController>().OrderBy(p => p.transform.position.Z).ToList();
+        Assert.Equal(12, packs.Count);
+        Assert.True(packs.SkipLast(1).Select(p => p.PackSizeZ).Distinct().Count() > 1, "the packs drawn must differ in depth for this test to tell");
+        Assert.Equal(0f, packs[0].transform.position.Z);
+        for (int i = 1; i < packs.Count; i++)
+            Assert.Equal(packs[i - 1].transform.position.Z + packs[i - 1].PackSizeZ, packs[i].transform.position.Z);
+        Assert.All(packs, p => Assert.Equal(-60f, p.transform.position.X));
     }
 
     [Fact]
@@ -206,8 +219,10 @@ public sealed class IngameManagerTests : IDisposable
     public void ABrokenLevelFileFailsNamingTheLevel(string text, string expected)
     {
         fixture.WriteLevelText(1, text);
-        var e = Assert.ThrowsAny<Exception>(() => fixture.StartLevel());
-        Assert.Contains(expected, e.Message);
+        fixture.StartLevel();
+        LevelErrorViewController view = LevelErrorViewController.Instance!;
+        Assert.True(view.IsShown);
+        Assert.Contains(expected, view.titleText!.text, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

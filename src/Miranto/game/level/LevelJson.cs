@@ -18,7 +18,21 @@ public static class LevelJson
 
     /// <summary>Reads level <paramref name="level"/> from its text resource.</summary>
     /// <exception cref="LevelFileException">The level has no text or its text is not a level.</exception>
-    public static LevelData Load(int level) => Read(level, Resources.LoadText(ResourceName(level)));
+    public static LevelData Load(int level) => Read(level, LoadText(level));
+
+    /// <summary>The text of level <paramref name="level"/>, or null when it has none.</summary>
+    /// <exception cref="LevelFileException">The file is there but cannot be read, or it is not UTF-8 text.</exception>
+    public static string? LoadText(int level)
+    {
+        try
+        {
+            return Resources.LoadText(ResourceName(level));
+        }
+        catch (IOException e)
+        {
+            throw new LevelFileException(level, e.Message, e);
+        }
+    }
 
     /// <summary>Reads the text of level <paramref name="level"/> (null when it has no text).</summary>
     /// <exception cref="LevelFileException">The text is missing, not JSON, or not a level; the message says where.</exception>

@@ -15,6 +15,8 @@ internal static class LevelJsonReader
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
+    private const int MaxRow = (int)LevelJsonLimits.MaxCoordinate;
+
     public static LevelData Read(int level, string? text)
     {
         if (text is null)
@@ -45,20 +47,22 @@ internal static class LevelJsonReader
         var data = new LevelData();
         data.LevelNumber = r.Int("LevelNumber", data.LevelNumber);
         data.BackgroundColorHex = r.RequiredColor("BackgroundColorHex");
-        data.ShootableBallInititialNumber = r.Int("ShootableBallInititialNumber", data.ShootableBallInititialNumber);
+        data.ShootableBallInititialNumber = r.Int("ShootableBallInititialNumber", data.ShootableBallInititialNumber,
+            int.MinValue, LevelJsonLimits.MaxStartingBalls);
         data.BallColorHex = r.RequiredColor("BallColorHex");
         data.BackgroundObjectColorHex = r.RequiredColor("BackgroundObjectColorHex");
-        data.LeftSizeBackgroundObject = r.Int("LeftSizeBackgroundObject", data.LeftSizeBackgroundObject);
-        data.RightSizeBackgroundObject = r.Int("RightSizeBackgroundObject", data.RightSizeBackgroundObject);
+        data.LeftSizeBackgroundObject = r.Int("LeftSizeBackgroundObject", data.LeftSizeBackgroundObject, -MaxRow, MaxRow);
+        data.RightSizeBackgroundObject = r.Int("RightSizeBackgroundObject", data.RightSizeBackgroundObject, -MaxRow, MaxRow);
         data.FinishPlatformData = ReadFinish(r.RequiredObject("FinishPlatformData"));
-        data.ListPlatformData = r.RequiredList("ListPlatformData", (e, p) => ReadPlatform(new(level, e, p)));
-        data.ListStaticObstacleData = r.RequiredList("ListStaticObstacleData", (e, p) => ReadStatic(new(level, e, p)));
-        data.ListMovingObstacleData = r.RequiredList("ListMovingObstacleData", (e, p) => ReadMoving(new(level, e, p)));
-        data.ListRollingObstacleData = r.RequiredList("ListRollingObstacleData", (e, p) => ReadRolling(new(level, e, p)));
-        data.ListRotatingObstacleData = r.RequiredList("ListRotatingObstacleData", (e, p) => ReadRotating(new(level, e, p)));
-        data.ListCoinPosition = r.RequiredList("ListCoinPosition", (e, p) => LevelObjectReader.VectorValue(level, e, p));
+        data.ListPlatformData = r.RequiredList("ListPlatformData", LevelJsonLimits.MaxPlatforms, (e, p) => ReadPlatform(new(level, e, p)));
+        data.ListStaticObstacleData = r.RequiredList("ListStaticObstacleData", LevelJsonLimits.MaxObstacles, (e, p) => ReadStatic(new(level, e, p)));
+        data.ListMovingObstacleData = r.RequiredList("ListMovingObstacleData", LevelJsonLimits.MaxObstacles, (e, p) => ReadMoving(new(level, e, p)));
+        data.ListRollingObstacleData = r.RequiredList("ListRollingObstacleData", LevelJsonLimits.MaxObstacles, (e, p) => ReadRolling(new(level, e, p)));
+        data.ListRotatingObstacleData = r.RequiredList("ListRotatingObstacleData", LevelJsonLimits.MaxObstacles, (e, p) => ReadRotating(new(level, e, p)));
+        data.ListCoinPosition = r.RequiredList("ListCoinPosition", LevelJsonLimits.MaxCoins, (e, p) => LevelObjectReader.VectorValue(level, e, p));
         data.ListCollectableBallPosition =
-            r.RequiredList("ListCollectableBallPosition", (e, p) => LevelObjectReader.VectorValue(level, e, p));
+            r.RequiredList("ListCollectableBallPosition", LevelJsonLimits.MaxCollectableBalls,
+                (e, p) => LevelObjectReader.VectorValue(level, e, p));
         r.Finish();
         return data;
     }
@@ -78,7 +82,7 @@ internal static class LevelJsonReader
         d.PlatformID = r.RequiredId("PlatformID");
         d.PlatformType = r.Enum("PlatformType", d.PlatformType);
         d.Position = r.Vector("Position", d.Position);
-        d.Scale = r.Vector("Scale", d.Scale);
+        d.Scale = r.Scale("Scale", d.Scale);
         d.HexColor = r.RequiredColor("HexColor");
         r.Finish();
         return d;
@@ -89,7 +93,7 @@ internal static class LevelJsonReader
         var d = new StaticObstacleData();
         (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
             ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
-        d.Scale = r.Vector("Scale", d.Scale);
+        d.Scale = r.Scale("Scale", d.Scale);
         d.HexColor = r.RequiredColor("HexColor");
         r.Finish();
         return d;
@@ -100,8 +104,8 @@ internal static class LevelJsonReader
         var d = new MovingObstacleData();
         (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
             ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
-        d.ColliderScale = r.Vector("ColliderScale", d.ColliderScale);
-        d.MovingPathScale = r.Vector("MovingPathScale", d.MovingPathScale);
+        d.ColliderScale = r.Scale("ColliderScale", d.ColliderScale);
+        d.MovingPathScale = r.Scale("MovingPathScale", d.MovingPathScale);
         d.MovingSpeed = r.Int("MovingSpeed", d.MovingSpeed);
         d.HexColor = r.RequiredColor("HexColor");
         r.Finish();
@@ -113,7 +117,7 @@ internal static class LevelJsonReader
         var d = new RollingObstacleData();
         (d.ObstacleID, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position) =
             ReadObstacleBase(r, d.NumberOfHitTillBreak, d.ZAxisBarrier, d.Position);
-        d.ColliderScale = r.Vector("ColliderScale", d.ColliderScale);
+        d.ColliderScale = r.Scale("ColliderScale", d.ColliderScale);
         d.RollingSpeed = r.Int("RollingSpeed", d.RollingSpeed);
         d.RollingSteps = r.Int("RollingSteps", d.RollingSteps);
         d.RollingDelay = r.Float("RollingDelay", d.RollingDelay);

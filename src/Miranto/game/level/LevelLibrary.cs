@@ -8,11 +8,11 @@ namespace Miranto;
 /// </summary>
 public static class LevelLibrary
 {
-    /// <summary>Number of shipped levels: Levels/1, Levels/2, ... up to the first gap.</summary>
+    /// <summary>Number of shipped levels: Levels/1, Levels/2, ... up to the first gap. A file that cannot be read still counts.</summary>
     public static int CountLevels()
     {
         int count = 0;
-        while (Resources.LoadText(LevelJson.ResourceName(count + 1)) is not null) count++;
+        while (Resources.TextExists(LevelJson.ResourceName(count + 1))) count++;
         return count;
     }
 
@@ -27,12 +27,50 @@ public static class LevelLibrary
     /// <summary>A level file played in place of every level number; set by the desktop's --level-file option.</summary>
     public static string? LevelFilePath { get; set; }
 
+    /// <exception cref="LevelFileException">The level's file cannot be read or is not a level; the message names it.</exception>
     public static LevelData Load(int level)
     {
-        if (LevelFilePath is not null) return LevelJson.Read(level, File.ReadAllText(LevelFilePath));
-        string? text = Resources.LoadText(LevelJson.ResourceName(level));
-        if (text is not null) return LevelJson.Read(level, text);
-        int fileNumber = FileNumberFor(level, CountLevels());
-        return LevelJson.Read(fileNumber, Resources.LoadText(LevelJson.ResourceName(fileNumber)));
+        if (LevelFilePath is not null) return LevelJson.Read(level, ReadLevelFile(level, LevelFilePath));
+        if (Resources.TextExists(LevelJson.ResourceName(level))) return LevelJson.Read(level, LevelJson.LoadText(level));
+        int shipped = CountLevels();
+        if (shipped == 0) throw new LevelFileException(level, "no level files are shipped (Levels/1 is missing)");
+        int fileNumber = FileNumberFor(level, shipped);
+        try
+        {
+            return LevelJson.Read(fileNumber, LevelJson.LoadText(fileNumber));
+        }
+        catch (LevelFileException e)
+        {
+            // Named as the level the player is on, with the file that failed.
+            throw new LevelFileException(level, $"in {LevelJson.ResourceName(fileNumber)}, {e.Detail}", e);
+        }
+    }
+
+    /// <summary>The saved level to play, read as 1 when it is below 1 (a damaged value would otherwise fail every start).</summary>
+    public static int SavedLevel()
+    {
+        int saved = SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
+        if (saved >= 1) return saved;
+        Log.Warning($"The saved level {saved} is below 1; level 1 is played.");
+        return 1;
+    }
+
+    /// <summary>Completion: the saved level goes up by one, and stays at the largest level once there.</summary>
+    public static void AdvanceSavedLevel()
+    {
+        int saved = SavedLevel();
+        if (saved < int.MaxValue) SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, saved + 1);
+    }
+
+    private static string ReadLevelFile(int level, string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(level, $"the level file {path} cannot be read: {e.Message}", e);
+        }
     }
 }

@@ -38,6 +38,15 @@ internal sealed class LevelObjectReader
             : $"expected a whole number, found {Describe(value)}");
     }
 
+    /// <summary>A whole number that must lie in [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public int Int(string key, int fallback, int min, int max)
+    {
+        int result = Int(key, fallback);
+        if (result > max) throw Fail(At(key), $"{result} is above the largest allowed value, {max}");
+        if (result < min) throw Fail(At(key), $"{result} is below the smallest allowed value, {min}");
+        return result;
+    }
+
     public float Float(string key, float fallback)
     {
         if (!TryTake(key, out JsonElement value)) return fallback;
@@ -80,21 +89,35 @@ internal sealed class LevelObjectReader
         return hex;
     }
 
+    /// <summary>A position: every coordinate within <see cref="LevelJsonLimits.MaxCoordinate"/> of the origin.</summary>
     public Vector3 Vector(string key, Vector3 fallback)
     {
         if (!TryTake(key, out JsonElement value)) return fallback;
         return VectorValue(level, value, At(key));
     }
 
+    /// <summary>A scale: no component zero or beyond <see cref="LevelJsonLimits.MaxScale"/> in size; negative mirrors.</summary>
+    public Vector3 Scale(string key, Vector3 fallback)
+    {
+        if (!TryTake(key, out JsonElement value)) return fallback;
+        var reader = new LevelObjectReader(level, value, At(key));
+        var v = new Vector3(reader.ScaleComponent("x"), reader.ScaleComponent("y"), reader.ScaleComponent("z"));
+        reader.Finish();
+        return v;
+    }
+
     public LevelObjectReader RequiredObject(string key) => new(level, Required(key), At(key));
 
-    public List<T> RequiredList<T>(string key, Func<JsonElement, string, T> readItem)
+    public List<T> RequiredList<T>(string key, int maxCount, Func<JsonElement, string, T> readItem)
     {
         JsonElement value = Required(key);
         string listPath = At(key);
         if (value.ValueKind != JsonValueKind.Array)
             throw Fail(listPath, $"expected an array, found {Describe(value)}");
-        var list = new List<T>(value.GetArrayLength());
+        int count = value.GetArrayLength();
+        if (count > maxCount)
+            throw Fail(listPath, $"{count} entries; a level holds at most {maxCount}");
+        var list = new List<T>(count);
         int index = 0;
         foreach (JsonElement item in value.EnumerateArray())
         {
@@ -117,9 +140,26 @@ internal sealed class LevelObjectReader
     public static Vector3 VectorValue(int level, JsonElement element, string path)
     {
         var reader = new LevelObjectReader(level, element, path);
-        var v = new Vector3(reader.RequiredFloat("x"), reader.RequiredFloat("y"), reader.RequiredFloat("z"));
+        var v = new Vector3(reader.Coordinate("x"), reader.Coordinate("y"), reader.Coordinate("z"));
         reader.Finish();
         return v;
+    }
+
+    private float Coordinate(string key)
+    {
+        float c = RequiredFloat(key);
+        if (MathF.Abs(c) > LevelJsonLimits.MaxCoordinate)
+            throw Fail(At(key), $"{c.ToString(CultureInfo.InvariantCulture)} is farther than {LevelJsonLimits.MaxCoordinate.ToString(CultureInfo.InvariantCulture)} from the origin");
+        return c;
+    }
+
+    private float ScaleComponent(string key)
+    {
+        float c = RequiredFloat(key);
+        if (c == 0f) throw Fail(At(key), "a scale of 0 flattens the object away");
+        if (MathF.Abs(c) > LevelJsonLimits.MaxScale)
+            throw Fail(At(key), $"{c.ToString(CultureInfo.InvariantCulture)} is larger than the allowed scale {LevelJsonLimits.MaxScale.ToString(CultureInfo.InvariantCulture)}");
+        return c;
     }
 
     private string RequiredString(string key)

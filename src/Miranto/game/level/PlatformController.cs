@@ -1,11 +1,15 @@
+using System.Collections;
 using System.Numerics;
 using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>One platform of the course.</summary>
+/// <summary>One platform of the course: hidden beyond the fog ahead, back to the pool once far behind.</summary>
 public sealed class PlatformController : Behaviour
 {
+    /// <summary>How far behind the player a platform is switched off.</summary>
+    public const float SwitchOffDistanceBehind = 60f;
+
     public Color platformColor = new(0.5f, 0.5f, 0.5f);
     public string platformID = "Flat_Platform_0";
     public PlatformType platformType = PlatformType.FLAT_PLATFORM;
@@ -17,6 +21,8 @@ public sealed class PlatformController : Behaviour
     public PlatformType PlatformType => platformType;
 
     public string PlatformID => platformID;
+
+    protected override void OnEnable() => StartCoroutine(CRCheckingVisibility());
 
     /// <summary>Recolours this platform alone: it gets its own material on first use.</summary>
     public void UpdateColor(Color color)
@@ -38,6 +44,40 @@ public sealed class PlatformController : Behaviour
 
     /// <summary>Size of the platform mesh's world bounding box.</summary>
     public Vector3 GetSize() => RequireRenderer().bounds.size;
+
+    /// <summary>Runs every frame while the platform is on; allocates nothing after its start.</summary>
+    private IEnumerator CRCheckingVisibility()
+    {
+        yield return null;
+        while (true)
+        {
+            PlayerController? player = PlayerController.Instance;
+            if (player is not null)
+            {
+                float p = player.transform.position.Z;
+                float o = transform.position.Z;
+                if (o > p)
+                {
+                    if (meshRenderer is not null) ShowWithinFog(meshRenderer, o - p);
+                }
+                else if (p - o >= SwitchOffDistanceBehind)
+                {
+                    StopAllCoroutines();
+                    gameObject.SetActive(false);
+                    yield break;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Only the renderer goes beyond the fog: the collider still carries whatever stands on it.</summary>
+    private static void ShowWithinFog(MeshRenderer renderer, float d)
+    {
+        float f = RenderSettings.fogEndDistance;
+        if (d >= f && renderer.enabled) renderer.enabled = false;
+        else if (d < f && !renderer.enabled) renderer.enabled = true;
+    }
 
     private MeshRenderer RequireRenderer() =>
         meshRenderer ?? throw new InvalidOperationException($"Platform '{Name}' has no mesh renderer.");

@@ -31,6 +31,18 @@ public sealed class PoolManager : Behaviour
     public readonly List<RotatingObstacleController> listRotatingObstacleController = new();
     public readonly List<BackgroundObjectPackController> listBackgroundObjectPackController = new();
 
+    // The free objects of each kind, by ID; single-template kinds use the empty ID.
+    private readonly PoolIndex shootableBalls = new();
+    private readonly PoolIndex collectableBalls = new();
+    private readonly PoolIndex coins = new();
+    private readonly PoolIndex finishPlatforms = new();
+    private readonly PoolIndex platforms = new();
+    private readonly PoolIndex staticObstacles = new();
+    private readonly PoolIndex movingObstacles = new();
+    private readonly PoolIndex rollingObstacles = new();
+    private readonly PoolIndex rotatingObstacles = new();
+    private readonly PoolIndex packs = new();
+
     public static PoolManager? Instance { get; private set; }
 
     protected override void Awake()
@@ -45,36 +57,36 @@ public sealed class PoolManager : Behaviour
     }
 
     public ShootableBallController GetShootableBallController() =>
-        GetOrCopy(listShootableBallController, static _ => true, () => Required(shootableBallControllerPrefab, "shootable ball"), "shootable ball", null);
+        Free<ShootableBallController>(shootableBalls, "") ?? Copy(listShootableBallController, shootableBalls, "", Required(shootableBallControllerPrefab, "shootable ball"));
 
     public ItemController GetCollectableBallController() =>
-        GetOrCopy(listCollectableBallController, static _ => true, () => Required(collectableBallControllerPrefab, "extra ball"), "extra ball", null);
+        Free<ItemController>(collectableBalls, "") ?? Copy(listCollectableBallController, collectableBalls, "", Required(collectableBallControllerPrefab, "extra ball"));
 
     public ItemController GetCoinController() =>
-        GetOrCopy(listCoinController, static _ => true, () => Required(coinControllerPrefab, "coin"), "coin", null);
+        Free<ItemController>(coins, "") ?? Copy(listCoinController, coins, "", Required(coinControllerPrefab, "coin"));
 
     public FinishPlatformController GetFinishPlatformController() =>
-        GetOrCopy(listFinishPlatformController, static _ => true, () => Required(finishPlatformControllerPrefab, "finish platform"), "finish platform", null);
+        Free<FinishPlatformController>(finishPlatforms, "") ?? Copy(listFinishPlatformController, finishPlatforms, "", Required(finishPlatformControllerPrefab, "finish platform"));
 
     public PlatformController GetPlatformController(string platformID) =>
-        GetOrCopy(listPlatformController, p => p.PlatformID == platformID,
-            () => Array.Find(platformControllerPrefabs, p => p.PlatformID == platformID), "platform", platformID);
+        Free<PlatformController>(platforms, platformID)
+        ?? Copy(listPlatformController, platforms, platformID, Template(platformControllerPrefabs, p => p.PlatformID, platformID, "platform"));
 
     public StaticObstacleController GetStaticObstacleController(string obstacleID) =>
-        GetOrCopy(listStaticObstacleController, o => o.ObstacleID == obstacleID,
-            () => Array.Find(staticObstacleControllerPrefabs, o => o.ObstacleID == obstacleID), "static obstacle", obstacleID);
+        Free<StaticObstacleController>(staticObstacles, obstacleID)
+        ?? Copy(listStaticObstacleController, staticObstacles, obstacleID, Template(staticObstacleControllerPrefabs, o => o.ObstacleID, obstacleID, "static obstacle"));
 
     public MovingObstacleController GetMovingObstacleController(string obstacleID) =>
-        GetOrCopy(listMovingObstacleController, o => o.ObstacleID == obstacleID,
-            () => Array.Find(movingObstacleControllerPrefabs, o => o.ObstacleID == obstacleID), "moving obstacle", obstacleID);
+        Free<MovingObstacleController>(movingObstacles, obstacleID)
+        ?? Copy(listMovingObstacleController, movingObstacles, obstacleID, Template(movingObstacleControllerPrefabs, o => o.ObstacleID, obstacleID, "moving obstacle"));
 
     public RollingObstacleController GetRollingObstacleController(string obstacleID) =>
-        GetOrCopy(listRollingObstacleController, o => o.ObstacleID == obstacleID,
-            () => Array.Find(rollingObstacleControllerPrefabs, o => o.ObstacleID == obstacleID), "rolling obstacle", obstacleID);
+        Free<RollingObstacleController>(rollingObstacles, obstacleID)
+        ?? Copy(listRollingObstacleController, rollingObstacles, obstacleID, Template(rollingObstacleControllerPrefabs, o => o.ObstacleID, obstacleID, "rolling obstacle"));
 
     public RotatingObstacleController GetRotatingObstacleController(string obstacleID) =>
-        GetOrCopy(listRotatingObstacleController, o => o.ObstacleID == obstacleID,
-            () => Array.Find(rotatingObstacleControllerPrefabs, o => o.ObstacleID == obstacleID), "rotating obstacle", obstacleID);
+        Free<RotatingObstacleController>(rotatingObstacles, obstacleID)
+        ?? Copy(listRotatingObstacleController, rotatingObstacles, obstacleID, Template(rotatingObstacleControllerPrefabs, o => o.ObstacleID, obstacleID, "rotating obstacle"));
 
     /// <summary>A pack of a template picked at random; a free pack with that template's ID is reused first.</summary>
     public BackgroundObjectPackController GetBackgroundObjectPackController()
@@ -82,23 +94,53 @@ public sealed class PoolManager : Behaviour
         if (backgroundObjectPackControllerPrefabs.Length == 0)
             throw new InvalidOperationException("The pool has no background pack templates.");
         string packID = backgroundObjectPackControllerPrefabs[Rng.Range(0, backgroundObjectPackControllerPrefabs.Length)].BackgroundObjectPackID;
-        return GetOrCopy(listBackgroundObjectPackController, p => p.BackgroundObjectPackID == packID,
-            () => Array.Find(backgroundObjectPackControllerPrefabs, p => p.BackgroundObjectPackID == packID), "background pack", packID);
+        return Free<BackgroundObjectPackController>(packs, packID)
+            ?? Copy(listBackgroundObjectPackController, packs, packID, Template(backgroundObjectPackControllerPrefabs, p => p.BackgroundObjectPackID, packID, "background pack"));
+    }
+
+    /// <summary>Fails naming the first record whose ID no template carries, before anything is laid out.</summary>
+    /// <exception cref="LevelFileException">A platform or obstacle ID that no template carries.</exception>
+    public void CheckTemplateIDs(int level, LevelData data)
+    {
+        CheckIDs(level, "ListPlatformData", "PlatformID", data.ListPlatformData, d => d.PlatformID, platformControllerPrefabs, t => t.PlatformID);
+        CheckIDs(level, "ListStaticObstacleData", "ObstacleID", data.ListStaticObstacleData, d => d.ObstacleID, staticObstacleControllerPrefabs, t => t.ObstacleID);
+        CheckIDs(level, "ListMovingObstacleData", "ObstacleID", data.ListMovingObstacleData, d => d.ObstacleID, movingObstacleControllerPrefabs, t => t.ObstacleID);
+        CheckIDs(level, "ListRollingObstacleData", "ObstacleID", data.ListRollingObstacleData, d => d.ObstacleID, rollingObstacleControllerPrefabs, t => t.ObstacleID);
+        CheckIDs(level, "ListRotatingObstacleData", "ObstacleID", data.ListRotatingObstacleData, d => d.ObstacleID, rotatingObstacleControllerPrefabs, t => t.ObstacleID);
+    }
+
+    private static void CheckIDs<TData, TTemplate>(int level, string list, string key, List<TData> records, Func<TData, string> idOf,
+        TTemplate[] templates, Func<TTemplate, string> templateID)
+    {
+        var known = new HashSet<string>(templates.Select(templateID), StringComparer.Ordinal);
+        for (int i = 0; i < records.Count; i++)
+        {
+            string id = idOf(records[i]);
+            if (!known.Contains(id))
+                throw new LevelFileException(level, $"{list}[{i}].{key}: no template has the ID \"{id}\" (known: {string.Join(", ", known.Order(StringComparer.Ordinal))})");
+        }
     }
 
     /// <summary>Size of the ball template's rendered bounds, available before any ball is made.</summary>
     public Vector3 ShootableBallSize() => Required(shootableBallControllerPrefab, "shootable ball").GetSize();
 
-    private static T GetOrCopy<T>(List<T> list, Func<T, bool> matches, Func<T?> findTemplate, string kind, string? id) where T : Component
+    private static T? Free<T>(PoolIndex index, string id) where T : Component => (T?)index.OldestFree(id);
+
+    private static T Copy<T>(List<T> list, PoolIndex index, string id, T template) where T : Component
     {
-        foreach (T pooled in list)
-            if (!pooled.gameObject.ActiveInHierarchy && matches(pooled)) return pooled;
-        T template = findTemplate()
-            ?? throw new InvalidOperationException($"The pool has no {kind} template with ID \"{id}\".");
         T copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         copy.gameObject.SetActive(false);
         list.Add(copy);
+        index.Add(id, copy);
         return copy;
+    }
+
+    /// <summary>The first template with the ID; runs only when no free object matches, so its delegate is not on a hot path.</summary>
+    private static T Template<T>(T[] templates, Func<T, string> idOf, string id, string kind) where T : class
+    {
+        foreach (T template in templates)
+            if (idOf(template) == id) return template;
+        throw new InvalidOperationException($"The pool has no {kind} template with ID \"{id}\".");
     }
 
     private static T Required<T>(T? template, string kind) where T : class =>

@@ -78,8 +78,17 @@ public sealed class IngameManager : Behaviour
         backgroundMusicClip = backgroundSoundClips[Rng.Range(0, backgroundSoundClips.Length)];
 
         if (!SettingsStore.HasKey(SettingsKey.SAVED_LEVEL_PPK)) SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
-        CurrentLevel = testingLevel != 0 ? testingLevel : SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
-        LevelData = LevelLibrary.Load(CurrentLevel);
+        CurrentLevel = testingLevel != 0 ? testingLevel : LevelLibrary.SavedLevel();
+        try
+        {
+            LevelData = LevelLibrary.Load(CurrentLevel);
+            PoolManager.Instance?.CheckTemplateIDs(CurrentLevel, LevelData);
+        }
+        catch (LevelFileException e)
+        {
+            LevelErrorViewController.Report(e);
+            return;
+        }
         LayOut(LevelData);
         Invoke(PlayingGame, 0.05f);
     }
@@ -176,8 +185,7 @@ public sealed class IngameManager : Behaviour
         if (PlayerController.Instance is { } player) holder.transform.position = player.transform.position;
         holder.SetActive(true);
         foreach (ParticleSystem effect in completedLevelEffects) effect.Play();
-        if (testingLevel == 0)
-            SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1) + 1);
+        if (testingLevel == 0) LevelLibrary.AdvanceSavedLevel();
     }
 
     /// <summary>A rewarded video was watched during the revive offer: the character goes on with more balls.</summary>

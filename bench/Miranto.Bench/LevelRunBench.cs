@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Miranto.Engine;
+
+namespace Miranto.Bench;
+
+/// <summary>
+/// The level scene playing the 200-platform level (scenery, obstacles, coins) headlessly. Each iteration loads
+/// the level afresh, steps past its start, then measures a run of frames: the time column is per frame and
+/// the allocation column, per frame in steady play, should read nothing.
+/// </summary>
+[MemoryDiagnoser]
+// On one core the runtime takes about 1.5 s of play to finish optimising the frame loop; short jobs warm up less.
+[WarmupCount(15)]
+public class LevelRunBench
+{
+    private const int FramesPerRun = 10_000;
+    private const int SettleFrames = 120;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-bench-" + Guid.NewGuid().ToString("N"));
+    private HeadlessGame game = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Levels", "200.json"), Path.Combine(folder, "Levels", "1.json"));
+        game = new HeadlessGame();
+        Resources.RootFolder = folder;
+        GameScenes.RegisterAll();
+    }
+
+    [IterationSetup]
+    public void StartLevel()
+    {
+        game.Host.LoadFirstScene(SceneNames.Ingame);
+        game.Until(() => IngameManager.Instance?.IngameState == IngameState.Ingame_Playing, 600, "level playing");
+        // Past the music fade-in and the first pool warm-up, so the measured frames are steady ones.
+        game.Step(SettleFrames);
+    }
+
+    [IterationCleanup]
+    public void ReportRun() =>
+        Console.WriteLine($"// after the run: {IngameManager.Instance?.IngameState}, player z {PlayerController.Instance?.transform.position.Z:F1}");
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        game.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerRun)]
+    public void Frame() => game.Step(FramesPerRun);
+}

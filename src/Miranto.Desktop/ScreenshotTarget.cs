@@ -1,0 +1,58 @@
+using Miranto.Engine;
+
+namespace Miranto.Desktop;
+
+/// <summary>The --screenshot file: checked before the first frame, written after the last one.</summary>
+public static class ScreenshotTarget
+{
+    /// <summary>Why a picture cannot be saved at <paramref name="path"/>, or null when it can.</summary>
+    public static string? Problem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{path}' is not a usable file name ({e.Message}).";
+        }
+        if (Directory.Exists(full))
+            return $"--screenshot '{path}' is a folder; give a file name, such as '{Path.Combine(path, "shot.png")}'.";
+
+        // The nearest folder that exists is where the picture (and any missing folders) will be made.
+        string? folder = Path.GetDirectoryName(full);
+        while (folder is not null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder)) return $"--screenshot '{path}' lies under '{folder}', which is a file, not a folder.";
+            folder = Path.GetDirectoryName(folder);
+        }
+        if (folder is null) return $"--screenshot '{path}' has no folder to be saved in.";
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, $".miranto-probe-{Guid.NewGuid():N}"),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot '{path}' cannot be written: the folder '{folder}' does not take new files ({e.Message}).";
+        }
+        return null;
+    }
+
+    /// <summary>Saves the picture; a failure is one line on standard error and exit code 1.</summary>
+    public static int Write(Texture picture, string path)
+    {
+        try
+        {
+            ScreenCapture.WritePng(picture, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not save the screenshot to '{path}': {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"saved {path}");
+        return 0;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Text.Json;
+
+namespace Miranto.Engine.Tests;
+
+/// <summary>
+/// Settings files as a new user breaks them. Tests run as root, where chmod 000 does not stop a read, so a
+/// permission failure is made by the store's read seam, and a folder in place of the file is a real one.
+/// </summary>
+public sealed class SettingsStoreBadFileTests : IDisposable
+{
+    private const string Saved = "{\"MIRANTO_SAVED_LEVEL\": 7, \"TOTALCOINS\": 150}";
+    private readonly TempFolder folder = new();
+    private readonly List<string> log = new();
+
+    public SettingsStoreBadFileTests() => Log.LineWritten += log.Add;
+
+    public void Dispose()
+    {
+        Log.LineWritten -= log.Add;
+        SettingsStore.ReadFile = File.ReadAllBytes;
+        SettingsWriter.WriteFile = AtomicFile.Write;
+        SettingsStore.Open(folder.File("unused.json"));
+        folder.Dispose();
+    }
+
+    private string StorePath => folder.File("settings.json");
+
+    public static TheoryData<string> UnreadableKinds => new() { "permission", "input/output", "folder" };
+
+    [Theory]
+    [MemberData(nameof(UnreadableKinds))]
+    public void AFileThatCannotBeReadIsLeftAloneAndTheStoreRunsInMemory(string kind)
+    {
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(StorePath);
+        }
+        else
+        {
+            File.WriteAllText(StorePath, Saved);
+            SettingsStore.ReadFile = kind == "permission"
+                ? p => throw new UnauthorizedAccessException($"Access to the path '{p}' is denied.")
+                : p => throw new IOException("Input/output error");
+        }
+
+        SettingsStore.Open(StorePath);
+        SettingsStore.SetInt("MIRANTO_SAVED_LEVEL", 8);
+        SettingsStore.Save();
+
+        Assert.Equal(8, SettingsStore.GetInt("MIRANTO_SAVED_LEVEL"));
+        Assert.Contains(StorePath, SettingsStore.NotSavedReason);
+        if (kind == "folder") Assert.True(Directory.Exists(StorePath));
+        else Assert.Equal(Saved, File.ReadAllText(StorePath));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        string line = Assert.Single(log);
+        Assert.Contains("progress will not be saved", line);
+    }
+
+    [Fact]
+    public void AReadableFileClearsTheNoticeOfAnEarlierOne()
+    {
+        SettingsStore.ReadFile = _ => throw new UnauthorizedAccessException("denied");
+        File.WriteAllText(StorePath, Saved);
+        SettingsStore.Open(StorePath);
+        SettingsStore.ReadFile = File.ReadAllBytes;
+
+        SettingsStore.Open(StorePath);
+
+        Assert.Null(SettingsStore.NotSavedReason);
+        Assert.Equal(7, SettingsStore.GetInt("MIRANTO_SAVED_LEVEL"));
+    }
+
+    public static TheoryData<int, bool> Sizes => new()
+    {
+        { SettingsStore.MaxFileBytes, false },
+        { SettingsStore.MaxFileBytes + 1, true },
+        { 50 * 1024 * 1024, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void AFileFarLargerThanSettingsIsKeptAsideAsDamaged(int bytes, bool damaged)
+    {
+        const string head = "{\"TOTALCOINS\": 150, \"NOTE\": \"";
+        string contents = head + new string('x', bytes - head.Length - 2) + "\"}";
+        File.WriteAllText(StorePath, contents);
+
+        SettingsStore.Open(StorePath);
+
+        Assert.Equal(damaged ? 0 : 150, SettingsStore.GetInt("TOTALCOINS"));
+        string[] aside = Directory.GetFiles(folder.Path, "settings.json.damaged-*");
+        Assert.Equal(damaged ? 1 : 0, aside.Length);
+        if (damaged)
+        {
+            Assert.Equal(bytes, new FileInfo(aside[0]).Length);
+            Assert.Contains(log, l => l.Contains("is damaged") && l.Contains($"{bytes} bytes"));
+        }
+    }
+
+    [Fact]
+    public void ALeftoverTemporaryFileIsRemovedAtTheNextStart()
+    {
+        File.WriteAllText(StorePath, Saved);
+        File.WriteAllText(StorePath + ".tmp", "{\"MIRANTO_SAVED_LEVEL\": 1");
+
+        SettingsStore.Open(StorePath);
+
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Equal(7, SettingsStore.GetInt("MIRANTO_SAVED_LEVEL"));
+    }
+
+    [Fact]
+    public async Task ASlowDiskNeverStallsAFrameAndWritesLandInOrder()
+    {
+        using var release = new ManualResetEventSlim();
+        var written = new List<int>();
+        SettingsWriter.WriteFile = (path, bytes) =>
+        {
+            release.Wait();
+            lock (written) written.Add(JsonDocument.Parse(bytes).RootElement.GetProperty("COINS").GetInt32());
+            AtomicFile.Write(path, bytes);
+        };
+        using var game = new HeadlessGame();
+        SettingsStore.Open(StorePath);
+        new GameObject("writer").AddComponent<CoinWriter>();
+        try
+        {
+            // The first commit is held on the disk; the frames go on regardless.
+            Task frames = Task.Run(() => game.Step(5));
+            Assert.Same(frames, await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(10))));
+            Assert.False(File.Exists(StorePath));
+        }
+        finally
+        {
+            release.Set();
+        }
+        SettingsStore.Drain();
+
+        Assert.Equal(5, JsonDocument.Parse(File.ReadAllBytes(StorePath)).RootElement.GetProperty("COINS").GetInt32());
+        Assert.Equal(written.Order(), written);
+        Assert.Equal(5, written[^1]);
+    }
+
+    [Fact]
+    public void DisposingTheHostWaitsForTheLastWrite()
+    {
+        SettingsWriter.WriteFile = (path, bytes) =>
+        {
+            Thread.Sleep(300);
+            AtomicFile.Write(path, bytes);
+        };
+        var game = new HeadlessGame();
+        SettingsStore.Open(StorePath);
+        new GameObject("writer").AddComponent<CoinWriter>();
+        game.Step();
+
+        game.Host.Dispose();
+
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllBytes(StorePath)).RootElement.GetProperty("COINS").GetInt32());
+        game.Dispose();
+    }
+
+    private sealed class CoinWriter : Behaviour
+    {
+        private int written;
+
+        protected override void Update() => SettingsStore.SetInt("COINS", ++written);
+    }
+}
