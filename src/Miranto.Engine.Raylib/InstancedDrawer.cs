@@ -32,20 +32,18 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     /// <summary>Draw calls issued since the counter was last set to zero.</summary>
     public int DrawCalls { get; set; }
 
-    /// <summary>Draws opaque batches, then blended runs in order without writing depth, then particles; the view uniforms must be set.</summary>
+    /// <summary>Draws the opaque batches and solid particles, then without writing depth the blended runs in order and the fading particles; the view uniforms must be set.</summary>
     public void Draw(DrawList list)
     {
         Upload(list);
         nextInstance = 0;
         boundProgram = 0;
         foreach (DrawBatch b in list.Opaque) Draw(b);
-        if (list.Blended.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            foreach (DrawBatch b in list.Blended) Draw(b);
-            Rlgl.EnableDepthMask();
-        }
-        Draw(list.Particles);
+        Draw(list.SolidParticles);
+        Rlgl.DisableDepthMask();
+        foreach (DrawBatch b in list.Blended) Draw(b);
+        Draw(list.FadingParticles);
+        Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
     }
 
@@ -60,8 +58,9 @@ internal sealed unsafe class InstancedDrawer : IDisposable
         }
         nextInstance = 0;
         foreach (DrawBatch b in list.Opaque) Put(b);
+        Put(list.SolidParticles);
         foreach (DrawBatch b in list.Blended) Put(b);
-        Put(list.Particles);
+        Put(list.FadingParticles);
     }
 
     private void Put(DrawBatch b)

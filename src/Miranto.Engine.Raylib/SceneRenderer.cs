@@ -6,7 +6,8 @@ namespace Miranto.Engine.Raylib;
 
 /// <summary>
 /// Draws the 3D world as a camera sees it into whatever target is bound: only what lies in the view,
-/// one instanced draw per mesh, opaque first, then transparent runs farthest first, then particles.
+/// one instanced draw per mesh, opaque meshes and solid particles first, then transparent runs
+/// farthest first, then fading particles.
 /// The world is left-handed and GL right-handed, so the view goes through a z mirror, which also turns
 /// clockwise triangles into GL's front faces.
 /// </summary>

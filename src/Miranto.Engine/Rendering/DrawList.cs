@@ -5,7 +5,7 @@ namespace Miranto.Engine;
 /// <summary>
 /// What one camera draws, grouped for instanced drawing: opaque renderers by mesh and texture (each
 /// instance carries its material colour), blended ones farthest first in runs that share a mesh, and
-/// the live particles as cubes. Built each frame from what the render grid finds in view; the storage
+/// the live particles as cubes, the solid ones apart from those fading out. Built each frame from what the render grid finds in view; the storage
 /// is kept from frame to frame, so building makes no garbage.
 /// </summary>
 internal sealed class DrawList
@@ -21,12 +21,14 @@ internal sealed class DrawList
     private readonly List<DrawBatch> blendedPool = new();
     private readonly List<MeshRenderer> visible = new();
     private readonly List<(MeshRenderer Renderer, float Depth)> blendedItems = new();
-    private readonly DrawBatch particles = new();
+    private readonly DrawBatch solidParticles = new();
+    private readonly DrawBatch fadingParticles = new();
     private int frame;
 
     public DrawList()
     {
-        particles.Reset(ParticleCube, null);
+        solidParticles.Reset(ParticleCube, null);
+        fadingParticles.Reset(ParticleCube, null);
     }
 
     /// <summary>The unit cube every particle is drawn as.</summary>
@@ -38,7 +40,11 @@ internal sealed class DrawList
     /// <summary>Runs of blended instances, to be drawn in this order (farthest first) after the opaque ones.</summary>
     public IReadOnlyList<DrawBatch> Blended => blended;
 
-    public DrawBatch Particles => particles;
+    /// <summary>Particles at full alpha: drawn with the opaque meshes, writing depth.</summary>
+    public DrawBatch SolidParticles => solidParticles;
+
+    /// <summary>Particles with alpha below one: blended last without writing depth, so they never hide what lies behind them.</summary>
+    public DrawBatch FadingParticles => fadingParticles;
 
     /// <summary>Instances in all batches together.</summary>
     public int InstanceCount { get; private set; }
@@ -65,7 +71,7 @@ internal sealed class DrawList
         AddBlendedRuns();
         AddParticles(frustum);
 
-        InstanceCount = particles.Count;
+        InstanceCount = solidParticles.Count + fadingParticles.Count;
         foreach (DrawBatch b in opaque) InstanceCount += b.Count;
         foreach (DrawBatch b in blended) InstanceCount += b.Count;
         if (frame % KeepUnusedFrames == 0) DropUnusedBatches();
@@ -109,7 +115,8 @@ internal sealed class DrawList
 
     private void AddParticles(in Frustum frustum)
     {
-        particles.Clear();
+        solidParticles.Clear();
+        fadingParticles.Clear();
         foreach (ParticleSystem ps in RenderRegistry.ParticleSystems)
         {
             if (!ps.isActiveAndEnabled) continue;
@@ -121,7 +128,7 @@ internal sealed class DrawList
                     0f, p.size, 0f, 0f,
                     0f, 0f, p.size, 0f,
                     p.position.X, p.position.Y, p.position.Z, 1f);
-                particles.Add(world, p.color);
+                (p.color.a < 1f ? fadingParticles : solidParticles).Add(world, p.color);
             }
         }
     }

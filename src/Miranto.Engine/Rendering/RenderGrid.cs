@@ -18,15 +18,11 @@ internal sealed class RenderGrid
     private readonly List<MeshRenderer> moved = new();
     private int visit;
 
-    /// <summary>Renderers filed, big ones included.</summary>
-    public int Count { get; private set; }
-
     public void Add(MeshRenderer r)
     {
         r.gridMoved = false;
         r.inGrid = true;
         File(r);
-        Count++;
     }
 
     public void Remove(MeshRenderer r)
@@ -34,7 +30,6 @@ internal sealed class RenderGrid
         if (!r.inGrid) return;
         Unfile(r);
         r.inGrid = false;
-        Count--;
     }
 
     /// <summary>Queues <paramref name="r"/> to be filed again before the next look-up; cheap, as transforms call it on every change.</summary>

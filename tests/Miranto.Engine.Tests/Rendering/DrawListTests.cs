@@ -172,9 +172,9 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void LiveParticlesInViewAreCubesOfTheirSizeAndColourAlphaIncluded()
+    public void LiveParticlesInViewAreCubesOfTheirSizeAndColourTheFadingOnesApart()
     {
-        ParticleSystem Burst(Vector3 at)
+        void Burst(Vector3 at, Color colour)
         {
             var go = GameObject.CreateInactive("Burst");
             go.transform.position = at;
@@ -183,22 +183,26 @@ public sealed class DrawListTests : IDisposable
             ps.startSpeed = 0f;
             ps.startSize = 0.25f;
             ps.shapeScale = Vector3.Zero;
-            ps.startColor = new Color(1f, 0.5f, 0f, 0.25f);
+            ps.startColor = colour;
             go.SetActive(true);
-            return ps;
         }
-        Burst(new Vector3(0f, 0f, 30f));
-        Burst(new Vector3(0f, 0f, -30f));
+        var fading = new Color(1f, 0.5f, 0f, 0.25f);
+        Burst(new Vector3(0f, 0f, 30f), fading);
+        Burst(new Vector3(1f, 0f, 20f), Color.white);
+        Burst(new Vector3(0f, 0f, -30f), fading);
 
         list.Build(camera, 1f);
 
-        DrawBatch particles = list.Particles;
-        Assert.Equal(12, particles.Count);
-        Assert.Same(list.ParticleCube, particles.Mesh);
-        Assert.Equal(new Color(1f, 0.5f, 0f, 0.25f), particles.ColourAt(0));
-        Matrix4x4 m = particles.MatrixAt(0);
+        Assert.Equal(12, list.FadingParticles.Count);
+        Assert.Equal(fading, list.FadingParticles.ColourAt(0));
+        Assert.Equal(new Vector3(0f, 0f, 30f), list.FadingParticles.MatrixAt(0).Translation);
+        Assert.Equal(12, list.SolidParticles.Count);
+        Assert.Equal(Color.white, list.SolidParticles.ColourAt(0));
+        Matrix4x4 m = list.SolidParticles.MatrixAt(0);
         Assert.Equal(0.25f, m.M11, 5);
-        Assert.Equal(new Vector3(0f, 0f, 30f), m.Translation);
+        Assert.Equal(new Vector3(1f, 0f, 20f), m.Translation);
+        Assert.Same(list.ParticleCube, list.SolidParticles.Mesh);
+        Assert.Equal(24, list.InstanceCount);
     }
 
     [Fact]
