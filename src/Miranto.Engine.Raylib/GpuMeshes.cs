@@ -10,8 +10,11 @@ namespace Miranto.Engine.Raylib;
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    /// <summary>Views drawn without a mesh before its GPU copy is let go: meshes of a scene left behind go with it.</summary>
-    private const int KeepUnusedViews = 600;
+    /// <summary>
+    /// Views drawn without a mesh before its GPU copy is let go (a minute at 60 frames per second): meshes of
+    /// a scene left behind go with it, while scenery that comes round again along a course stays up.
+    /// </summary>
+    private const int KeepUnusedViews = 3600;
 
     private readonly Dictionary<Mesh, (int Version, Raylib_cs.Mesh Gpu, int LastView)> uploaded = new(ReferenceEqualityComparer.Instance);
     private int view;

@@ -13,6 +13,7 @@ internal sealed class DrawBatch
 
     private float[] data = new float[FloatsPerInstance * 16];
 
+    /// <summary>Set by <see cref="Reset"/> before the batch takes instances.</summary>
     public Mesh Mesh { get; private set; } = null!;
 
     /// <summary>Null draws untextured (white).</summary>
@@ -34,6 +35,14 @@ internal sealed class DrawBatch
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Lets go of the mesh and texture, keeping the storage for a later <see cref="Reset"/>.</summary>
+    public void Release()
+    {
+        Mesh = null!;
+        Texture = null;
+        Count = 0;
+    }
 
     /// <summary>Adds an instance; the colour is clamped to 0..1 as the screen shows it.</summary>
     public void Add(in Matrix4x4 world, Color colour)

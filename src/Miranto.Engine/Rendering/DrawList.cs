@@ -16,6 +16,7 @@ internal sealed class DrawList
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly Dictionary<(Mesh, Texture?), DrawBatch> opaqueByKey = new();
+    private readonly Stack<DrawBatch> spareBatches = new();
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> blended = new();
     private readonly List<DrawBatch> blendedPool = new();
@@ -81,7 +82,8 @@ internal sealed class DrawList
     {
         if (!opaqueByKey.TryGetValue((mesh, texture), out DrawBatch? batch))
         {
-            batch = new DrawBatch();
+            // Batches let go come back for the next mesh to show up, so a course passing by makes no garbage.
+            batch = spareBatches.Count > 0 ? spareBatches.Pop() : new DrawBatch();
             batch.Reset(mesh, texture);
             opaqueByKey[(mesh, texture)] = batch;
         }
@@ -136,6 +138,11 @@ internal sealed class DrawList
     private void DropUnusedBatches()
     {
         foreach (var (key, batch) in opaqueByKey)
-            if (frame - batch.LastUsedFrame >= KeepUnusedFrames) opaqueByKey.Remove(key);
+        {
+            if (frame - batch.LastUsedFrame < KeepUnusedFrames) continue;
+            opaqueByKey.Remove(key);
+            batch.Release();
+            spareBatches.Push(batch);
+        }
     }
 }

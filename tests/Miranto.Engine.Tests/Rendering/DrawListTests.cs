@@ -153,6 +153,25 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void BatchesLongUnusedAreLetGoAndTheirStorageServesOtherMeshesRightly()
+    {
+        MeshRenderer cube = Make(new Vector3(0f, 0f, 20f), new Material(Color.red));
+        list.Build(camera, 1f);
+        cube.enabled = false;
+        for (int i = 0; i < 600; i++) list.Build(camera, 1f);
+        Make(new Vector3(1f, 0f, 30f), new Material(Color.green), ball);
+
+        cube.enabled = true;
+        list.Build(camera, 1f);
+
+        Assert.Equal(2, list.Opaque.Count);
+        DrawBatch balls = list.Opaque.Single(b => b.Mesh == ball);
+        Assert.Equal((1, Color.green), (balls.Count, balls.ColourAt(0)));
+        DrawBatch cubes = list.Opaque.Single(b => b.Mesh == box);
+        Assert.Equal((1, Color.red), (cubes.Count, cubes.ColourAt(0)));
+    }
+
+    [Fact]
     public void BlendedRenderersComeFarthestFirstInRunsThatShareAMesh()
     {
         var glass = new Material(new Color(1f, 1f, 1f, 0.5f)) { transparent = true };
