@@ -25,9 +25,20 @@ public static class PlayCommand
         CustomParser = WholeNumberArgument.AboveZero,
     };
 
+    private static readonly Option<string?> levelFile = new("--level-file")
+    {
+        Description = "Play the level file FILE (same format as the shipped levels); the saved level is left as it is.",
+        HelpName = "FILE",
+    };
+
     private static readonly Option<bool> demo = new("--demo")
     {
         Description = "Show the renderer's demo scene instead of the game.",
+    };
+
+    private static readonly Option<bool> stats = new("--stats")
+    {
+        Description = "After the run print frames per second, mean and 99th-percentile frame time and draw calls per frame.",
     };
 
     private static readonly Option<string?> checkScreenshot = new("--check-screenshot")
@@ -40,13 +51,15 @@ public static class PlayCommand
     {
         var command = new RootCommand("Miranto, a portrait 3D arcade runner. Without options it plays the saved level in a window.")
         {
-            frames, screenshot, level, demo, checkScreenshot,
+            frames, screenshot, level, levelFile, demo, stats, checkScreenshot,
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
         command.Validators.Add(result =>
         {
             if (result.GetValue(demo) && result.GetValue(level) is not null)
                 result.AddError("Options '--demo' and '--level' exclude each other.");
+            if (result.GetValue(levelFile) is not null && (result.GetValue(level) is not null || result.GetValue(demo)))
+                result.AddError("Option '--level-file' excludes '--level' and '--demo'.");
         });
         command.SetAction(parsed => play(Read(parsed)));
         return command;
@@ -57,5 +70,7 @@ public static class PlayCommand
         Screenshot: parsed.GetValue(screenshot),
         Level: parsed.GetValue(level),
         Demo: parsed.GetValue(demo),
-        CheckScreenshot: parsed.GetValue(checkScreenshot));
+        CheckScreenshot: parsed.GetValue(checkScreenshot),
+        Stats: parsed.GetValue(stats),
+        LevelFile: parsed.GetValue(levelFile));
 }

@@ -95,7 +95,7 @@ public sealed class CommandLineTests : IDisposable
         }
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--demo", "--check-screenshot <FILE>" })
+        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--level-file <FILE>", "--demo", "--stats", "--check-screenshot <FILE>", "verify-levels" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -150,6 +150,9 @@ internal static class PhysicsWorld
         dirty.Clear();
     }
 
+    /// <summary>Grid cells holding colliders now; what a long run leaves behind shows here.</summary>
+    internal static int OccupiedCells => grid.OccupiedCells;
+
     public static bool Ignored(int layerA, int layerB) => (ignoredLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
 
     public static void SetIgnored(int layerA, int layerB, bool ignore)
