@@ -11,7 +11,7 @@ namespace Miranto;
 /// </summary>
 public sealed class AutoplayStrategy
 {
-    public const float LookAhead = 40f;
+    private const float LookAhead = 40f;
 
     private const float ShootRange = 22f;
     private const float LaneStep = 0.5f;
