@@ -8,7 +8,10 @@ namespace Miranto.Desktop;
 /// </summary>
 public static class LevelRuns
 {
-    public static int VerifyAll(int levels)
+    /// <summary>Each level in a process of its own; one line per level and a summary; exit 1 when any level is not won.</summary>
+    public static int VerifyAll(int levels) => VerifyAll(levels, RunChild);
+
+    public static int VerifyAll(int levels, Func<int, Task<LevelAutoplayResult>> play)
     {
         if (levels == 0)
         {
@@ -24,7 +27,7 @@ public static class LevelRuns
             try
             {
                 progress.Started();
-                LevelAutoplayResult result = await RunChild(n);
+                LevelAutoplayResult result = await play(n);
                 progress.Finished(result.Passed);
                 return result;
             }
