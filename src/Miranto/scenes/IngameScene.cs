@@ -60,9 +60,10 @@ public static class IngameScene
         var templates = new LevelTemplates(materials);
         var pool = new GameObject("PoolManager").AddComponent<PoolManager>();
         pool.shootableBallControllerPrefab = templates.ShootableBall();
-        pool.coinControllerPrefab = templates.Coin();
-        pool.collectableBallControllerPrefab = templates.ExtraBall();
-        pool.finishPlatformControllerPrefab = templates.FinishPlatform();
+        var items = new ItemTemplates();
+        pool.coinControllerPrefab = items.Coin();
+        pool.collectableBallControllerPrefab = items.ExtraBall();
+        pool.finishPlatformControllerPrefab = new FinishTemplates(materials).FinishPlatform();
         pool.platformControllerPrefabs = templates.Platforms();
         pool.staticObstacleControllerPrefabs = new[] { templates.StaticObstacle("Obstacle_0") };
         pool.movingObstacleControllerPrefabs = new[] { templates.MovingObstacle("Obstacle_1") };
