@@ -49,23 +49,27 @@ public sealed class ItemTemplates
         return composer.ToMesh("Coin");
     }
 
-    /// <summary>A flat, wide emitter around the ball's waist: sparkles drift out a little and fade.</summary>
+    /// <summary>
+    /// An emitter off to the ball's side: it circles with the spinning item and leaves a fading trail of sparkles
+    /// on its circle, a ring that keeps turning.
+    /// </summary>
     private static ParticleSystem Ring(Transform ball)
     {
         var go = new GameObject("Ring");
         go.transform.SetParent(ball, worldPositionStays: false);
+        go.transform.localPosition = new Vector3(ExtraBallRadius * 1.7f, 0f, 0f);
         var ring = go.AddComponent<ParticleSystem>();
         ring.playOnAwake = true;
         ring.loop = true;
-        ring.burstCount = 12;
-        ring.rateOverTime = 30f;
-        ring.duration = 1f;
-        ring.startLifetime = 0.8f;
-        ring.startSpeed = 0.35f;
-        ring.startSize = 0.14f;
-        ring.endSizeMultiplier = 0.3f;
-        ring.endColor = new Color(1f, 1f, 1f, 0f);
-        ring.shapeScale = new Vector3(ExtraBallRadius * 4f, 0.12f, ExtraBallRadius * 4f);
+        ring.burstCount = 0;
+        ring.rateOverTime = 90f;
+        ring.startLifetime = 1f;
+        ring.startSpeed = 0.05f;
+        ring.startSize = 0.2f;
+        ring.endSizeMultiplier = 0.6f;
+        ring.endColor = new Color(1f, 1f, 1f, 0.4f);
+        ring.gravityModifier = 0f;
+        ring.shapeScale = new Vector3(0.08f, 0.08f, 0.08f);
         return ring;
     }
 }
