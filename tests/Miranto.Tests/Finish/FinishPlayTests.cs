@@ -74,6 +74,24 @@ public sealed class FinishPlayTests : IDisposable
     }
 
     [Fact]
+    public void ASecondHitOnAKnockedOutBlockNeitherCountsNorSlidesTheRowAgain()
+    {
+        fixture.StartLevel(PlayFixture.FlatLevel(1, platforms: 3));
+        Finish.ShowRewardBlocks();
+        Game.StepSeconds(1f);
+        RewardBlockController x2 = Finish.listRewardBlock[0], x3 = Finish.listRewardBlock[1];
+        x2.HandleBeingHitByShootableBall();
+        fixture.Manager.SetRewardNumber(0);
+
+        x2.HandleBeingHitByShootableBall();
+        Game.StepSeconds(0.5f);
+
+        Assert.Equal(0, fixture.Manager.RewardNumber);
+        Assert.Equal(20f, x3.transform.localPosition.Z, 3);
+        Assert.Single(EffectManager.Instance!.listObstacleExplodeEffect);
+    }
+
+    [Fact]
     public void ShotBallsKnockTheBlocksOutFromTheFrontAndTheRestCloseUp()
     {
         fixture.StartPlaying(PlayFixture.FlatLevel(3, platforms: 3));

@@ -31,9 +31,13 @@ public sealed class RewardBlockController : Behaviour
 
     public void MoveTowardPlayer() => StartCoroutine(CRMovingTowardPlayer());
 
-    /// <summary>A ball hit the block: it explodes, its number becomes the reward number and the row closes up.</summary>
+    /// <summary>
+    /// A ball hit the block: it explodes, its number becomes the reward number and the row closes up. A block
+    /// already knocked out ignores further hits, which would slide the row a second place.
+    /// </summary>
     public void HandleBeingHitByShootableBall()
     {
+        if (!gameObject.ActiveSelf) return;
         Bounds bounds = Renderer.bounds;
         (EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager."))
             .PlayObstacleExplodeEffect(bounds.center, bounds.size);
