@@ -31,8 +31,12 @@ public sealed class ObstacleFixture : IDisposable
     /// <summary>Runs the level start and the frames up to the character running.</summary>
     public void StartPlaying(LevelData level) => play.StartPlaying(level);
 
-    /// <summary>Runs the level start only: the obstacles are placed and switched on, not yet checked.</summary>
-    public void StartLevel(LevelData level) => play.StartLevel(level);
+    /// <summary>Runs the level start only: the obstacles are placed and switched on, not yet checked; the character will stand.</summary>
+    public void StartLevel(LevelData level)
+    {
+        play.StartLevel(level);
+        Player.movingSpeed = 0f;
+    }
 
     /// <summary>The obstacles of a kind in play, nearest first, lowest first at one z.</summary>
     public static List<T> InPlay<T>() where T : ObstacleController =>
