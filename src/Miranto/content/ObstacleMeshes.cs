@@ -66,15 +66,17 @@ public static class ObstacleMeshes
         return c.ToMesh("WireBox");
     }
 
-    private static void Frame(MeshComposer c, Vector3 centre, Vector3 size, float t, Color tint)
+    /// <summary>Bars along the twelve edges, each no thicker than the box on any axis, so the frame fills the box exactly.</summary>
+    private static void Frame(MeshComposer c, Vector3 centre, Vector3 size, float thickness, Color tint)
     {
-        Vector3 h = size / 2f - new Vector3(t / 2f);
+        Vector3 t = Vector3.Min(new Vector3(thickness), size);
+        Vector3 h = (size - t) / 2f;
         for (int a = -1; a <= 1; a += 2)
         for (int b = -1; b <= 1; b += 2)
         {
-            Piece(c, centre + new Vector3(0, a * h.Y, b * h.Z), new Vector3(size.X, t, t), tint);
-            Piece(c, centre + new Vector3(a * h.X, 0, b * h.Z), new Vector3(t, size.Y, t), tint);
-            Piece(c, centre + new Vector3(a * h.X, b * h.Y, 0), new Vector3(t, t, size.Z), tint);
+            Piece(c, centre + new Vector3(0, a * h.Y, b * h.Z), new Vector3(size.X, t.Y, t.Z), tint);
+            Piece(c, centre + new Vector3(a * h.X, 0, b * h.Z), new Vector3(t.X, size.Y, t.Z), tint);
+            Piece(c, centre + new Vector3(a * h.X, b * h.Y, 0), new Vector3(t.X, t.Y, size.Z), tint);
         }
     }
 

@@ -86,7 +86,12 @@ public abstract class ObstacleController : Behaviour
     /// <summary>The last set-up step: the body renderer gets its own material instance in the obstacle's colour.</summary>
     protected void ColorOwnMaterial() => Body().material.color = obstacleColor;
 
-    protected void StartHandlingMeshVisible() => StartCoroutine(CRHandlingMeshVisible());
+    /// <summary>Called on activation: the hide/show and retire routine, and the markers in the authoring view.</summary>
+    protected void StartHandlingMeshVisible()
+    {
+        if (ObstacleMarkerController.AuthoringViewOn) ObstacleMarkerController.Attach(this);
+        StartCoroutine(CRHandlingMeshVisible());
+    }
 
     /// <summary>Shows or hides what the fog test governs; the action kinds switch their collider with it.</summary>
     protected virtual void SetShown(bool shown) => Body().enabled = shown;
