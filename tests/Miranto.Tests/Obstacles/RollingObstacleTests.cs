@@ -70,6 +70,32 @@ public sealed class RollingObstacleTests : IDisposable
         Assert.Equal(new[] { 4f, 2f, 0f, 2f }, restingCentres.Select(x => MathF.Round(x, 3)));
     }
 
+    /// <summary>A roll lasts ceil(roll time × 90) frames of equal turns, whatever the frame time.</summary>
+    [Theory]
+    [InlineData(180, 60, 45)]
+    [InlineData(180, 30, 45)]
+    [InlineData(240, 60, 34)]
+    [InlineData(10, 60, 810)]
+    public void ARollIsCountedInFrames(int speed, int framesPerSecond, int expectedFrames)
+    {
+        RollingObstacleController obstacle = Start(speed, 1, 20f, RollingDirection.RIGHT);
+        Game.Backend.FrameTime = 1f / framesPerSecond;
+        Transform block = Block(obstacle);
+        Game.Until(() => block.localEulerAngles.Z != 0f, 10, "the first roll");
+        int turning = 1;
+        float last = block.localEulerAngles.Z;
+        for (int i = 0; i < expectedFrames + 30; i++)
+        {
+            Game.Step();
+            float z = block.localEulerAngles.Z;
+            if (MathF.Abs(z - last) > 0.01f) turning++;
+            last = z;
+        }
+        Assert.Equal(expectedFrames, turning);
+        Assert.Equal(270f, last);
+        Assert.Equal(new Vector3(1f, 1f, 0f), block.localPosition);
+    }
+
     [Fact]
     public void ManyRollsLeaveNoDriftOnTheGrid()
     {
