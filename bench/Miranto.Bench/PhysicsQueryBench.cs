@@ -11,7 +11,7 @@ namespace Miranto.Bench;
 [MemoryDiagnoser]
 public class PhysicsQueryBench
 {
-    private const int ObstacleLayer = 10;
+    private const int ObstacleLayer = PhysicsCourse.ObstacleLayer;
     private readonly Collider[] buffer = new Collider[16];
     private HeadlessGame game = null!;
 
@@ -22,32 +22,8 @@ public class PhysicsQueryBench
     public void Setup()
     {
         game = new HeadlessGame();
-        for (int i = 0; i < Colliders; i++)
-        {
-            float z = i * 4f;
-            var go = new GameObject("c" + i);
-            go.transform.position = new Vector3((i % 3 - 1) * 3f, i % 2 == 0 ? -0.5f : 1f, z);
-            switch (i % 4)
-            {
-                case 0:
-                    go.AddComponent<BoxCollider>().size = new Vector3(14, 1, 4);
-                    break;
-                case 1:
-                    go.Layer = ObstacleLayer;
-                    go.transform.eulerAngles = new Vector3(0, 30, 0);
-                    go.AddComponent<BoxCollider>().size = new Vector3(2, 2, 1);
-                    break;
-                case 2:
-                    go.AddComponent<SphereCollider>().radius = 0.5f;
-                    go.GetComponent<SphereCollider>()!.isTrigger = true;
-                    break;
-                default:
-                    go.Layer = ObstacleLayer;
-                    go.AddComponent<CapsuleCollider>().direction = 0;
-                    break;
-            }
-        }
-        // Settle: the colliders placed above are no longer treated as moving.
+        PhysicsCourse.Build(Colliders);
+        // Past the first frames, as a level is once it is playing.
         game.Step(3);
     }
 

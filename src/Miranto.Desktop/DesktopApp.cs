@@ -14,6 +14,7 @@ public static class DesktopApp
         try
         {
             Options = OptionsParser.Parse(args);
+            if (Options.LevelFile is { } file) LevelFileOption.Use(file);
         }
         catch (ArgumentException e)
         {
@@ -37,8 +38,10 @@ public static class DesktopApp
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         host.LoadFirstScene(FirstScene());
-        host.Run(Options.Frames ?? 0);
+        StatsRecorder? stats = Options.Stats ? new StatsRecorder(backend, Options.Frames) : null;
+        host.Run(Options.Frames ?? 0, stats is null ? null : stats.AfterFrame);
         int exitCode = Options.Screenshot is { } path ? ScreenshotTarget.Write(backend.CaptureScreen(), path) : 0;
+        if (stats is not null) Console.WriteLine(stats.Summary());
         // The level error view already put its one line in the log.
         return LevelErrorViewController.Instance is { IsShown: true } ? 1 : exitCode;
     }
@@ -51,7 +54,7 @@ public static class DesktopApp
             return DemoScene.Name;
         }
         GameScenes.RegisterAll();
-        IngameScene.TestingLevel = Options.Level ?? 0;
+        IngameScene.TestingLevel = Options.Level ?? LevelFileOption.LevelNumber ?? 0;
         return SceneNames.Ingame;
     }
 }

@@ -6,4 +6,7 @@ namespace Miranto.Desktop;
 /// <param name="Level">Level to start at, for the game's entry to read.</param>
 /// <param name="Demo">Show the renderer demo scene instead of the game.</param>
 /// <param name="CheckScreenshot">Instead of playing, check that this PNG shows a picture rather than a blank.</param>
-public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, bool Demo = false, string? CheckScreenshot = null);
+/// <param name="Stats">Print frame rate, frame times and draw calls after the run.</param>
+/// <param name="LevelFile">Play this level file instead of the shipped levels.</param>
+public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, bool Demo = false, string? CheckScreenshot = null,
+    bool Stats = false, string? LevelFile = null);

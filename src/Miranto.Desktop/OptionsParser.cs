@@ -6,12 +6,14 @@ namespace Miranto.Desktop;
 public static class OptionsParser
 {
     public const string Usage = """
-        usage: Miranto.Desktop [--frames N] [--screenshot FILE] [--level N | --demo]
+        usage: Miranto.Desktop [--frames N] [--screenshot FILE] [--level N | --level-file FILE | --demo] [--stats]
                Miranto.Desktop --check-screenshot FILE
           --frames N            quit after N frames
           --screenshot FILE     save the last frame as PNG before quitting
           --level N             play level N (the saved level is left as it is)
+          --level-file FILE     play the level file FILE (the saved level is left as it is)
           --demo                show the renderer demo scene instead of the game
+          --stats               after the run print frames per second, frame times and draw calls
           --check-screenshot F  exit 0 if the PNG F shows a picture, 1 if it is blank or unreadable
         """;
 
@@ -26,12 +28,16 @@ public static class OptionsParser
                 "--frames" => options with { Frames = PositiveInt(name, Value(args, ref i)) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(name, Value(args, ref i)) },
+                "--level-file" => options with { LevelFile = Value(args, ref i) },
                 "--demo" => options with { Demo = true },
+                "--stats" => options with { Stats = true },
                 "--check-screenshot" => options with { CheckScreenshot = Value(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
         if (options.Demo && options.Level is not null) throw new ArgumentException("Options '--demo' and '--level' exclude each other.");
+        if (options.LevelFile is not null && (options.Level is not null || options.Demo))
+            throw new ArgumentException("Option '--level-file' excludes '--level' and '--demo'.");
         return options;
     }
 

@@ -10,25 +10,46 @@ namespace Miranto.Engine.Raylib;
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<Mesh, (int Version, Raylib_cs.Mesh Gpu)> uploaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// Views drawn without a mesh before its GPU copy is let go (a minute at 60 frames per second): meshes of
+    /// a scene left behind go with it, while scenery that comes round again along a course stays up.
+    /// </summary>
+    private const int KeepUnusedViews = 3600;
+
+    private readonly Dictionary<Mesh, (int Version, Raylib_cs.Mesh Gpu, int LastView)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private int view;
+
+    /// <summary>Counts a drawn view; now and then unloads the meshes no recent view has used.</summary>
+    public void ViewDrawn()
+    {
+        if (++view % KeepUnusedViews != 0) return;
+        foreach (var (mesh, entry) in uploaded)
+        {
+            if (view - entry.LastView < KeepUnusedViews) continue;
+            if (entry.Gpu.VertexCount > 0) UnloadMesh(entry.Gpu);
+            uploaded.Remove(mesh);
+        }
+    }
 
     /// <summary>The GPU copy of <paramref name="mesh"/>, or false when it has no triangles to draw.</summary>
     public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
     {
-        if (uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        bool known = uploaded.TryGetValue(mesh, out var entry);
+        if (known && entry.Version == mesh.Version)
         {
             gpu = entry.Gpu;
+            if (entry.LastView != view) uploaded[mesh] = entry with { LastView = view };
             return gpu.VertexCount > 0;
         }
-        if (uploaded.ContainsKey(mesh)) UnloadMesh(entry.Gpu);
+        if (known && entry.Gpu.VertexCount > 0) UnloadMesh(entry.Gpu);
         gpu = Upload(mesh);
-        uploaded[mesh] = (mesh.Version, gpu);
+        uploaded[mesh] = (mesh.Version, gpu, view);
         return gpu.VertexCount > 0;
     }
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in uploaded.Values)
+        foreach (var (_, gpu, _) in uploaded.Values)
             if (gpu.VertexCount > 0) UnloadMesh(gpu);
         uploaded.Clear();
     }

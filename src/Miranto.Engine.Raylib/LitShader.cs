@@ -5,31 +5,44 @@ using static Raylib_cs.Raylib;
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: texture x material colour x vertex colour, lit by one
-/// directional light plus ambient, then blended linearly into the fog colour by view depth.
+/// The shader every mesh is drawn with, instanced: texture x instance colour x vertex colour, lit by
+/// one directional light plus ambient, then blended linearly into the fog colour by view depth.
+/// Lighting and fog work in world space; the z mirror into GL's space lives in the view-projection.
+/// It comes in two builds, with and without the texture: a texture read per pixel is a large share of
+/// a frame on a software renderer, and most meshes have no texture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>First of the four locations of the per-instance world matrix, one column each.</summary>
+    public const uint InstanceMatrixLocation = 10;
+
+    public const uint InstanceColourLocation = 14;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceModel);
+            // Cofactors are the inverse transpose up to its determinant, whose sign keeps normals outward.
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float side = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * instanceColor;
+            fragNormal = cofactor * vertexNormal * side;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -40,7 +53,6 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -52,7 +64,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 rgb = base.rgb * (ambientColor + lightColor * diffuse);
             float depth = dot(fragPosition - viewPosition, viewForward);
@@ -61,12 +77,14 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int lightDirection, lightColor, ambientColor, viewPosition, viewForward, fogColor, fogRange, fogOn;
+    private readonly int viewProjection, lightDirection, lightColor, ambientColor, viewPosition, viewForward, fogColor, fogRange, fogOn;
 
-    public LitShader()
+    public LitShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        string fragment = textured ? FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED", StringComparison.Ordinal) : FragmentSource;
+        Shader = LoadShaderFromMemory(VertexSource, fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The mesh shader did not compile; see the log above.");
+        viewProjection = GetShaderLocation(Shader, "viewProjection");
         lightDirection = GetShaderLocation(Shader, "lightDirection");
         lightColor = GetShaderLocation(Shader, "lightColor");
         ambientColor = GetShaderLocation(Shader, "ambientColor");
@@ -79,9 +97,10 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sets the per-view uniforms; vectors are already in the drawing (mirrored) space.</summary>
-    public void SetView(Vector3 eye, Vector3 forward, Vector3 lightDir, Color light, Color ambient, bool fog, Color fogColour, float fogStart, float fogEnd)
+    /// <summary>Sets the per-view uniforms: the view-projection in the window library's layout, the rest in world space.</summary>
+    public void SetView(Matrix4x4 viewProj, Vector3 eye, Vector3 forward, Vector3 lightDir, Color light, Color ambient, bool fog, Color fogColour, float fogStart, float fogEnd)
     {
+        SetShaderValueMatrix(Shader, viewProjection, viewProj);
         SetShaderValue(Shader, lightDirection, lightDir, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightColor, new Vector3(light.r, light.g, light.b), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientColor, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);

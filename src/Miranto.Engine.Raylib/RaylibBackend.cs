@@ -18,9 +18,9 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer scene;
     private readonly RaylibUiRenderer ui = new();
     private readonly IAudioDevice audio;
+    private readonly FramePacer pacer = new();
     private readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
     private RenderTexture2D screen;
-    private int frameRate;
     private bool framesDrawn;
     private bool hadFocus;
     private bool disposed;
@@ -59,15 +59,21 @@ public sealed class RaylibBackend : IBackend
 
     public IAudioDevice Audio => audio;
 
+    /// <summary>Seconds from the start of the previous frame to the start of the last one.</summary>
+    public double LastFrameInterval => pacer.IntervalSeconds;
+
+    /// <summary>Seconds the last frame took until it was presented, without the wait that holds the frame rate.</summary>
+    public double LastFrameWork => pacer.WorkSeconds;
+
+    /// <summary>Mesh draw calls of the last frame, camera renders included; the UI is one batch of its own.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
     public float BeginFrame(int targetFrameRate)
     {
-        if (targetFrameRate != frameRate)
-        {
-            frameRate = targetFrameRate;
-            SetTargetFPS(targetFrameRate);
-        }
+        pacer.BeginFrame(targetFrameRate);
+        scene.DrawCalls = 0;
         QuitRequested = WindowShouldClose();
-        return GetFrameTime();
+        return (float)pacer.IntervalSeconds;
     }
 
     public void ReadInput(InputSnapshot into) => input.Read(into, CurrentLetterbox());
@@ -75,7 +81,7 @@ public sealed class RaylibBackend : IBackend
     public void Draw()
     {
         BeginTextureMode(screen);
-        DrawWorld(Camera.main);
+        DrawWorld(Camera.main, VirtualWidth, VirtualHeight);
         ui.Draw();
         EndTextureMode();
 
@@ -87,6 +93,8 @@ public sealed class RaylibBackend : IBackend
         var dest = new Rectangle(box.Offset.X, box.Offset.Y, VirtualWidth * box.Scale, VirtualHeight * box.Scale);
         DrawTexturePro(screen.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         EndDrawing();
+        pacer.FramePresented();
+        LastFrameDrawCalls = scene.DrawCalls;
         framesDrawn = true;
     }
 
@@ -101,7 +109,7 @@ public sealed class RaylibBackend : IBackend
             cameraTargets[(target.Width, target.Height)] = rt;
         }
         BeginTextureMode(rt);
-        DrawWorld(camera);
+        DrawWorld(camera, target.Width, target.Height);
         EndTextureMode();
         Texture pixels = ReadBack(rt);
         Buffer.BlockCopy(pixels.Pixels, 0, target.Pixels, 0, target.Pixels.Length);
@@ -119,10 +127,10 @@ public sealed class RaylibBackend : IBackend
         CloseWindow();
     }
 
-    private void DrawWorld(Camera? camera)
+    private void DrawWorld(Camera? camera, int width, int height)
     {
         ClearBackground(ToRaylib(RenderSettings.SkyColor(camera)));
-        if (camera is not null) scene.Draw(camera);
+        if (camera is not null) scene.Draw(camera, width, height);
     }
 
     private Letterbox CurrentLetterbox() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualWidth, VirtualHeight);

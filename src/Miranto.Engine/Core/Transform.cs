@@ -230,6 +230,9 @@ public class Transform : Component
             replacement.children.Add(child);
         }
         children.Clear();
+        // Those listening (colliders) keep hearing of the pose through the transform that now holds it.
+        replacement.changeListeners = changeListeners;
+        changeListeners = null;
         replacement.MarkDirty();
     }
 

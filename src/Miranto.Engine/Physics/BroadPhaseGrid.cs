@@ -14,9 +14,13 @@ internal sealed class BroadPhaseGrid
 
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
+    private readonly Stack<List<Collider>> spareCells = new();
     private Bounds extent;
 
     public bool IsEmpty { get; private set; } = true;
+
+    /// <summary>Cells that hold at least one collider.</summary>
+    public int OccupiedCells => cells.Count;
 
     /// <summary>Box around everything ever inserted since the last clear.</summary>
     public Bounds Extent => extent;
@@ -25,6 +29,7 @@ internal sealed class BroadPhaseGrid
     {
         cells.Clear();
         large.Clear();
+        spareCells.Clear();
         IsEmpty = true;
         extent = default;
     }
@@ -45,7 +50,8 @@ internal sealed class BroadPhaseGrid
             for (int z = range.Z0; z <= range.Z1; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out List<Collider>? list)) cells[key] = list = new List<Collider>(4);
+                if (!cells.TryGetValue(key, out List<Collider>? list))
+                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
                 list.Add(c);
             }
         }
@@ -60,8 +66,16 @@ internal sealed class BroadPhaseGrid
             return;
         }
         for (int x = range.X0; x <= range.X1; x++)
+        {
             for (int z = range.Z0; z <= range.Z1; z++)
-                if (cells.TryGetValue(Key(x, z), out List<Collider>? list)) list.Remove(c);
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out List<Collider>? list) || !list.Remove(c) || list.Count > 0) continue;
+                // An emptied cell goes back to the spares, so a collider travelling the course leaves no trail of cells.
+                cells.Remove(key);
+                spareCells.Push(list);
+            }
+        }
     }
 
     /// <summary>Moves a collider whose bounds changed into the cells it now covers.</summary>

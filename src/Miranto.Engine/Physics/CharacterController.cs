@@ -58,8 +58,7 @@ public sealed class CharacterController : Collider
             Log.Warning($"Move ignored: the character mover on '{Name}' is not active.");
             return CollisionFlags.None;
         }
-        PhysicsWorld.Sync(everything: false);
-        PhysicsWorld.Refresh(this);
+        PhysicsWorld.Sync();
         Vector3 start = transform.position;
         Shape shape = WorldShape;
         var solids = new QueryFilter(PhysicsWorld.CollisionMask(gameObject.Layer), false, transform);
@@ -90,11 +89,8 @@ public sealed class CharacterController : Collider
             remaining = Slide(remaining, hit.normal, lastNormal);
             lastNormal = hit.normal;
         }
-        if (moved != Vector3.Zero)
-        {
-            transform.position = start + moved;
-            PhysicsWorld.Refresh(this);
-        }
+        // The transform's listener puts the mover on the dirty list; the next query sees it at its new place.
+        if (moved != Vector3.Zero) transform.position = start + moved;
         collisionFlags = flags;
         isGrounded = (flags & CollisionFlags.Below) != 0;
         return flags;

@@ -20,8 +20,9 @@ public abstract class Collider : Component
     /// <summary>Registration number, 0 while the collider takes no part in queries.</summary>
     [DoNotClone] internal int Id;
     [DoNotClone] internal int RegistryIndex = -1;
-    [DoNotClone] internal int HotIndex = -1;
-    [DoNotClone] internal int LastMovedFrame;
+    [DoNotClone] internal int SourceIndex = -1;
+    /// <summary>On the world's list of colliders to rebuild before the next query.</summary>
+    [DoNotClone] internal bool Dirty;
     [DoNotClone] internal int QueryStamp;
     [DoNotClone] internal CellRange Cells;
     [DoNotClone] internal bool IsBody;
@@ -60,7 +61,10 @@ public abstract class Collider : Component
     /// <summary>The shape in world space for the given local-to-world matrix.</summary>
     internal abstract Shape BuildShape(Matrix4x4 localToWorld);
 
-    /// <summary>True when something other than the transform changed the shape (a mesh edited in place).</summary>
+    /// <summary>True when the shape also depends on something other than the transform and the settings (a mesh).</summary>
+    internal virtual bool HasSource => false;
+
+    /// <summary>True when that other thing changed the shape (a mesh edited in place).</summary>
     internal virtual bool SourceChanged => false;
 
     /// <summary>The shape this collider presents when it is the one looking for contacts.</summary>
@@ -82,14 +86,17 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         shapeDirty = true;
-        if (IsRegistered) PhysicsWorld.NoteMoved(this);
+        PhysicsWorld.MarkDirty(this);
     }
+
+    /// <summary>Heard from the transform while registered: this collider moved.</summary>
+    internal override void OnTransformChanged() => PhysicsWorld.MarkDirty(this);
 
     internal void ClearRegistration()
     {
         Id = 0;
         RegistryIndex = -1;
-        HotIndex = -1;
+        SourceIndex = -1;
         IsBody = false;
     }
 

@@ -18,6 +18,8 @@ public sealed class MeshCollider : Collider
         set { meshValue = value; MarkShapeDirty(); }
     }
 
+    internal override bool HasSource => true;
+
     internal override bool SourceChanged => meshValue is not null && meshValue.Version != builtMeshVersion;
 
     /// <summary>Looking for contacts itself, the mesh presents the box of its bounds.</summary>

@@ -22,11 +22,15 @@ internal static class Narrow
         return CoreDistanceSquared(q, Vector3.Zero, s, out _, out _) <= reach * reach;
     }
 
-    /// <summary>A ray from <paramref name="origin"/>; false when it misses or starts inside the shape.</summary>
+    /// <summary>
+    /// A ray from <paramref name="origin"/>; false when it misses or starts inside the shape. One rule for every
+    /// shape: an origin on the surface (touching it, as overlaps count touching) is inside, so a hit is never at 0.
+    /// </summary>
     public static bool Ray(Vector3 origin, Vector3 direction, float maxDistance, in Shape s, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = -direction;
+        if (Contains(s, origin)) return false;
         switch (s.Kind)
         {
             case ShapeKind.Box:
@@ -35,7 +39,6 @@ internal static class Narrow
                 return RayMesh(origin, direction, maxDistance, s.Mesh!, out distance, out normal);
             default:
                 Shape point = Shape.Sphere(origin, 0f);
-                if (MathF.Sqrt(CoreDistanceSquared(point, Vector3.Zero, s, out _, out _)) - s.Radius <= 0f) return false;
                 if (!Interval(point, direction, maxDistance, s.Bounds(), out float t0, out float t1)) return false;
                 if (!Root(point, direction, t0, t1, s, out distance, out Vector3 pq, out Vector3 ps)) return false;
                 normal = Normalized(pq - ps, -direction);
@@ -67,6 +70,25 @@ internal static class Narrow
         return true;
     }
 
+    /// <summary>
+    /// Whether <paramref name="point"/> lies inside <paramref name="s"/> or on its surface: the same answer as
+    /// <see cref="Overlap"/> of a point, with a short way for boxes (rays ask it of every candidate).
+    /// </summary>
+    public static bool Contains(in Shape s, Vector3 point)
+    {
+        switch (s.Kind)
+        {
+            case ShapeKind.Box:
+                Vector3 outside = Vector3.Max(Vector3.Abs(s.ToBoxLocal(point)) - s.Extents, Vector3.Zero);
+                return outside.LengthSquared() <= Contact * Contact;
+            case ShapeKind.Mesh:
+                return OverlapMesh(Shape.Sphere(point, 0f), s.Mesh!);
+            default:
+                float reach = s.Radius + Contact;
+                return Geometry.SegmentSegment(point, point, s.P0, s.P1, out _, out _) <= reach * reach;
+        }
+    }
+
     /// <summary>Squared distance between the cores of a query (moved by <paramref name="offset"/>) and a non-mesh shape.</summary>
     public static float CoreDistanceSquared(in Shape q, Vector3 offset, in Shape s, out Vector3 onQuery, out Vector3 onShape)
     {
@@ -79,6 +101,8 @@ internal static class Narrow
     private static bool OverlapMesh(in Shape q, WorldMesh mesh)
     {
         Bounds box = q.Bounds();
+        // Grown by the contact gap, so that a triangle within it of the query counts as touching, as for other shapes.
+        box.extents += new Vector3(Contact);
         if (!box.Intersects(mesh.Bounds)) return false;
         float reach = q.Radius + Contact;
         for (int i = 0; i < mesh.TriangleCount; i++)
@@ -169,7 +193,7 @@ internal static class Narrow
         distance = 0f;
         normal = -direction;
         Shape point = Shape.Sphere(origin, 0f);
-        if (!Interval(point, direction, maxDistance, mesh.Bounds, out _, out _) || mesh.Contains(origin)) return false;
+        if (!Interval(point, direction, maxDistance, mesh.Bounds, out _, out _)) return false;
         float best = float.PositiveInfinity;
         for (int i = 0; i < mesh.TriangleCount; i++)
         {

@@ -4,8 +4,9 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// Physics queries and contacts. Directions need not be unit length; distances are in world units.
-/// Queries hit triggers unless told otherwise. A ray does not hit a collider that contains its origin;
-/// sweeps report colliders they overlap at the start with distance 0; a sweep of no length is an overlap.
+/// Queries hit triggers unless told otherwise. A ray does not hit a collider that contains its origin (an origin
+/// on the surface counts as inside); sweeps report colliders they overlap at the start with distance 0; a sweep
+/// of no length is an overlap.
 /// An all-zero orientation means no rotation.
 /// </summary>
 public static partial class Physics
@@ -149,7 +150,7 @@ public static partial class Physics
     }
 
     /// <summary>Makes every transform change so far visible to queries at once.</summary>
-    public static void SyncTransforms() => PhysicsWorld.Sync(everything: true);
+    public static void SyncTransforms() => PhysicsWorld.SyncAll();
 
     /// <summary>Frame phase after LateUpdate: trigger contacts that began this frame are reported.</summary>
     internal static void ProcessTriggerContacts() => TriggerContacts.Process();

@@ -13,7 +13,7 @@ internal static class PhysicsQueries
 
     public static void Overlap(in Shape q, in QueryFilter filter, List<Collider> into)
     {
-        PhysicsWorld.Sync(everything: false);
+        PhysicsWorld.Sync();
         Bounds region = q.Bounds();
         region.extents += ContactMargin;
         foreach (Collider c in PhysicsWorld.Candidates(region, filter, newQuery: true))
@@ -25,7 +25,7 @@ internal static class PhysicsQueries
     {
         nearest = default;
         nearest.distance = float.PositiveInfinity;
-        PhysicsWorld.Sync(everything: false);
+        PhysicsWorld.Sync();
         Bounds own = q.Bounds();
         own.extents += ContactMargin;
         if (!PhysicsWorld.TravelRange(own.center, own.extents, direction, maxDistance, out float from, out float to)) return false;
@@ -49,7 +49,7 @@ internal static class PhysicsQueries
     /// <summary>Every hit along the path, nearest first.</summary>
     public static void All(in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter, List<RaycastHit> into)
     {
-        PhysicsWorld.Sync(everything: false);
+        PhysicsWorld.Sync();
         Bounds own = q.Bounds();
         own.extents += ContactMargin;
         if (!PhysicsWorld.TravelRange(own.center, own.extents, direction, maxDistance, out float from, out float to)) return;

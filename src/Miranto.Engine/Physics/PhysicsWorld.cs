@@ -4,26 +4,22 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// The registered colliders, kept in step with their transforms, and the broad phase that queries walk.
-/// Transforms are not watched, so every collider is checked once per frame (on the first query and in the
-/// trigger phase); colliders that moved in the last frame or were added this frame are checked before every
-/// query, and so is every candidate a query meets. A collider that was still and moves away mid-frame is
-/// seen at its new place from the next frame on, or at once after Physics.SyncTransforms().
+/// A registered collider listens to its transform: a move (its own or an ancestor's) or a change of its
+/// shape settings puts it once on the dirty list, and the first query or trigger pass after that rebuilds
+/// the shapes and cells of what is on the list, so the cost follows what moved, not the size of the level.
+/// Mesh colliders also depend on their mesh, which says nothing when it changes: their mesh versions are
+/// read once a frame (and by Physics.SyncTransforms), and a candidate a query meets is checked at once.
 /// </summary>
 internal static class PhysicsWorld
 {
-    /// <summary>
-    /// Frames a collider stays on the per-query check list after it was last seen moving. Short, so that a
-    /// level laid out at once costs whole-world checks for a frame or two only; what keeps moving stays on.
-    /// </summary>
-    private const int HotFrames = 1;
-
     private static readonly List<Collider> all = new();
-    private static readonly List<Collider> hot = new();
+    private static readonly List<Collider> dirty = new();
+    private static readonly List<Collider> sourced = new();
     private static readonly List<Collider> scratch = new();
     private static readonly BroadPhaseGrid grid = new();
     private static readonly uint[] ignoredLayers = new uint[LayerMask.LayerCount];
     private static GameHost? owner;
-    private static int scannedFrame = -1;
+    private static int sourcesReadFrame = -1;
     private static int nextId;
     private static int stamp;
 
@@ -32,15 +28,21 @@ internal static class PhysicsWorld
     {
         if (GameHost.Current == owner) return;
         owner = GameHost.Current;
-        foreach (Collider c in all) c.ClearRegistration();
+        foreach (Collider c in all)
+        {
+            c.transform.RemoveChangeListener(c);
+            c.ClearRegistration();
+        }
+        foreach (Collider c in dirty) c.Dirty = false;
         all.Clear();
-        hot.Clear();
+        dirty.Clear();
+        sourced.Clear();
         grid.Clear();
         Array.Clear(ignoredLayers);
         LayerMask.ResetNames();
         TriggerContacts.Reset();
         Physics.ResetSettings();
-        scannedFrame = -1;
+        sourcesReadFrame = -1;
     }
 
     public static void Register(Collider c)
@@ -52,8 +54,12 @@ internal static class PhysicsWorld
         c.RegistryIndex = all.Count;
         all.Add(c);
         grid.Insert(c);
-        // Counts as moved long ago: checked before every query this frame, dropped at the next scan unless it moves.
-        MakeHot(c, Time.frameCount - HotFrames - 1);
+        c.transform.AddChangeListener(c);
+        if (c.HasSource)
+        {
+            c.SourceIndex = sourced.Count;
+            sourced.Add(c);
+        }
         c.IsBody = c is CharacterController || c.gameObject.GetComponent<Rigidbody>() is not null;
         if (c.IsBody) TriggerContacts.AddBody(c);
     }
@@ -64,9 +70,11 @@ internal static class PhysicsWorld
         EnsureCurrent();
         if (!c.IsRegistered) return;
         grid.Remove(c);
+        c.transform.RemoveChangeListener(c);
         if (c.IsBody) TriggerContacts.RemoveBody(c);
         SwapRemove(all, c.RegistryIndex, static (x, i) => x.RegistryIndex = i);
-        if (c.HotIndex >= 0) SwapRemove(hot, c.HotIndex, static (x, i) => x.HotIndex = i);
+        if (c.SourceIndex >= 0) SwapRemove(sourced, c.SourceIndex, static (x, i) => x.SourceIndex = i);
+        // Left on the dirty list if it is there: the list skips colliders that are no longer registered.
         c.ClearRegistration();
     }
 
@@ -85,53 +93,65 @@ internal static class PhysicsWorld
         }
     }
 
-    /// <summary>A registered collider changed shape or place: keep it checked before each query.</summary>
-    public static void NoteMoved(Collider c)
+    /// <summary>Colliders waiting for a rebuild before the next query.</summary>
+    internal static int DirtyCount => dirty.Count;
+
+    /// <summary>A registered collider moved or changed shape: rebuild it before the next query. Runs on every transform change.</summary>
+    public static void MarkDirty(Collider c)
     {
-        EnsureCurrent();
-        if (c.IsRegistered) MakeHot(c, Time.frameCount);
+        if (c.Dirty || !c.IsRegistered) return;
+        c.Dirty = true;
+        dirty.Add(c);
     }
 
-    /// <summary>Brings a collider's shape and cells up to date at once (the mover after it moved).</summary>
+    /// <summary>Brings a collider's shape and cells up to date at once.</summary>
     public static void Refresh(Collider c)
     {
-        if (c.IsRegistered && c.RefreshShape())
-        {
-            grid.Update(c);
-            MakeHot(c, Time.frameCount);
-        }
+        if (c.IsRegistered && c.RefreshShape()) grid.Update(c);
     }
 
-    /// <summary>Before a query: the per-frame scan if this frame has not had it, else the recently moved ones.</summary>
-    public static void Sync(bool everything)
+    /// <summary>Before a query or trigger pass: what moved since the last one, and once a frame the mesh versions.</summary>
+    public static void Sync()
     {
         EnsureCurrent();
         int frame = Time.frameCount;
-        if (everything || frame != scannedFrame)
+        if (frame != sourcesReadFrame)
         {
-            scannedFrame = frame;
-            foreach (Collider c in all)
-            {
-                if (!c.RefreshShape()) continue;
-                grid.Update(c);
-                MakeHot(c, frame);
-            }
-            for (int i = hot.Count - 1; i >= 0; i--)
-            {
-                Collider c = hot[i];
-                if (frame - c.LastMovedFrame <= HotFrames) continue;
-                SwapRemove(hot, i, static (x, j) => x.HotIndex = j);
-                c.HotIndex = -1;
-            }
-            return;
+            sourcesReadFrame = frame;
+            ReadSources();
         }
-        foreach (Collider c in hot)
-        {
-            if (!c.RefreshShape()) continue;
-            grid.Update(c);
-            c.LastMovedFrame = frame;
-        }
+        if (dirty.Count > 0) FlushDirty();
     }
+
+    /// <summary>Physics.SyncTransforms: every change so far, mesh edits included, visible at once.</summary>
+    public static void SyncAll()
+    {
+        EnsureCurrent();
+        sourcesReadFrame = Time.frameCount;
+        ReadSources();
+        FlushDirty();
+    }
+
+    private static void ReadSources()
+    {
+        for (int i = 0; i < sourced.Count; i++)
+            if (sourced[i].SourceChanged) MarkDirty(sourced[i]);
+    }
+
+    private static void FlushDirty()
+    {
+        // Indexed: a rebuild moves no transform, so nothing joins the list while it is walked.
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            Collider c = dirty[i];
+            c.Dirty = false;
+            Refresh(c);
+        }
+        dirty.Clear();
+    }
+
+    /// <summary>Grid cells holding colliders now; what a long run leaves behind shows here.</summary>
+    internal static int OccupiedCells => grid.OccupiedCells;
 
     public static bool Ignored(int layerA, int layerB) => (ignoredLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
 
@@ -164,7 +184,8 @@ internal static class PhysicsWorld
         {
             Collider c = scratch[i];
             if (!filter.Accepts(c)) continue;
-            Refresh(c);
+            // A mesh edited since this frame's read of the versions; everything else is fresh after Sync.
+            if (c.HasSource && c.SourceChanged) Refresh(c);
             scratch[kept++] = c;
         }
         scratch.RemoveRange(kept, scratch.Count - kept);
@@ -195,14 +216,6 @@ internal static class PhysicsWorld
             to = MathF.Min(to, b);
         }
         return from <= to;
-    }
-
-    private static void MakeHot(Collider c, int frame)
-    {
-        c.LastMovedFrame = frame;
-        if (c.HotIndex >= 0) return;
-        c.HotIndex = hot.Count;
-        hot.Add(c);
     }
 
     private static void SwapRemove(List<Collider> list, int index, Action<Collider, int> setIndex)

@@ -33,7 +33,7 @@ internal static class TriggerContacts
 
     public static void Process()
     {
-        PhysicsWorld.Sync(everything: true);
+        PhysicsWorld.Sync();
         current.Clear();
         starts.Clear();
         foreach (var (body, other) in swept)

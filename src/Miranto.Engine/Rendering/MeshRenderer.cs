@@ -10,6 +10,13 @@ public sealed class MeshRenderer : Component
     [DoNotClone] private int registryGeneration;
     [DoNotClone] private MeshFilter? filter;
 
+    // Kept by RenderGrid: the cells this renderer is filed under and its look-up marks.
+    [DoNotClone] internal GridRect gridCells;
+    [DoNotClone] internal bool inGrid;
+    [DoNotClone] internal bool gridBig;
+    [DoNotClone] internal bool gridMoved;
+    [DoNotClone] internal int gridVisit;
+
     /// <summary>Renderers of objects active in the hierarchy, enabled or not, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> Live => RenderRegistry.Renderers;
 
@@ -68,7 +75,11 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (filter is null || filter.IsDestroyed) filter = gameObject.GetComponent<MeshFilter>();
+            if (filter is null || filter.IsDestroyed)
+            {
+                filter = gameObject.GetComponent<MeshFilter>();
+                if (filter is not null) filter.renderer = this;
+            }
             return filter?.mesh;
         }
     }
@@ -80,11 +91,23 @@ public sealed class MeshRenderer : Component
         registryIndex = list.Count;
         registryGeneration = RenderRegistry.Generation;
         list.Add(this);
+        RenderRegistry.Grid.Add(this);
+        transform.AddChangeListener(this);
     }
 
     internal override void OnBecameInactive() => Unregister();
 
     internal override void OnRemoved() => Unregister();
+
+    internal override void OnTransformChanged() => MeshOrPoseChanged();
+
+    /// <summary>Files the renderer again before the next draw, as its bounds may have changed.</summary>
+    internal void MeshOrPoseChanged()
+    {
+        // The grid first: fetching it moves to a new host's registry, so a renderer of an old one is turned away.
+        RenderGrid grid = RenderRegistry.Grid;
+        if (registryIndex >= 0 && registryGeneration == RenderRegistry.Generation) grid.MarkMoved(this);
+    }
 
     // Swap-remove keeps leaving the registry constant-time, as pools switch many objects off.
     private void Unregister()
@@ -97,5 +120,7 @@ public sealed class MeshRenderer : Component
         moved.registryIndex = registryIndex;
         list.RemoveAt(last);
         registryIndex = -1;
+        RenderRegistry.Grid.Remove(this);
+        transform.RemoveChangeListener(this);
     }
 }

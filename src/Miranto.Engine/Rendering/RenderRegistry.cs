@@ -10,6 +10,7 @@ internal static class RenderRegistry
     private static readonly List<Camera> cameras = new();
     private static readonly List<Light> lights = new();
     private static readonly List<ParticleSystem> particleSystems = new();
+    private static RenderGrid grid = new();
     private static GameHost? owner;
 
     /// <summary>Bumped whenever the lists are cleared, so parts registered before know they are gone.</summary>
@@ -24,6 +25,16 @@ internal static class RenderRegistry
 
     public static List<ParticleSystem> ParticleSystems => Synced(particleSystems);
 
+    /// <summary>The registered renderers by where they stand, for drawing only what a camera may see.</summary>
+    public static RenderGrid Grid
+    {
+        get
+        {
+            Sync();
+            return grid;
+        }
+    }
+
     public static void Sync()
     {
         if (ReferenceEquals(owner, GameHost.Current)) return;
@@ -32,6 +43,7 @@ internal static class RenderRegistry
         cameras.Clear();
         lights.Clear();
         particleSystems.Clear();
+        grid = new RenderGrid();
         Generation++;
         RenderSettings.ResetToDefaults();
     }

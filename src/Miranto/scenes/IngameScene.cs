@@ -102,7 +102,8 @@ public static class IngameScene
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.farClipPlane = FogEndDistance + 50f;
+        // Just past the fog plane: what lies behind it would be shaded only to be hidden.
+        camera.farClipPlane = FogEndDistance + 25f;
         cameraObject.transform.position = player.transform.position + CameraOffset;
         cameraObject.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
         cameraObject.AddComponent<CameraController>();

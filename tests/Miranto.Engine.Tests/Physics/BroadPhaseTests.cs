@@ -50,6 +50,21 @@ public sealed class BroadPhaseTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AColliderTravellingTheCourseLeavesNoCellsBehind()
+    {
+        Collider traveller = Shapes.Box("traveller", new Vector3(0, 0, 0), new Vector3(40, 1, 1));
+        P.Raycast(Vector3.Zero, Vector3.UnitZ, 1f);
+        int atStart = PhysicsWorld.OccupiedCells;
+        for (int z = 0; z < 4000; z += 3)
+        {
+            traveller.transform.position = new Vector3(0, 0, z);
+            P.Raycast(new Vector3(0, 5, z), -Vector3.UnitY, 10f);
+        }
+        Assert.True(P.Raycast(new Vector3(0, 5, 3999), -Vector3.UnitY, 10f));
+        Assert.InRange(PhysicsWorld.OccupiedCells, 1, atStart + 6);
+    }
+
     private void CheckQueries(List<Collider> colliders)
     {
         Vector3 origin = Point();

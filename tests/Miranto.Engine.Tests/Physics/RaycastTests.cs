@@ -10,7 +10,7 @@ public sealed class RaycastTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    public enum Target { Box, RotatedBox, ScaledChildBox, Sphere, ScaledSphere, CapsuleX, MeshCube, MeshQuad }
+    public enum Target { Box, RotatedBox, ScaledChildBox, Sphere, ScaledSphere, CapsuleX, MeshCube, MeshQuad, Platform }
 
     private static Collider Make(Target target)
     {
@@ -36,6 +36,9 @@ public sealed class RaycastTests : IDisposable
                 return Shapes.Capsule("t", new Vector3(0, 0, 10), 0.5f, 6f, 0);
             case Target.MeshCube:
                 return Shapes.MeshBox("t", new Vector3(0, 0, 10), new Vector3(2, 2, 2));
+            case Target.Platform:
+                // The runner's ground: top face at y = 0.
+                return Shapes.Box("t", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 30), layer: 9);
             default:
                 var go = new GameObject("t");
                 go.transform.position = new Vector3(0, 0, 10);
@@ -93,6 +96,61 @@ public sealed class RaycastTests : IDisposable
         BoxCollider beyond = Shapes.Box("beyond", new Vector3(0, 0, 20), Vector3.One);
         Assert.True(P.Raycast(new Vector3(0, 0, 10), Vector3.UnitZ, out RaycastHit hit));
         Assert.Same(beyond, hit.collider);
+    }
+
+    // A point on the surface and the direction into the collider, both in the collider's local space.
+    public static TheoryData<Target, Vector3, Vector3> Surfaces => new()
+    {
+        { Target.Box, new Vector3(0, 0, -1), Vector3.UnitZ },
+        { Target.Box, new Vector3(0.3f, 1, 0.2f), -Vector3.UnitY },
+        { Target.Box, new Vector3(1, 1, 1), -Vector3.One },
+        { Target.RotatedBox, new Vector3(0.25f, -0.5f, -1), Vector3.UnitZ },
+        { Target.ScaledChildBox, new Vector3(0, 0.1f, -0.5f), Vector3.UnitZ },
+        { Target.Platform, new Vector3(0, 0.5f, 0), -Vector3.UnitY },
+        { Target.Sphere, new Vector3(0, 0, -1.5f), Vector3.UnitZ },
+        { Target.Sphere, Vector3.Normalize(new Vector3(1, 1, -1)) * 1.5f, -Vector3.Normalize(new Vector3(1, 1, -1)) },
+        { Target.ScaledSphere, new Vector3(0, 0.5f, 0), -Vector3.UnitY },
+        { Target.CapsuleX, new Vector3(1, 0, -0.5f), Vector3.UnitZ },
+        { Target.CapsuleX, new Vector3(3, 0, 0), -Vector3.UnitX },
+        { Target.MeshCube, new Vector3(0, 0, -1), Vector3.UnitZ },
+        { Target.MeshCube, new Vector3(0.5f, 1, 0.25f), -Vector3.UnitY },
+        { Target.MeshQuad, new Vector3(0.2f, 0, 0.3f), -Vector3.UnitY },
+    };
+
+    private static (Collider Target, Vector3 Point, Vector3 Inward) OnSurface(Target target, Vector3 localPoint, Vector3 localInward)
+    {
+        Collider c = Make(target);
+        Vector3 inward = Vector3.Normalize(c.transform.TransformDirection(localInward));
+        return (c, c.transform.TransformPoint(localPoint), inward);
+    }
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void RayFromTheSurfaceGoingInDoesNotHit(Target target, Vector3 localPoint, Vector3 localInward)
+    {
+        var (_, point, inward) = OnSurface(target, localPoint, localInward);
+        Assert.False(P.Raycast(point, inward, out RaycastHit hit, 100f), $"hit at {hit.distance}");
+        Assert.Empty(P.RaycastAll(point, inward, 100f));
+    }
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void RayFromTheSurfaceGoingOutDoesNotHit(Target target, Vector3 localPoint, Vector3 localInward)
+    {
+        var (_, point, inward) = OnSurface(target, localPoint, localInward);
+        Assert.False(P.Raycast(point, -inward, out RaycastHit hit, 100f), $"hit at {hit.distance}");
+        Assert.Empty(P.RaycastAll(point, -inward, 100f));
+    }
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void RayFromJustOutsideGoingInHitsAtOnce(Target target, Vector3 localPoint, Vector3 localInward)
+    {
+        var (c, point, inward) = OnSurface(target, localPoint, localInward);
+        Assert.True(P.Raycast(point - inward * 1e-3f, inward, out RaycastHit hit, 100f));
+        Assert.Same(c, hit.collider);
+        Assert.InRange(hit.distance, 1e-4f, 1.1e-3f);
+        Assert.True(Vector3.Dot(hit.normal, inward) < 0f, $"normal {hit.normal} faces along the ray {inward}");
     }
 
     [Fact]

@@ -24,9 +24,13 @@ public static class LevelLibrary
         return (level - 1) % shippedLevels + 1;
     }
 
+    /// <summary>A level file played in place of every level number; set by the desktop's --level-file option.</summary>
+    public static string? LevelFilePath { get; set; }
+
     /// <exception cref="LevelFileException">The level's file cannot be read or is not a level; the message names it.</exception>
     public static LevelData Load(int level)
     {
+        if (LevelFilePath is not null) return LevelJson.Read(level, ReadLevelFile(level, LevelFilePath));
         if (Resources.TextExists(LevelJson.ResourceName(level))) return LevelJson.Read(level, LevelJson.LoadText(level));
         int shipped = CountLevels();
         if (shipped == 0) throw new LevelFileException(level, "no level files are shipped (Levels/1 is missing)");
@@ -56,5 +60,17 @@ public static class LevelLibrary
     {
         int saved = SavedLevel();
         if (saved < int.MaxValue) SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, saved + 1);
+    }
+
+    private static string ReadLevelFile(int level, string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(level, $"the level file {path} cannot be read: {e.Message}", e);
+        }
     }
 }

@@ -1,0 +1,36 @@
+namespace Miranto.Desktop;
+
+/// <summary>
+/// Plays a level file instead of the shipped levels. The file is read and checked before the window
+/// opens, so a missing or broken file is a clear error rather than a failure in the first frame.
+/// </summary>
+public static class LevelFileOption
+{
+    /// <summary>The number the level file gives itself, played as a testing level so the saved level is left alone.</summary>
+    public static int? LevelNumber { get; private set; }
+
+    /// <exception cref="ArgumentException">The file cannot be read or is not a level; the message says why.</exception>
+    public static void Use(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"Level file '{path}' cannot be read: {e.Message}", e);
+        }
+        LevelData level;
+        try
+        {
+            level = LevelJson.Read(0, text);
+        }
+        catch (LevelFileException e)
+        {
+            throw new ArgumentException($"Level file '{path}' is not a level: {e.Detail}", e);
+        }
+        LevelNumber = Math.Max(1, level.LevelNumber);
+        LevelLibrary.LevelFilePath = Path.GetFullPath(path);
+    }
+}
