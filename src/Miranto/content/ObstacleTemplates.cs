@@ -38,16 +38,16 @@ public sealed class ObstacleTemplates
 
     public RotatingObstacleController[] RotatingObstacles() => new[] { RotatingObstacle("Obstacle_3", new Vector3(9f, 1.5f, 1f)) };
 
-    /// <summary>A block of the given size standing on its origin; the level's scale multiplies it.</summary>
+    /// <summary>A block of the given size standing on its origin; the level's scale, set on the root, multiplies it.</summary>
     public StaticObstacleController StaticObstacle(string id, Vector3 size)
     {
+        GameObject root = EmptyTemplate(id);
         Mesh mesh = ObstacleMeshes.Block(size);
-        GameObject root = Shapes.Part(id, mesh, materials.Obstacle, holder, Vector3.Zero);
-        root.SetActive(false);
+        GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
         var obstacle = root.AddComponent<StaticObstacleController>();
         obstacle.obstacleID = id;
-        obstacle.meshRenderer = root.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(root, mesh, "Obstacle", GameLayers.Obstacle);
+        obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
+        obstacle.meshCollider = Shapes.AddBoxCollider(body, mesh, "Obstacle", GameLayers.Obstacle);
         obstacle.obstacleLayerMask = GameLayers.ObstacleMask;
         return obstacle;
     }

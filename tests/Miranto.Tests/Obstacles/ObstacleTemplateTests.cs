@@ -36,6 +36,7 @@ public sealed class ObstacleTemplateTests : IDisposable
             Assert.False(collider.isTrigger);
             ObstacleController copy = EngineObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
             Assert.Same(copy, copy.meshCollider!.transform.root.GetComponent<ObstacleController>());
+            Assert.Same(copy.transform, copy.meshCollider.transform.parent);
             Assert.Same(collider.gameObject, template.meshRenderer!.gameObject);
             Assert.False(template.gameObject.ActiveSelf);
             Assert.Equal(template.ObstacleID, template.Name);

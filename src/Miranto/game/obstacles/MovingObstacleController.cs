@@ -33,8 +33,9 @@ public sealed class MovingObstacleController : ActionObstacleController
     }
 
     /// <summary>
-    /// Back and forth between the track's ends from a randomly drawn end. A crossing time that is not positive and
-    /// finite (no room on the track, a speed of 0 or below) leaves the body at its start end and ends the routine.
+    /// Back and forth between the track's ends from a randomly drawn end. With no room on the track the body is
+    /// centred on it; a crossing time that is not positive and finite (no room, a speed of 0 or below) leaves the
+    /// body where it was put and ends the routine, so nothing loops without moving.
     /// </summary>
     protected override IEnumerator CRAction()
     {

@@ -13,10 +13,8 @@ public abstract class ObstacleController : Behaviour
     /// <summary>How far behind the player an obstacle goes back to the pool.</summary>
     public const float SwitchOffDistanceBehind = 30f;
 
-    public const float FlashTime = 0.1f;
-
     // Waits are immutable, so every flash of every obstacle shares this one.
-    private static readonly WaitForSeconds flashWait = new(FlashTime);
+    private static readonly WaitForSeconds flashWait = new(0.1f);
 
     public Color obstacleColor = new(0.5f, 0.5f, 0.5f);
     public int numberOfHitTillBreak = 2;

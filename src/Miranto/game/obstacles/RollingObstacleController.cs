@@ -49,7 +49,12 @@ public sealed class RollingObstacleController : ActionObstacleController
             markers.Add(new Bounds(transform.position + new Vector3(side * i * size.X, 0f, 0f), new Vector3(size.X, 0.01f, size.Z)));
     }
 
-    protected override void OnDisable() => isRolling = false;
+    /// <summary>A roll ended by a switch-off, or one copied mid-turn, must not hold up the next activation's rolls.</summary>
+    protected override void OnEnable()
+    {
+        isRolling = false;
+        base.OnEnable();
+    }
 
     /// <summary>
     /// Out and back without end. With no steps or a speed of 0 or below there is no roll to make, so the block stays
