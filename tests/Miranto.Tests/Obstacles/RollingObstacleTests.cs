@@ -70,6 +70,22 @@ public sealed class RollingObstacleTests : IDisposable
         Assert.Equal(new[] { 4f, 2f, 0f, 2f }, restingCentres.Select(x => MathF.Round(x, 3)));
     }
 
+    [Theory]
+    [InlineData(RollingDirection.LEFT, -1f, 90f)]
+    [InlineData(RollingDirection.RIGHT, 1f, 270f)]
+    public void ARollTipsTheBlockOverTheEdgeOnItsSide(RollingDirection direction, float side, float zAngle)
+    {
+        RollingObstacleController obstacle = Start(180, 1, 20f, direction);
+        Transform block = Block(obstacle);
+        Game.Until(() => block.localEulerAngles.Z != 0f, 10, "the first roll");
+        Assert.Equal(side, MathF.Sign(CentreX(obstacle)));
+        Game.Step(45);
+        Assert.Equal(new Vector3(side, 1f, 0f), block.localPosition);
+        Assert.Equal(zAngle, block.localEulerAngles.Z);
+        Assert.Equal(2f * side, CentreX(obstacle), 3);
+        Assert.Equal(1f, obstacle.meshRenderer!.bounds.center.Y, 3);
+    }
+
     /// <summary>A roll lasts ceil(roll time × 90) frames of equal turns, whatever the frame time.</summary>
     [Theory]
     [InlineData(180, 60, 45)]
