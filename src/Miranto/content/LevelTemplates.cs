@@ -76,61 +76,7 @@ public sealed class LevelTemplates
         return platform;
     }
 
-    /// <summary>A unit block standing on its origin; the level's scale gives its size.</summary>
-    public StaticObstacleController StaticObstacle(string id)
-    {
-        Mesh mesh = RaisedBox(Vector3.One);
-        GameObject go = Template(id, mesh, materials.Obstacle);
-        var obstacle = go.AddComponent<StaticObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = go.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(go, mesh, "Obstacle", GameLayers.Obstacle);
-        obstacle.obstacleLayerMask = GameLayers.ObstacleMask;
-        return obstacle;
-    }
-
-    /// <summary>A unit body sliding along a unit-wide track; the level scales both.</summary>
-    public MovingObstacleController MovingObstacle(string id)
-    {
-        GameObject root = EmptyTemplate(id);
-        Mesh mesh = RaisedBox(Vector3.One);
-        GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
-        GameObject track = Shapes.Part("Track", MeshBuilder.Box(new Vector3(1f, 0.05f, 0.6f)), new Material(Palette.Track), root.transform, new Vector3(0, 0.03f, 0));
-        var obstacle = root.AddComponent<MovingObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(body, mesh, "Obstacle", GameLayers.Obstacle);
-        obstacle.pathMeshRenderer = track.GetComponent<MeshRenderer>();
-        return obstacle;
-    }
-
-    /// <summary>A bar of the given size that turns about its upright axis.</summary>
-    public RotatingObstacleController RotatingObstacle(string id, Vector3 size)
-    {
-        GameObject root = EmptyTemplate(id);
-        Mesh mesh = RaisedBox(size);
-        GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
-        var obstacle = root.AddComponent<RotatingObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(body, mesh, "Obstacle", GameLayers.Obstacle);
-        return obstacle;
-    }
-
-    /// <summary>A unit cube standing on its origin; the level's collider scale gives its size.</summary>
-    public RollingObstacleController RollingObstacle(string id)
-    {
-        GameObject root = EmptyTemplate(id);
-        Mesh mesh = RaisedBox(Vector3.One);
-        GameObject block = Shapes.Part("Block", mesh, materials.Obstacle, root.transform, Vector3.Zero);
-        var obstacle = root.AddComponent<RollingObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = block.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(block, mesh, "Obstacle", GameLayers.Obstacle);
-        return obstacle;
-    }
-
-    private static Mesh RaisedBox(Vector3 size) => Offset(MeshBuilder.Box(size), new Vector3(0, size.Y / 2f, 0));
+    public ObstacleTemplates Obstacles() => new(holder, materials);
 
     private static Mesh Offset(Mesh mesh, Vector3 offset)
     {
