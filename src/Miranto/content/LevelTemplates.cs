@@ -78,25 +78,10 @@ public sealed class LevelTemplates
 
     public ObstacleTemplates Obstacles() => new(holder, materials);
 
-    private static Mesh Offset(Mesh mesh, Vector3 offset)
-    {
-        Vector3[] v = mesh.vertices;
-        for (int i = 0; i < v.Length; i++) v[i] += offset;
-        mesh.vertices = v;
-        return mesh;
-    }
-
     private GameObject Template(string name, Mesh mesh, Material material)
     {
         GameObject go = Shapes.Part(name, mesh, material, null, Vector3.Zero);
         go.SetActive(false);
-        go.transform.SetParent(holder, worldPositionStays: false);
-        return go;
-    }
-
-    private GameObject EmptyTemplate(string name)
-    {
-        var go = GameObject.CreateInactive(name);
         go.transform.SetParent(holder, worldPositionStays: false);
         return go;
     }
