@@ -7,12 +7,12 @@ namespace Miranto;
 public sealed class FinishTemplates
 {
     /// <summary>Room ahead of the platform's origin for the shooting run and the whole row of blocks.</summary>
-    public const float FinishPlatformAhead = 75f;
-
-    public static readonly Vector3 RewardBlockSize = new(8f, 4.5f, 3f);
+    private const float FinishPlatformAhead = 75f;
 
     /// <summary>Label glyph height on a block's face.</summary>
-    public const float LabelHeight = 2.4f;
+    private const float LabelHeight = 2.4f;
+
+    private static readonly Vector3 RewardBlockSize = new(8f, 4.5f, 3f);
 
     /// <summary>Multipliers upward from the front, each block in a colour of its own.</summary>
     private static readonly (int Number, Color Colour)[] rewardPlan =
@@ -63,6 +63,7 @@ public sealed class FinishTemplates
     {
         Mesh mesh = Moved(MeshBuilder.Box(RewardBlockSize), new Vector3(0, RewardBlockSize.Y / 2f, 0));
         GameObject go = Template("RewardBlock", mesh, new Material(Palette.Platform));
+        // The default layer: neither the character's obstacle test nor its ground probe should meet a block.
         Shapes.AddBoxCollider(go, mesh, "Respawn", 0);
 
         // Just proud of the face, so the glyphs never fight it for depth.

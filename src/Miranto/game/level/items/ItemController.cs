@@ -43,6 +43,7 @@ public sealed class ItemController : Behaviour
         if (!renderer.enabled) return;
         Bounds bounds = renderer.bounds;
         int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation);
+        // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
         for (int i = 0; i < count; i++)
         {
             if (!touching[i].CompareTag("Player")) continue;
@@ -51,7 +52,6 @@ public sealed class ItemController : Behaviour
         }
     }
 
-    /// <summary>Switching the item off ends its ticks, so a second touch in the same frame cannot count it again.</summary>
     private void Collect(Bounds bounds)
     {
         ServicesManager services = ServicesManager.Instance
