@@ -13,11 +13,8 @@ public sealed class LevelTemplates
     public const float PlatformLength = 20f;
     public const float PlatformThickness = 1f;
 
-    /// <summary>The finish platform reaches this far behind its origin (to the end of the last platform) ...</summary>
+    /// <summary>The finish platform reaches this far behind its origin, to the end of the last platform.</summary>
     public const float FinishPlatformBack = 10f;
-
-    /// <summary>... and this far ahead of it, room for the shooting run and the reward blocks.</summary>
-    public const float FinishPlatformAhead = 40f;
 
     private readonly Transform holder;
     private readonly LevelMaterials materials;
@@ -36,58 +33,6 @@ public sealed class LevelTemplates
         ball.meshRenderer = go.GetComponent<MeshRenderer>();
         ball.trailParticle = EffectTemplates.BallTrail(go.transform);
         return ball;
-    }
-
-    /// <summary>The disc stands upright on a child, so pooled copies, made with no rotation, keep the tilt.</summary>
-    public ItemController Coin()
-    {
-        GameObject root = EmptyTemplate("Coin");
-        GameObject disc = Shapes.Part("CoinDisc", CoinMesh(), new Material(Palette.Coin), root.transform, Vector3.Zero);
-        disc.transform.localEulerAngles = new Vector3(90, 0, 0);
-        disc.Layer = GameLayers.Item;
-        return Item(root, disc.GetComponent<MeshRenderer>()!, ItemType.COIN);
-    }
-
-    public ItemController ExtraBall()
-    {
-        GameObject go = Template("CollectableBall", MeshBuilder.Sphere(0.5f, 16), new Material(Palette.ExtraBall));
-        return Item(go, go.GetComponent<MeshRenderer>()!, ItemType.COLLECTABLE_BALL);
-    }
-
-    private static ItemController Item(GameObject go, MeshRenderer renderer, ItemType type)
-    {
-        go.Layer = GameLayers.Item;
-        var item = go.AddComponent<ItemController>();
-        item.itemType = type;
-        item.meshRenderer = renderer;
-        return item;
-    }
-
-    /// <summary>A disc whose lighter face stands proud of a darker rim.</summary>
-    private static Mesh CoinMesh()
-    {
-        var composer = new MeshComposer();
-        composer.Add(MeshBuilder.Cylinder(0.6f, 0.12f, 24), Matrix4x4.Identity, new Color(0.85f, 0.75f, 0.6f));
-        composer.Add(MeshBuilder.Cylinder(0.42f, 0.16f, 24), Matrix4x4.Identity, Color.white);
-        return composer.ToMesh("Coin");
-    }
-
-    public FinishPlatformController FinishPlatform()
-    {
-        float length = FinishPlatformBack + FinishPlatformAhead;
-        Mesh mesh = Offset(MeshBuilder.Box(new Vector3(PlatformWidth, PlatformThickness, length)),
-            new Vector3(0, -PlatformThickness / 2f, length / 2f - FinishPlatformBack));
-        GameObject go = Template("FinishPlatform", mesh, materials.FinishPlatform);
-        Shapes.AddBoxCollider(go, mesh, "Platform", GameLayers.Platform);
-        var line = new GameObject("FinishLine") { Tag = "Finish" };
-        line.transform.SetParent(go.transform, worldPositionStays: false);
-        line.transform.localPosition = new Vector3(0, 3, 0);
-        var trigger = line.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(PlatformWidth, 6, 1);
-        trigger.isTrigger = true;
-        var finish = go.AddComponent<FinishPlatformController>();
-        finish.platformMeshRenderer = go.GetComponent<MeshRenderer>();
-        return finish;
     }
 
     /// <summary>Every platform template of the level: levels name them by these IDs.</summary>
@@ -131,81 +76,12 @@ public sealed class LevelTemplates
         return platform;
     }
 
-    /// <summary>A unit block standing on its origin; the level's scale gives its size.</summary>
-    public StaticObstacleController StaticObstacle(string id)
-    {
-        Mesh mesh = RaisedBox(Vector3.One);
-        GameObject go = Template(id, mesh, materials.Obstacle);
-        var obstacle = go.AddComponent<StaticObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = go.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(go, mesh, "Obstacle", GameLayers.Obstacle);
-        obstacle.obstacleLayerMask = GameLayers.ObstacleMask;
-        return obstacle;
-    }
-
-    /// <summary>A unit body sliding along a unit-wide track; the level scales both.</summary>
-    public MovingObstacleController MovingObstacle(string id)
-    {
-        GameObject root = EmptyTemplate(id);
-        Mesh mesh = RaisedBox(Vector3.One);
-        GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
-        GameObject track = Shapes.Part("Track", MeshBuilder.Box(new Vector3(1f, 0.05f, 0.6f)), new Material(Palette.Track), root.transform, new Vector3(0, 0.03f, 0));
-        var obstacle = root.AddComponent<MovingObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(body, mesh, "Obstacle", GameLayers.Obstacle);
-        obstacle.pathMeshRenderer = track.GetComponent<MeshRenderer>();
-        return obstacle;
-    }
-
-    /// <summary>A bar of the given size that turns about its upright axis.</summary>
-    public RotatingObstacleController RotatingObstacle(string id, Vector3 size)
-    {
-        GameObject root = EmptyTemplate(id);
-        Mesh mesh = RaisedBox(size);
-        GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
-        var obstacle = root.AddComponent<RotatingObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(body, mesh, "Obstacle", GameLayers.Obstacle);
-        return obstacle;
-    }
-
-    /// <summary>A unit cube standing on its origin; the level's collider scale gives its size.</summary>
-    public RollingObstacleController RollingObstacle(string id)
-    {
-        GameObject root = EmptyTemplate(id);
-        Mesh mesh = RaisedBox(Vector3.One);
-        GameObject block = Shapes.Part("Block", mesh, materials.Obstacle, root.transform, Vector3.Zero);
-        var obstacle = root.AddComponent<RollingObstacleController>();
-        obstacle.obstacleID = id;
-        obstacle.meshRenderer = block.GetComponent<MeshRenderer>();
-        obstacle.meshCollider = Shapes.AddBoxCollider(block, mesh, "Obstacle", GameLayers.Obstacle);
-        return obstacle;
-    }
-
-    private static Mesh RaisedBox(Vector3 size) => Offset(MeshBuilder.Box(size), new Vector3(0, size.Y / 2f, 0));
-
-    private static Mesh Offset(Mesh mesh, Vector3 offset)
-    {
-        Vector3[] v = mesh.vertices;
-        for (int i = 0; i < v.Length; i++) v[i] += offset;
-        mesh.vertices = v;
-        return mesh;
-    }
+    public ObstacleTemplates Obstacles() => new(holder, materials);
 
     private GameObject Template(string name, Mesh mesh, Material material)
     {
         GameObject go = Shapes.Part(name, mesh, material, null, Vector3.Zero);
         go.SetActive(false);
-        go.transform.SetParent(holder, worldPositionStays: false);
-        return go;
-    }
-
-    private GameObject EmptyTemplate(string name)
-    {
-        var go = GameObject.CreateInactive(name);
         go.transform.SetParent(holder, worldPositionStays: false);
         return go;
     }

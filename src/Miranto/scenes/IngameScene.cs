@@ -60,14 +60,16 @@ public static class IngameScene
         var templates = new LevelTemplates(materials);
         var pool = new GameObject("PoolManager").AddComponent<PoolManager>();
         pool.shootableBallControllerPrefab = templates.ShootableBall();
-        pool.coinControllerPrefab = templates.Coin();
-        pool.collectableBallControllerPrefab = templates.ExtraBall();
-        pool.finishPlatformControllerPrefab = templates.FinishPlatform();
+        var items = new ItemTemplates();
+        pool.coinControllerPrefab = items.Coin();
+        pool.collectableBallControllerPrefab = items.ExtraBall();
+        pool.finishPlatformControllerPrefab = new FinishTemplates(materials).FinishPlatform();
         pool.platformControllerPrefabs = templates.Platforms();
-        pool.staticObstacleControllerPrefabs = new[] { templates.StaticObstacle("Obstacle_0") };
-        pool.movingObstacleControllerPrefabs = new[] { templates.MovingObstacle("Obstacle_1") };
-        pool.rollingObstacleControllerPrefabs = new[] { templates.RollingObstacle("Obstacle_2") };
-        pool.rotatingObstacleControllerPrefabs = new[] { templates.RotatingObstacle("Obstacle_3", new Vector3(9f, 1.5f, 1f)) };
+        ObstacleTemplates obstacles = templates.Obstacles();
+        pool.staticObstacleControllerPrefabs = obstacles.StaticObstacles();
+        pool.movingObstacleControllerPrefabs = obstacles.MovingObstacles();
+        pool.rollingObstacleControllerPrefabs = obstacles.RollingObstacles();
+        pool.rotatingObstacleControllerPrefabs = obstacles.RotatingObstacles();
         pool.backgroundObjectPackControllerPrefabs = templates.BackgroundPacks();
     }
 

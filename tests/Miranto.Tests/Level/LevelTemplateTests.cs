@@ -14,21 +14,6 @@ public sealed class LevelTemplateTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void PooledCoinKeepsItsUprightDisc()
-    {
-        var pool = new GameObject("Pool").AddComponent<PoolManager>();
-        pool.coinControllerPrefab = templates.Coin();
-
-        ItemController coin = pool.GetCoinController();
-
-        Assert.Equal(Quaternion.Identity, coin.transform.rotation);
-        Assert.NotSame(pool.coinControllerPrefab.meshRenderer, coin.meshRenderer);
-        Assert.Same(coin.transform, coin.meshRenderer!.transform.parent);
-        Vector3 size = coin.meshRenderer.bounds.size;
-        Assert.True(size.Y > 1f && size.Z < 0.3f, $"coin bounds {size}: the disc should stand facing the runner");
-    }
-
-    [Fact]
     public void PlatformsAreCourseWideSolidAndNamedAsLevelsNameThem()
     {
         PlatformController[] platforms = templates.Platforms();

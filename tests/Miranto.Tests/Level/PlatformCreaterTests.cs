@@ -18,7 +18,7 @@ public sealed class PlatformCreaterTests : IDisposable
         var finishRenderer = finish.AddComponent<MeshRenderer>();
         finishRenderer.sharedMaterial = new Material(Color.white);
         creater.finishPlatformPrefab = finish.AddComponent<FinishPlatformController>();
-        creater.finishPlatformPrefab.platformMeshRenderer = finishRenderer;
+        creater.finishPlatformPrefab.meshRenderer = finishRenderer;
     }
 
     public void Dispose() => game.Dispose();
@@ -61,7 +61,7 @@ public sealed class PlatformCreaterTests : IDisposable
         FinishPlatformController finish = EngineObject.FindObjectOfType<FinishPlatformController>()!;
         Assert.Equal(new Vector3(0, 0, 35), finish.transform.position);
         Assert.Equal("FinishPlatform", finish.Name);
-        Assert.Equal(new Color(0.9f, 0.1f, 0.1f), finish.platformMeshRenderer!.sharedMaterial!.color);
+        Assert.Equal(new Color(0.9f, 0.1f, 0.1f), finish.meshRenderer!.sharedMaterial!.color);
         Assert.Equal(new Vector3(0, 0, 35), creater.nextPlatformPos);
     }
 

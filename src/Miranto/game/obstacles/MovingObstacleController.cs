@@ -1,40 +1,73 @@
+using System.Collections;
 using System.Numerics;
 using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>An obstacle whose body slides back and forth along its track.</summary>
-public sealed class MovingObstacleController : ObstacleController
+/// <summary>An obstacle whose body slides back and forth along its track at constant speed.</summary>
+public sealed class MovingObstacleController : ActionObstacleController
 {
-    public string obstacleID = "Obstacle_0";
     public int movingSpeed = 10;
-    public MeshRenderer? meshRenderer;
-    public Collider? meshCollider;
     public MeshRenderer? pathMeshRenderer;
-    public Material? tempMaterial;
-    public int hitCount;
-
-    public string ObstacleID => obstacleID;
 
     public int MovingSpeed => movingSpeed;
 
-    public Vector3 ColliderScale => Require(meshCollider, "body collider").transform.localScale;
+    public Vector3 ColliderScale => BodyCollider().transform.localScale;
 
-    public Vector3 MovingPathScale => Require(pathMeshRenderer, "track renderer").transform.localScale;
+    public Vector3 MovingPathScale => Track().transform.localScale;
 
     public void Setup(MovingObstacleData data)
     {
-        SetupShared(data.HexColor, data.NumberOfHitTillBreak, data.ZAxisBarrier, out hitCount);
+        SetupShared(data.HexColor, data.NumberOfHitTillBreak, data.ZAxisBarrier);
         transform.position = data.Position;
-        Require(meshCollider, "body collider").transform.localScale = data.ColliderScale;
-        Require(pathMeshRenderer, "track renderer").transform.localScale = data.MovingPathScale;
+        BodyCollider().transform.localScale = data.ColliderScale;
+        Track().transform.localScale = data.MovingPathScale;
         movingSpeed = data.MovingSpeed;
-        ColorOwnMaterial(meshRenderer);
+        ColorOwnMaterial();
     }
 
-    public void UpdateColor(Color color)
+    protected override void OnEnable()
     {
-        obstacleColor = color;
-        tempMaterial = RecolorInto(meshRenderer, tempMaterial, color);
+        BodyCollider().enabled = true;
+        base.OnEnable();
     }
+
+    /// <summary>
+    /// Back and forth between the track's ends from a randomly drawn end. With no room on the track the body is
+    /// centred on it; a crossing time that is not positive and finite (no room, a speed of 0 or below) leaves the
+    /// body where it was put and ends the routine, so nothing loops without moving.
+    /// </summary>
+    protected override IEnumerator CRAction()
+    {
+        yield return null;
+        Transform body = Body().transform;
+        float half = Track().bounds.size.X * 0.5f - Body().bounds.size.X * 0.5f;
+        var left = new Vector3(-half, 0f, 0f);
+        var right = new Vector3(half, 0f, 0f);
+        float travelTime = (right.X - left.X) / movingSpeed;
+        bool fromLeft = Rng.Value <= 0.5f;
+        Vector3 startEnd = fromLeft ? left : right;
+        Vector3 otherEnd = fromLeft ? right : left;
+        if (half <= 0f) startEnd = otherEnd = Vector3.Zero;
+        body.localPosition = startEnd;
+        if (!float.IsFinite(travelTime) || travelTime <= 0f) yield break;
+
+        while (gameObject.ActiveInHierarchy)
+        {
+            for (float t = 0f; t < travelTime;)
+            {
+                t += Time.deltaTime;
+                body.localPosition = startEnd + (otherEnd - startEnd) * Mathf.Clamp01(t / travelTime);
+                yield return null;
+            }
+            for (float t = 0f; t < travelTime;)
+            {
+                t += Time.deltaTime;
+                body.localPosition = otherEnd + (startEnd - otherEnd) * Mathf.Clamp01(t / travelTime);
+                yield return null;
+            }
+        }
+    }
+
+    private MeshRenderer Track() => Require(pathMeshRenderer, "track renderer");
 }

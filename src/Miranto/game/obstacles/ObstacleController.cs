@@ -1,13 +1,29 @@
+using System.Collections;
+using System.Numerics;
 using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>Base of every obstacle kind: its colour, the shots that break it and its z-axis barrier.</summary>
+/// <summary>
+/// Base of every obstacle kind: its colour, the shots that break it and its z-axis barrier, and the machinery the
+/// kinds share — set-up, hit handling, flashing, breaking, hiding beyond the fog and retiring once passed.
+/// </summary>
 public abstract class ObstacleController : Behaviour
 {
+    /// <summary>How far behind the player an obstacle goes back to the pool.</summary>
+    public const float SwitchOffDistanceBehind = 30f;
+
+    // Waits are immutable, so every flash of every obstacle shares this one.
+    private static readonly WaitForSeconds flashWait = new(0.1f);
+
     public Color obstacleColor = new(0.5f, 0.5f, 0.5f);
     public int numberOfHitTillBreak = 2;
     public int zAxisBarrier = 2;
+    public string obstacleID = "Obstacle_0";
+    public MeshRenderer? meshRenderer;
+    public Collider? meshCollider;
+    public Material? tempMaterial;
+    public int hitCount;
 
     public Color ObstacleColor
     {
@@ -27,37 +43,135 @@ public abstract class ObstacleController : Behaviour
         set => zAxisBarrier = value;
     }
 
-    /// <summary>A ball the character carries has run into this obstacle.</summary>
-    public virtual void HandleHitShootableBall()
-    {
-    }
+    public string ObstacleID => obstacleID;
 
-    /// <summary>A ball the character shot has hit this obstacle.</summary>
+    /// <summary>A ball the character carries has run into this obstacle: the restack waits until past its barrier.</summary>
+    public virtual void HandleHitShootableBall() =>
+        PlayerController.Instance?.SetCheckingZPoint(transform.position.Z + zAxisBarrier);
+
+    /// <summary>A ball the character shot has hit this obstacle; every shot flashes on its own.</summary>
     public virtual void HandleBeingHitByShootableBall()
     {
+        hitCount--;
+        StartCoroutine(CRFlashing());
     }
 
-    /// <summary>Colour and hit values shared by every kind's set-up (its first two steps).</summary>
-    protected void SetupShared(string hexColor, int hitsTillBreak, int barrier, out int hitCount)
+    /// <summary>Recolours this obstacle alone, through its private material.</summary>
+    public void UpdateColor(Color color)
+    {
+        obstacleColor = color;
+        MeshRenderer renderer = Body();
+        Material own = PrivateMaterial(renderer);
+        own.color = obstacleColor;
+        renderer.sharedMaterial = own;
+    }
+
+    /// <summary>The barrier box of the authoring view: course-wide, two high, ending where the barrier ends.</summary>
+    public virtual void CollectAuthoringMarkers(List<Bounds> markers)
+    {
+        Vector3 p = transform.position;
+        markers.Add(new Bounds(new Vector3(0f, p.Y + 1f, p.Z + zAxisBarrier + 0.25f), new Vector3(15f, 2f, 0.5f)));
+    }
+
+    /// <summary>The set-up steps every kind shares before placing itself: colour and hit values.</summary>
+    protected void SetupShared(string hexColor, int hitsTillBreak, int barrier)
     {
         obstacleColor = Utilities.HexToColor(hexColor);
         numberOfHitTillBreak = hitCount = hitsTillBreak;
         zAxisBarrier = barrier;
     }
 
-    /// <summary>The renderer gets its own material instance in the obstacle's colour.</summary>
-    protected void ColorOwnMaterial(MeshRenderer? renderer) =>
-        Require(renderer, "mesh renderer").material.color = obstacleColor;
+    /// <summary>The last set-up step: the body renderer gets its own material instance in the obstacle's colour.</summary>
+    protected void ColorOwnMaterial() => Body().material.color = obstacleColor;
 
-    protected static Material RecolorInto(MeshRenderer? renderer, Material? tempMaterial, Color color)
+    /// <summary>Called on activation: the hide/show and retire routine, and the markers in the authoring view.</summary>
+    protected void StartHandlingMeshVisible()
     {
-        MeshRenderer r = Require(renderer, "mesh renderer");
-        Material own = tempMaterial ?? new Material(Require(r.sharedMaterial, "material"));
-        own.color = color;
-        r.sharedMaterial = own;
-        return own;
+        if (ObstacleMarkerController.AuthoringViewOn) ObstacleMarkerController.Attach(this);
+        StartCoroutine(CRHandlingMeshVisible());
     }
+
+    /// <summary>Shows or hides what the fog test governs; the action kinds switch their collider with it.</summary>
+    protected virtual void SetShown(bool shown) => Body().enabled = shown;
+
+    /// <summary>Called after each hide/show test of an obstacle ahead; <paramref name="hid"/> tells whether the test hid it.</summary>
+    protected virtual void CheckedAhead(bool hid)
+    {
+    }
+
+    /// <summary>The obstacle's count is used up: it explodes and goes back to the pool.</summary>
+    protected virtual void Break()
+    {
+        Explode();
+        gameObject.SetActive(false);
+    }
+
+    protected void Explode()
+    {
+        Bounds bounds = Body().bounds;
+        Effects().PlayObstacleExplodeEffect(bounds.center, bounds.size);
+    }
+
+    protected MeshRenderer Body() => Require(meshRenderer, "mesh renderer");
+
+    protected Collider BodyCollider() => Require(meshCollider, "collider");
 
     protected static T Require<T>(T? value, string what) where T : class =>
         value ?? throw new InvalidOperationException($"The obstacle has no {what}.");
+
+    private IEnumerator CRFlashing()
+    {
+        MeshRenderer renderer = Body();
+        Material own = PrivateMaterial(renderer);
+        own.color = Color.white;
+        renderer.sharedMaterial = own;
+        yield return flashWait;
+        // The obstacle's colour, not the one found at the start: a flash begun during another would find white.
+        own.color = obstacleColor;
+        renderer.sharedMaterial = own;
+        if (hitCount > 0) yield break;
+        Break();
+    }
+
+    /// <summary>Runs every frame while the obstacle is on; compares z only and allocates nothing after its start.</summary>
+    private IEnumerator CRHandlingMeshVisible()
+    {
+        yield return null;
+        while (gameObject.ActiveInHierarchy)
+        {
+            PlayerController? player = PlayerController.Instance;
+            if (player is not null)
+            {
+                float d = transform.position.Z - player.transform.position.Z;
+                if (d > 0f) CheckedAhead(ShowWithinFog(d));
+                else if (-d >= SwitchOffDistanceBehind)
+                {
+                    StopAllCoroutines();
+                    gameObject.SetActive(false);
+                    yield break;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Hidden from the fog end distance on, shown inside it; true when this test hid the obstacle.</summary>
+    private bool ShowWithinFog(float d)
+    {
+        bool shown = Body().enabled;
+        float fogEnd = RenderSettings.fogEndDistance;
+        if (d >= fogEnd && shown)
+        {
+            SetShown(false);
+            return true;
+        }
+        if (d < fogEnd && !shown) SetShown(true);
+        return false;
+    }
+
+    private Material PrivateMaterial(MeshRenderer renderer) =>
+        tempMaterial ??= new Material(Require(renderer.sharedMaterial, "material"));
+
+    private static EffectManager Effects() =>
+        EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager.");
 }

@@ -270,6 +270,7 @@ public sealed partial class PlayerController : Behaviour
     public IEnumerator CRMovingToShootPoint()
     {
         FinishPlatformController finish = FinishPlatformController.Instance ?? throw Missing("finish platform");
+        finish.ShowRewardBlocks();
         var start = new Vector3(transform.position.X, 0f, transform.position.Z);
         Vector3 end = finish.transform.position + new Vector3(0f, 0f, 5f);
         float duration = Vector3.Distance(start, end) / movingSpeed;

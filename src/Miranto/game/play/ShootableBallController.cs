@@ -145,6 +145,7 @@ public sealed class ShootableBallController : Behaviour
         Effects().PlayShootableBallHitEffect(top);
         PlayExplodeSound();
         if (obstacle) target.transform.root.GetComponent<ObstacleController>()?.HandleBeingHitByShootableBall();
+        else if (target.CompareTag("Respawn")) target.GetComponent<RewardBlockController>()?.HandleBeingHitByShootableBall();
         gameObject.SetActive(false);
         return true;
     }

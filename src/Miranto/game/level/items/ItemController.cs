@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// A coin or an extra ball lying on the course: spins in place, is collected when the character touches it,
+/// hides beyond the fog ahead and switches itself off once far behind.
+/// </summary>
+public sealed class ItemController : Behaviour
+{
+    /// <summary>How far behind the player an item is switched off.</summary>
+    public const float SwitchOffDistanceBehind = 30f;
+
+    // Room for whatever else the touch box meets (the platform under it, a trigger) besides the character.
+    private static readonly Collider[] touching = new Collider[16];
+
+    public ItemType itemType = ItemType.COIN;
+    public float minRotatingSpeed = 150f;
+    public float maxRotatingSpeed = 350f;
+    public MeshRenderer? meshRenderer;
+    public ParticleSystem? rotatingRingParticle;
+    public float rotatingSpeed;
+
+    public ItemType ItemType => itemType;
+
+    private MeshRenderer Renderer => meshRenderer ?? throw new InvalidOperationException($"Item '{Name}' has no mesh renderer.");
+
+    protected override void Start()
+    {
+        rotatingSpeed = Rng.Range(minRotatingSpeed, maxRotatingSpeed);
+        if (itemType == ItemType.COLLECTABLE_BALL && rotatingRingParticle is not null && Renderer.sharedMaterial is { } material)
+            rotatingRingParticle.startColor = material.color;
+        StartCoroutine(CRCheckingVisibility());
+    }
+
+    protected override void Update()
+    {
+        transform.eulerAngles += new Vector3(0f, rotatingSpeed * Time.deltaTime, 0f);
+        MeshRenderer renderer = Renderer;
+        // Hidden means at least the fog end distance ahead: too far for the character to touch, so the query is skipped.
+        if (!renderer.enabled) return;
+        Bounds bounds = renderer.bounds;
+        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation);
+        // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
+        for (int i = 0; i < count; i++)
+        {
+            if (!touching[i].CompareTag("Player")) continue;
+            Collect(bounds);
+            return;
+        }
+    }
+
+    private void Collect(Bounds bounds)
+    {
+        ServicesManager services = ServicesManager.Instance
+            ?? throw new InvalidOperationException("Items are collected only with the services object present.");
+        EffectManager effects = EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager.");
+        if (itemType == ItemType.COIN)
+        {
+            services.CoinManager.CollectedCoins += 1;
+            services.SoundManager.PlayOneSound(services.SoundManager.collectCoin);
+            effects.PlayCollectCoinEffect(bounds.center);
+        }
+        else
+        {
+            services.SoundManager.PlayOneSound(services.SoundManager.collectBall);
+            effects.PlayCollectBallEffect(bounds.center + new Vector3(0f, bounds.size.Y / 1.5f, 0f));
+            (PlayerController.Instance ?? throw new InvalidOperationException("The level scene has no player.")).AddShootableBall();
+        }
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Runs every frame while the item is on; allocates nothing after its start.</summary>
+    private IEnumerator CRCheckingVisibility()
+    {
+        yield return null;
+        while (gameObject.ActiveInHierarchy)
+        {
+            if (PlayerController.Instance is { } player)
+            {
+                float p = player.transform.position.Z;
+                float o = transform.position.Z;
+                if (o > p) ShowWithinFog(o - p);
+                else if (p - o >= SwitchOffDistanceBehind)
+                {
+                    StopAllCoroutines();
+                    gameObject.SetActive(false);
+                    yield break;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The ring goes with the mesh: hidden, it would keep simulating particles nobody can see.</summary>
+    private void ShowWithinFog(float d)
+    {
+        MeshRenderer renderer = Renderer;
+        float f = RenderSettings.fogEndDistance;
+        if (d >= f && renderer.enabled) SetShown(renderer, false);
+        else if (d < f && !renderer.enabled) SetShown(renderer, true);
+    }
+
+    private void SetShown(MeshRenderer renderer, bool shown)
+    {
+        renderer.enabled = shown;
+        rotatingRingParticle?.gameObject.SetActive(shown);
+    }
+}
