@@ -47,6 +47,49 @@ public sealed class LevelAutoplayerTests : IDisposable
     }
 
     [Fact]
+    public void AWallOneShotBreaksIsShotAndPassedForOneBall()
+    {
+        LevelData level = WithObstacles();
+        level.ListStaticObstacleData.Add(new StaticObstacleData { ObstacleID = "Obstacle_0", NumberOfHitTillBreak = 1, Position = new Vector3(0, 0, 60), Scale = new Vector3(15, 3, 1), HexColor = "C0392B" });
+        levels.Write(level);
+
+        LevelAutoplayResult result = LevelAutoplayer.Play(1);
+
+        Assert.True(result.Passed, result.ToString());
+        Assert.Equal(2, result.BallsLeft);
+    }
+
+    [Fact]
+    public void AnExtraBallInAClearLaneIsPickedUp()
+    {
+        LevelData level = WithObstacles();
+        level.ListCollectableBallPosition.Add(new Vector3(-4, 0.5f, 50));
+        levels.Write(level);
+
+        LevelAutoplayResult result = LevelAutoplayer.Play(1);
+
+        Assert.True(result.Passed, result.ToString());
+        Assert.Equal(4, result.BallsLeft);
+    }
+
+    [Fact]
+    public void ABodySlidingAcrossTheWholeCourseIsPassedWithoutAShotThatCouldBreakIt()
+    {
+        LevelData level = WithObstacles();
+        level.ListMovingObstacleData.Add(new MovingObstacleData
+        {
+            ObstacleID = "Obstacle_1", NumberOfHitTillBreak = 500, Position = new Vector3(0, 0, 70), ColliderScale = new Vector3(3, 4, 1),
+            MovingPathScale = new Vector3(14, 1, 1), MovingSpeed = 6, HexColor = "8E44AD",
+        });
+        levels.Write(level);
+
+        LevelAutoplayResult result = LevelAutoplayer.Play(1);
+
+        Assert.True(result.Passed, result.ToString());
+        Assert.Equal(3, result.BallsLeft);
+    }
+
+    [Fact]
     public void ALevelThatCannotBeReadIsAFailureNotACrash()
     {
         levels.WriteText(1, "{\"LevelNumber\": 1");

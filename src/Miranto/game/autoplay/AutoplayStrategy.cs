@@ -14,53 +14,61 @@ public sealed class AutoplayStrategy
     private const float LookAhead = 40f;
 
     private const float ShootRange = 22f;
+
+    /// <summary>A lane that runs free this far is as good as one that runs free farther: there is time to act on what lies beyond.</summary>
+    private const float RunHorizon = 24f;
     private const float LaneStep = 0.5f;
-    private const float Clearance = 1.25f + 0.45f;
+    private const float ObstacleCheckRadius = 1.25f;
+    private const float Clearance = ObstacleCheckRadius + 0.45f;
     private const float CapsuleTop = 2f + 1.25f;
     private const float LostBallCost = 8f;
-    private const float ExtraBallGain = 10f;
+    private const float ExtraBallGain = 6f;
     private const float CoinGain = 0.2f;
     private const float MoveCost = 0.2f;
     private const float DeadBand = 0.2f;
     private const int MissedShotFrames = 30;
 
-    /// <summary>Forward distance the character covers per unit it steers aside, with a little to spare.</summary>
-    private const float ForwardPerSideways = 1.4f;
+    /// <summary>Forward distance the character covers per unit it steers aside at full speed.</summary>
+    private const float ForwardPerSideways = 1.3f;
 
     private static readonly int lanes = (int)(2f * PlayerController.CourseHalfWidth / LaneStep) + 1;
 
     // Reused every frame: a look-ahead allocates nothing.
     private readonly Collider[] found = new Collider[64];
-    private readonly float[] freeRun = new float[lanes];
     private readonly float[] cost = new float[lanes];
+    private readonly Ahead[] ahead = new Ahead[64];
+    private int aheadCount;
     private readonly Dictionary<Collider, float> lastX = new();
     private readonly Dictionary<Collider, (int Shots, int Frame)> shotsAt = new();
     private int frame;
+    private Vector3[]? balls;
+    private Vector3[]? coins;
+    private int nextBall;
+    private int nextCoin;
 
     public AutoplayMove Decide(PlayerController player)
     {
         frame++;
         if (player.PlayerState != PlayerState.Player_Living || player.isReachedFinishLine) return new AutoplayMove(0, false);
         Vector3 p = player.transform.position;
-        for (int i = 0; i < lanes; i++)
-        {
-            freeRun[i] = LookAhead;
-            cost[i] = MoveCost * MathF.Abs(LaneX(i) - p.X);
-        }
+        for (int i = 0; i < lanes; i++) cost[i] = MoveCost * MathF.Abs(LaneX(i) - p.X);
         ReadObstacles(player, p);
         ReadItems(p);
 
-        int current = Lane(p.X);
-        int best = current;
+        int best = Lane(p.X);
+        (float bestRun, float bestCost) = Path(best, p.X);
         for (int i = 0; i < lanes; i++)
-            if (Reachable(i, p.X) > Reachable(best, p.X) + 0.01f
-                || MathF.Abs(Reachable(i, p.X) - Reachable(best, p.X)) <= 0.01f && cost[i] < cost[best]) best = i;
+        {
+            (float run, float pathCost) = Path(i, p.X);
+            if (run > bestRun + 0.01f || MathF.Abs(run - bestRun) <= 0.01f && pathCost < bestCost) (best, bestRun, bestCost) = (i, run, pathCost);
+        }
         float dx = LaneX(best) - p.X;
         int steer = dx > DeadBand ? 1 : dx < -DeadBand ? -1 : 0;
-        bool blocked = freeRun[current] < LookAhead && Reachable(best, p.X) <= freeRun[current] + 0.01f;
+        bool blocked = bestRun < RunHorizon;
         // Running into a low obstacle costs the balls it touches; breaking it may cost fewer.
-        bool costly = cost[best] >= LostBallCost && MathF.Abs(dx) < 1f;
-        bool shoot = player.isShootable && (blocked || costly) && BlockerAhead(player, p) is { } target
+        bool costly = bestCost - cost[best] >= LostBallCost && MathF.Abs(dx) < 1f;
+        bool shoot = player.isShootable && (blocked || costly) && BlockerAhead(player, p, out float distance) is { } target
+            && (!blocked || distance <= bestRun + 3f)
             && WantsAnotherShot(target, player.listShootableBallController.Count, blocked ? int.MaxValue : BallsKnocked(player, p, target.bounds));
         return new AutoplayMove(steer, shoot);
     }
@@ -70,20 +78,34 @@ public sealed class AutoplayStrategy
     private static int Lane(float x) => Math.Clamp((int)MathF.Round((x + PlayerController.CourseHalfWidth) / LaneStep), 0, lanes - 1);
 
     /// <summary>
-    /// The free run of a lane, cut short by any lane on the way there that is blocked before the character
-    /// can cross it.
+    /// Follows the way to a lane, steering there at full rate: how far it runs, up to the horizon, before
+    /// something would block the top of the stack, and what it costs in balls knocked off plus the lane's own cost.
     /// </summary>
-    private float Reachable(int lane, float x)
+    private (float Run, float Cost) Path(int lane, float x)
     {
-        int from = Lane(x);
-        float run = freeRun[lane];
-        for (int j = Math.Min(from, lane); j <= Math.Max(from, lane); j++)
-            if (freeRun[j] < ForwardPerSideways * MathF.Abs(LaneX(j) - x) + 1f) run = MathF.Min(run, freeRun[j]);
-        return run;
+        float target = LaneX(lane);
+        float run = RunHorizon, pathCost = cost[lane];
+        for (int k = 0; k < aheadCount; k++)
+        {
+            ref readonly Ahead o = ref ahead[k];
+            if (o.Enter > RunHorizon) continue;
+            float from = PathX(x, target, o.Enter), to = PathX(x, target, o.Leave);
+            if (MathF.Max(from, to) <= o.Left - Clearance || MathF.Min(from, to) >= o.Right + Clearance) continue;
+            if (o.Blocks) run = MathF.Min(run, MathF.Max(0f, o.Enter));
+            else pathCost += o.Cost;
+        }
+        return (run, pathCost);
+    }
+
+    private static float PathX(float x, float target, float forward)
+    {
+        float reach = MathF.Max(0f, forward) / ForwardPerSideways;
+        return MathF.Abs(target - x) <= reach ? target : x + MathF.CopySign(reach, target - x);
     }
 
     private void ReadObstacles(PlayerController player, Vector3 p)
     {
+        aheadCount = 0;
         float topBallY = TopBallHeight(player);
         int balls = player.listShootableBallController.Count;
         var centre = new Vector3(0f, p.Y + 10f, p.Z + LookAhead / 2f);
@@ -95,15 +117,10 @@ public sealed class AutoplayStrategy
             if (b.max.Z < p.Z - 1.3f || b.min.Y > p.Y + CapsuleTop && b.min.Y > topBallY + 0.5f) continue;
             (float left, float right) = Sweep(found[k], b, p, MathF.Max(player.movingSpeedTemp, 1f));
             float dz = MathF.Max(0f, b.min.Z - p.Z);
-            float knocked = BallsKnocked(player, p, b);
-            bool blocks = b.max.Y > topBallY - 0.45f || knocked >= balls;
-            for (int i = 0; i < lanes; i++)
-            {
-                float x = LaneX(i);
-                if (x <= left - Clearance || x >= right + Clearance) continue;
-                if (blocks) freeRun[i] = MathF.Min(freeRun[i], dz);
-                else cost[i] += LostBallCost * knocked * (2f - dz / LookAhead);
-            }
+            int knocked = BallsKnocked(player, p, b);
+            if (aheadCount == ahead.Length) break;
+            ahead[aheadCount++] = new Ahead(left, right, b.min.Z - p.Z - ObstacleCheckRadius, b.max.Z - p.Z + ObstacleCheckRadius,
+                b.max.Y > topBallY - 0.45f || knocked >= balls, LostBallCost * knocked * (2f - dz / RunHorizon));
         }
     }
 
@@ -177,28 +194,45 @@ public sealed class AutoplayStrategy
         return lo + (u <= span ? u : 2f * span - u);
     }
 
+    /// <summary>Items ahead, from the level's lists sorted along the course once; a cursor skips those passed.</summary>
     private void ReadItems(Vector3 p)
     {
-        var centre = new Vector3(0f, p.Y + 3f, p.Z + LookAhead / 2f);
-        var half = new Vector3(PlayerController.CourseHalfWidth + 1f, 4f, LookAhead / 2f);
-        int n = Physics.OverlapBoxNonAlloc(centre, half, found, Quaternion.Identity, 1 << GameLayers.Item);
-        for (int k = 0; k < n; k++)
+        if (balls is null || coins is null)
         {
-            ItemController? item = found[k].transform.root.gameObject.GetComponent<ItemController>();
-            if (item is null) continue;
-            Vector3 at = found[k].bounds.center;
-            if (at.Z < p.Z + 1f) continue;
-            float gain = (item.ItemType == ItemType.COLLECTABLE_BALL ? ExtraBallGain : CoinGain) * (2f - (at.Z - p.Z) / LookAhead);
-            for (int i = 0; i < lanes; i++)
-                if (MathF.Abs(LaneX(i) - at.X) < 1.2f) cost[i] -= gain;
+            LevelData? level = IngameManager.Instance?.LevelData;
+            balls = SortedAlongCourse(level?.ListCollectableBallPosition);
+            coins = SortedAlongCourse(level?.ListCoinPosition);
         }
+        nextBall = AddGains(balls, nextBall, p, ExtraBallGain);
+        nextCoin = AddGains(coins, nextCoin, p, CoinGain);
+    }
+
+    private static Vector3[] SortedAlongCourse(List<Vector3>? positions)
+    {
+        Vector3[] sorted = positions?.ToArray() ?? [];
+        Array.Sort(sorted, (a, b) => a.Z.CompareTo(b.Z));
+        return sorted;
+    }
+
+    private int AddGains(Vector3[] items, int next, Vector3 p, float gain)
+    {
+        while (next < items.Length && items[next].Z < p.Z + 1f) next++;
+        for (int k = next; k < items.Length && items[k].Z < p.Z + LookAhead; k++)
+        {
+            float g = gain * (2f - (items[k].Z - p.Z) / LookAhead);
+            for (int i = 0; i < lanes; i++)
+                if (MathF.Abs(LaneX(i) - items[k].X) < 1.2f) cost[i] -= g;
+        }
+        return next;
     }
 
     /// <summary>The first obstacle in the path of a shot within range, or null.</summary>
-    private static Collider? BlockerAhead(PlayerController player, Vector3 p)
+    private static Collider? BlockerAhead(PlayerController player, Vector3 p, out float distance)
     {
         Vector3 from = p + Vector3.UnitY * MathF.Max(player.halfShootableBallYSize, 0.5f);
-        return Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask) ? hit.collider : null;
+        bool found = Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask);
+        distance = found ? hit.distance : float.PositiveInfinity;
+        return found ? hit.collider : null;
     }
 
     /// <summary>
