@@ -4,15 +4,14 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// A simple player that reads the course ahead through physics queries. Each lane across the course gets
-/// the distance it runs free of anything that would block the top of the stack; the lane that runs free
-/// farthest wins, and among those the one that loses fewest balls to low obstacles and picks up most.
-/// When no lane runs clear, it shoots what blocks the lane it holds.
+/// A simple player. It finds the obstacles ahead through physics queries and the items in the level's lists,
+/// and follows the way to each lane across the course: the way that runs farthest before something would
+/// block the top of the stack wins, and among those the one that loses fewest balls to low obstacles and
+/// picks up most. When every way is blocked it shoots what stands in its line of fire.
 /// </summary>
 public sealed class AutoplayStrategy
 {
     private const float LookAhead = 40f;
-
     private const float ShootRange = 22f;
 
     /// <summary>A lane that runs free this far is as good as one that runs free farther: there is time to act on what lies beyond.</summary>
@@ -41,7 +40,7 @@ public sealed class AutoplayStrategy
     private readonly Dictionary<Collider, float> lastX = new();
     private readonly Dictionary<Collider, (int Shots, int Frame)> shotsAt = new();
     private int frame;
-    private Vector3[]? balls;
+    private Vector3[]? extraBalls;
     private Vector3[]? coins;
     private int nextBall;
     private int nextCoin;
@@ -107,7 +106,7 @@ public sealed class AutoplayStrategy
     {
         aheadCount = 0;
         float topBallY = TopBallHeight(player);
-        int balls = player.listShootableBallController.Count;
+        int stacked = player.listShootableBallController.Count;
         var centre = new Vector3(0f, p.Y + 10f, p.Z + LookAhead / 2f);
         var half = new Vector3(PlayerController.CourseHalfWidth + 6f, 10f, LookAhead / 2f + 1.5f);
         int n = Physics.OverlapBoxNonAlloc(centre, half, found, Quaternion.Identity, GameLayers.ObstacleMask);
@@ -120,7 +119,7 @@ public sealed class AutoplayStrategy
             int knocked = BallsKnocked(player, p, b);
             if (aheadCount == ahead.Length) break;
             ahead[aheadCount++] = new Ahead(left, right, b.min.Z - p.Z - ObstacleCheckRadius, b.max.Z - p.Z + ObstacleCheckRadius,
-                b.max.Y > topBallY - 0.45f || knocked >= balls, LostBallCost * knocked * (2f - dz / RunHorizon));
+                b.max.Y > topBallY - 0.45f || knocked >= stacked, LostBallCost * knocked * (2f - dz / RunHorizon));
         }
     }
 
@@ -197,13 +196,13 @@ public sealed class AutoplayStrategy
     /// <summary>Items ahead, from the level's lists sorted along the course once; a cursor skips those passed.</summary>
     private void ReadItems(Vector3 p)
     {
-        if (balls is null || coins is null)
+        if (extraBalls is null || coins is null)
         {
             LevelData? level = IngameManager.Instance?.LevelData;
-            balls = SortedAlongCourse(level?.ListCollectableBallPosition);
+            extraBalls = SortedAlongCourse(level?.ListCollectableBallPosition);
             coins = SortedAlongCourse(level?.ListCoinPosition);
         }
-        nextBall = AddGains(balls, nextBall, p, ExtraBallGain);
+        nextBall = AddGains(extraBalls, nextBall, p, ExtraBallGain);
         nextCoin = AddGains(coins, nextCoin, p, CoinGain);
     }
 
