@@ -29,7 +29,8 @@ public static class PngFile
         {
             image = ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
+        // The decoder reports damage in several ways; each is the same bad file to the caller.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new InvalidDataException($"PNG file cannot be decoded: {e.Message}", e);
         }

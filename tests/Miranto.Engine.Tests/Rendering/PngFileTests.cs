@@ -67,6 +67,26 @@ public sealed class PngFileTests : IDisposable
             $"{damage}: {e.Message}");
     }
 
+    [Fact]
+    public void ADamagedByteAnywhereDecodesOrFailsWithTheClearError()
+    {
+        byte[] good = PngFile.Encode(Noise());
+        var random = new Random(11);
+        for (int i = 0; i < 400; i++)
+        {
+            byte[] copy = (byte[])good.Clone();
+            copy[random.Next(copy.Length)] ^= (byte)random.Next(1, 256);
+            try
+            {
+                Texture t = PngFile.Decode(copy);
+                Assert.Equal(t.Width * t.Height * 4, t.Pixels.Length);
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+    }
+
     // Noise keeps the compressed data long enough to cut in half and still have a header.
     private static Texture Noise()
     {
