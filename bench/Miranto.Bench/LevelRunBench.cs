@@ -4,9 +4,9 @@ using Miranto.Engine;
 namespace Miranto.Bench;
 
 /// <summary>
-/// The level scene playing the 200-platform level (scenery, obstacles, coins) headlessly. Each iteration loads
-/// the level afresh, steps past its start, then measures a run of frames: the time column is per frame and
-/// the allocation column, per frame in steady play, should read nothing.
+/// The level scene playing the 200-platform level (scenery, obstacles, coins) headlessly, steered and shot by
+/// the autoplayer as a player would. Each iteration loads the level afresh, steps past its start, then measures
+/// a run of frames: the time column is per frame and the allocation column is per frame of steady play.
 /// </summary>
 [MemoryDiagnoser]
 // On one core the runtime takes about 1.5 s of play to finish optimising the frame loop; short jobs warm up less.
@@ -18,6 +18,7 @@ public class LevelRunBench
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-bench-" + Guid.NewGuid().ToString("N"));
     private HeadlessGame game = null!;
+    private AutoplayStrategy strategy = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +33,7 @@ public class LevelRunBench
     [IterationSetup]
     public void StartLevel()
     {
+        strategy = new AutoplayStrategy();
         game.Host.LoadFirstScene(SceneNames.Ingame);
         game.Until(() => IngameManager.Instance?.IngameState == IngameState.Ingame_Playing, 600, "level playing");
         // Past the music fade-in and the first pool warm-up, so the measured frames are steady ones.
@@ -50,5 +52,12 @@ public class LevelRunBench
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void Frame() => game.Step(FramesPerRun);
+    public void Frame()
+    {
+        for (int i = 0; i < FramesPerRun; i++)
+        {
+            if (PlayerController.Instance is { } player) LevelAutoplayer.Apply(game.Backend, strategy.Decide(player));
+            game.Step();
+        }
+    }
 }

@@ -78,7 +78,8 @@ public static class LevelAutoplayer
         return new LevelAutoplayResult(level, reachedFinish, completed, ballsAtFinish, coins, end?.RewardNumber ?? 0, frame * game.Backend.FrameTime, failure);
     }
 
-    private static void Apply(HeadlessBackend backend, AutoplayMove move)
+    /// <summary>Holds and presses for one frame the keys that carry out <paramref name="move"/>.</summary>
+    public static void Apply(HeadlessBackend backend, AutoplayMove move)
     {
         Hold(backend, KeyCode.RightArrow, move.Steer > 0);
         Hold(backend, KeyCode.LeftArrow, move.Steer < 0);
