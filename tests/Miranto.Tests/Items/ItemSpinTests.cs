@@ -56,6 +56,26 @@ public sealed class ItemSpinTests : IDisposable
     }
 
     [Fact]
+    public void AnItemHiddenBeyondTheFogShowsAtTheAngleItWouldHaveSpunTo()
+    {
+        ItemController template = templates.Coin();
+        template.minRotatingSpeed = 200f;
+        template.maxRotatingSpeed = 200f;
+        ItemController item = course.Place(template, 45f);
+        course.Game.Step(3);
+        Assert.False(item.meshRenderer!.enabled);
+        float whenHidden = item.transform.eulerAngles.Y;
+        course.Game.Step(30);
+        Assert.Equal(whenHidden, item.transform.eulerAngles.Y, 3);
+
+        course.PlayerZ = 10f;
+        course.Game.Step(3);
+        Assert.True(item.meshRenderer.enabled);
+        // 36 frames at 200 degrees a second: 120 degrees, though it only turned while shown.
+        Assert.Equal(120f, item.transform.eulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void AnExtraBallsRingTakesTheColourOfItsMaterialWhenItFirstRuns()
     {
         var red = new Color(0.9f, 0.1f, 0.1f);

@@ -23,6 +23,9 @@ public sealed class ItemController : Behaviour
     public ParticleSystem? rotatingRingParticle;
     public float rotatingSpeed;
 
+    private Vector3 startAngles;
+    private float spinAngle;
+
     public ItemType ItemType => itemType;
 
     private MeshRenderer Renderer => meshRenderer ?? throw new InvalidOperationException($"Item '{Name}' has no mesh renderer.");
@@ -30,6 +33,7 @@ public sealed class ItemController : Behaviour
     protected override void Start()
     {
         rotatingSpeed = Rng.Range(minRotatingSpeed, maxRotatingSpeed);
+        startAngles = transform.eulerAngles;
         if (itemType == ItemType.COLLECTABLE_BALL && rotatingRingParticle is not null && Renderer.sharedMaterial is { } material)
             rotatingRingParticle.startColor = material.color;
         StartCoroutine(CRCheckingVisibility());
@@ -37,10 +41,12 @@ public sealed class ItemController : Behaviour
 
     protected override void Update()
     {
-        transform.eulerAngles += new Vector3(0f, rotatingSpeed * Time.deltaTime, 0f);
+        spinAngle = (spinAngle + rotatingSpeed * Time.deltaTime) % 360f;
         MeshRenderer renderer = Renderer;
-        // Hidden means at least the fog end distance ahead: too far for the character to touch, so the query is skipped.
+        // Hidden means at least the fog end distance ahead: nobody sees the spin and the character cannot touch it,
+        // so the angle only counts on and the turn and the query wait until it shows. Most items of a level are hidden.
         if (!renderer.enabled) return;
+        transform.eulerAngles = startAngles + new Vector3(0f, spinAngle, 0f);
         Bounds bounds = renderer.bounds;
         int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation);
         // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
