@@ -7,18 +7,21 @@ public sealed class Coroutine : YieldInstruction
 {
     internal static readonly Coroutine Finished = new(null, null, 0) { IsDone = true };
 
-    /// <summary>Start order: routines due in the same phase resume in this order.</summary>
-    internal readonly long Order;
+    /// <summary>Routines due in the same phase resume in start order.</summary>
+    internal static readonly Comparison<Coroutine> ByStartOrder = static (a, b) => unchecked(a.order - b.order);
+
+    // Compared by difference, so the count may wrap: only routines alive at once are ever compared.
+    private readonly int order;
 
     /// <summary>The iterator that runs next; only a routine that nests keeps its callers on a stack.</summary>
     internal IEnumerator? Top;
     internal Stack<IEnumerator>? Callers;
 
-    internal Coroutine(Behaviour? owner, IEnumerator? routine, long order)
+    internal Coroutine(Behaviour? owner, IEnumerator? routine, int order)
     {
         Owner = owner;
         Top = routine;
-        Order = order;
+        this.order = order;
     }
 
     public Behaviour? Owner { get; }
@@ -26,13 +29,15 @@ public sealed class Coroutine : YieldInstruction
     public bool IsDone { get; internal set; }
 
     internal WaitKind Kind;
-    internal double WaitStart;
-    internal double Deadline;
+    /// <summary>For a scaled wait the time of the yield; for a real-time wait its deadline, once set.</summary>
+    internal double TimeMark;
     internal float WaitSeconds;
     internal bool RealtimeDeadlineSet;
     /// <summary>What a condition wait polls: a predicate, a routine or a custom instruction, by <see cref="Kind"/>.</summary>
     internal object? WaitTarget;
     internal int ResumeFrame;
+
+    internal bool StartedBefore(Coroutine other) => unchecked(order - other.order) < 0;
 
     internal int Depth => Top is null ? 0 : 1 + (Callers?.Count ?? 0);
 
@@ -57,7 +62,7 @@ public sealed class Coroutine : YieldInstruction
         WaitTarget = null;
     }
 
-    internal enum WaitKind
+    internal enum WaitKind : byte
     {
         NextFrame,
         Seconds,

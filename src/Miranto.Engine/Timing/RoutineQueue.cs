@@ -8,8 +8,6 @@ namespace Miranto.Engine;
 /// </summary>
 internal sealed class RoutineQueue
 {
-    private static readonly Comparison<Coroutine> byOrder = static (a, b) => a.Order.CompareTo(b.Order);
-
     private readonly List<Coroutine> arrivals = new();
     private readonly List<Coroutine> due = new();
     private List<Coroutine> walk = new();
@@ -26,7 +24,7 @@ internal sealed class RoutineQueue
         (walk, kept) = (kept, walk);
         next = 0;
         if (due.Count == 0) return;
-        if (walk.Count == 0 || walk[^1].Order < due[0].Order)
+        if (walk.Count == 0 || walk[^1].StartedBefore(due[0]))
         {
             // The usual case: whatever joined started after everything already here.
             walk.AddRange(due);
@@ -88,17 +86,17 @@ internal sealed class RoutineQueue
                 arrivals[held++] = c;
                 continue;
             }
-            if (due.Count > 0 && due[^1].Order > c.Order) inOrder = false;
+            if (due.Count > 0 && c.StartedBefore(due[^1])) inOrder = false;
             due.Add(c);
         }
         arrivals.RemoveRange(held, arrivals.Count - held);
-        if (!inOrder) CollectionsMarshal.AsSpan(due).Sort(byOrder);
+        if (!inOrder) CollectionsMarshal.AsSpan(due).Sort(Coroutine.ByStartOrder);
     }
 
     private static void Merge(List<Coroutine> a, List<Coroutine> b, List<Coroutine> into)
     {
         int i = 0, j = 0;
-        while (i < a.Count && j < b.Count) into.Add(a[i].Order < b[j].Order ? a[i++] : b[j++]);
+        while (i < a.Count && j < b.Count) into.Add(a[i].StartedBefore(b[j]) ? a[i++] : b[j++]);
         while (i < a.Count) into.Add(a[i++]);
         while (j < b.Count) into.Add(b[j++]);
     }

@@ -12,18 +12,16 @@ internal sealed class RoutineScheduler
     /// <summary>Frame times add up with float rounding; a wait this close to its length counts as elapsed.</summary>
     internal const double TimeTolerance = 1e-5;
 
-    private static readonly Comparison<Coroutine> byOrder = static (a, b) => a.Order.CompareTo(b.Order);
-
     private readonly RoutineQueue nextFrame = new();
     private readonly TimedWaits timed = new();
     private readonly RoutineQueue conditions = new();
     private readonly RoutineQueue endOfFrame = new();
     private readonly List<Coroutine> timedDue = new();
-    private long startCount;
+    private int startCount;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine, ++startCount);
+        var c = new Coroutine(owner, routine, unchecked(++startCount));
         (owner.runningRoutines ??= new List<Coroutine>(2)).Add(c);
         Advance(c);
         Place(c, null);
@@ -86,7 +84,7 @@ internal sealed class RoutineScheduler
     {
         timed.TakeDue(frame, timedDue);
         if (timedDue.Count == 0) return;
-        CollectionsMarshal.AsSpan(timedDue).Sort(byOrder);
+        CollectionsMarshal.AsSpan(timedDue).Sort(Coroutine.ByStartOrder);
         int i = 0;
         try
         {
@@ -218,7 +216,7 @@ internal sealed class RoutineScheduler
         {
             case WaitForSeconds w:
                 c.Kind = Coroutine.WaitKind.Seconds;
-                c.WaitStart = Time.timeAsDouble;
+                c.TimeMark = Time.timeAsDouble;
                 c.WaitSeconds = w.Seconds;
                 break;
             case WaitForSecondsRealtime r:

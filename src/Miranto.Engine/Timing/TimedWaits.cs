@@ -17,7 +17,7 @@ internal sealed class TimedWaits
             realtime.Add(c);
             return;
         }
-        double elapsedAt = c.WaitStart + c.WaitSeconds - RoutineScheduler.TimeTolerance;
+        double elapsedAt = c.TimeMark + c.WaitSeconds - RoutineScheduler.TimeTolerance;
         scaled.Enqueue(c, double.IsNaN(elapsedAt) ? double.PositiveInfinity : elapsedAt);
     }
 
@@ -29,7 +29,7 @@ internal sealed class TimedWaits
         {
             scaled.Dequeue();
             if (c.IsDone) continue;
-            if (c.ResumeFrame <= frame && now - c.WaitStart >= c.WaitSeconds - RoutineScheduler.TimeTolerance) into.Add(c);
+            if (c.ResumeFrame <= frame && now - c.TimeMark >= c.WaitSeconds - RoutineScheduler.TimeTolerance) into.Add(c);
             else notYet.Add(c);
         }
         foreach (Coroutine c in notYet) Add(c);
@@ -60,9 +60,9 @@ internal sealed class TimedWaits
         if (!c.RealtimeDeadlineSet)
         {
             c.RealtimeDeadlineSet = true;
-            c.Deadline = Time.realtimeAsDouble + c.WaitSeconds;
+            c.TimeMark = Time.realtimeAsDouble + c.WaitSeconds;
         }
-        return Time.realtimeAsDouble >= c.Deadline - RoutineScheduler.TimeTolerance;
+        return Time.realtimeAsDouble >= c.TimeMark - RoutineScheduler.TimeTolerance;
     }
 
     private void RemoveRealtimeAt(int i)
