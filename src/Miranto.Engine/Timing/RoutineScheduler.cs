@@ -198,12 +198,13 @@ internal sealed class RoutineScheduler
                 SetWait(c, null);
                 return;
             }
-            if (top.Current is IEnumerator nested)
+            object? current = top.Current;
+            if (current is IEnumerator nested)
             {
                 c.PushNested(nested);
                 continue;
             }
-            SetWait(c, top.Current);
+            SetWait(c, current);
             return;
         }
     }
@@ -212,6 +213,12 @@ internal sealed class RoutineScheduler
     {
         c.ResumeFrame = Time.frameCount + 1;
         c.WaitTarget = null;
+        // Hot: most routines yield null every frame, so that skips the type tests.
+        if (instruction is null)
+        {
+            c.Kind = Coroutine.WaitKind.NextFrame;
+            return;
+        }
         switch (instruction)
         {
             case WaitForSeconds w:
