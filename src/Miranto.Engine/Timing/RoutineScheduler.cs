@@ -1,24 +1,30 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Miranto.Engine;
 
-/// <summary>Runs routines: each resumes at the wait it last yielded, in the frame phases the loop calls.</summary>
+/// <summary>
+/// Runs routines: each resumes at the wait it last yielded, in the frame phases the loop calls. Routines wait in
+/// one place per kind of wait, so a phase walks only the routines that can be due in it.
+/// </summary>
 internal sealed class RoutineScheduler
 {
     /// <summary>Frame times add up with float rounding; a wait this close to its length counts as elapsed.</summary>
     internal const double TimeTolerance = 1e-5;
 
-    private readonly List<Coroutine> running = new();
-    private readonly List<Coroutine> pass = new();
-
-    public int Count => running.Count;
+    private readonly RoutineQueue nextFrame = new();
+    private readonly TimedWaits timed = new();
+    private readonly RoutineQueue conditions = new();
+    private readonly RoutineQueue endOfFrame = new();
+    private readonly List<Coroutine> timedDue = new();
+    private int startCount;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
-        running.Add(c);
+        var c = new Coroutine(owner, routine, unchecked(++startCount));
         (owner.runningRoutines ??= new List<Coroutine>(2)).Add(c);
         Advance(c);
+        Place(c, null);
         return c;
     }
 
@@ -40,60 +46,114 @@ internal sealed class RoutineScheduler
     public void RunUpdatePhase()
     {
         int frame = Time.frameCount;
-        RunPass(frame, static (c, f) => c.Kind == Coroutine.WaitKind.NextFrame);
-        RunPass(frame, static (c, f) => c.Kind switch
-        {
-            Coroutine.WaitKind.Seconds => Time.timeAsDouble - c.WaitStart >= c.WaitSeconds - TimeTolerance,
-            Coroutine.WaitKind.Realtime => RealtimeDue(c),
-            _ => false,
-        });
-        RunPass(frame, static (c, f) => c.Kind == Coroutine.WaitKind.Condition && ConditionMet(c));
-        Compact();
+        Walk(nextFrame, frame);
+        RunTimed(frame);
+        RunConditions(frame);
     }
 
     /// <summary>The after-drawing phase: routines waiting for the end of the frame.</summary>
-    public void RunEndOfFramePhase()
-    {
-        pass.Clear();
-        foreach (Coroutine c in running)
-            if (!c.IsDone && c.Kind == Coroutine.WaitKind.EndOfFrame) pass.Add(c);
-        foreach (Coroutine c in pass)
-            if (!c.IsDone && c.Kind == Coroutine.WaitKind.EndOfFrame) Advance(c);
-        pass.Clear();
-        Compact();
-    }
+    public void RunEndOfFramePhase() => Walk(endOfFrame, Time.frameCount);
 
     public void Clear()
     {
-        foreach (Coroutine c in running) c.Owner?.runningRoutines?.Clear();
-        running.Clear();
+        nextFrame.Clear();
+        timed.Clear();
+        conditions.Clear();
+        endOfFrame.Clear();
+        timedDue.Clear();
     }
 
-    private void RunPass(int frame, Func<Coroutine, int, bool> due)
+    private void Walk(RoutineQueue queue, int frame)
     {
-        pass.Clear();
-        foreach (Coroutine c in running)
-            if (!c.IsDone && c.ResumeFrame <= frame) pass.Add(c);
-        foreach (Coroutine c in pass)
-            if (!c.IsDone && c.ResumeFrame <= frame && due(c, frame)) Advance(c);
-        pass.Clear();
-    }
-
-    private static bool RealtimeDue(Coroutine c)
-    {
-        if (!c.RealtimeDeadlineSet)
+        queue.Begin(frame);
+        try
         {
-            c.RealtimeDeadlineSet = true;
-            c.Deadline = Time.realtimeAsDouble + c.WaitSeconds;
+            while (queue.TryNext(out Coroutine c))
+            {
+                Advance(c);
+                Place(c, queue);
+            }
         }
-        return Time.realtimeAsDouble >= c.Deadline - TimeTolerance;
+        finally
+        {
+            queue.End();
+        }
+    }
+
+    private void RunTimed(int frame)
+    {
+        timed.TakeDue(frame, timedDue);
+        if (timedDue.Count == 0) return;
+        CollectionsMarshal.AsSpan(timedDue).Sort(Coroutine.ByStartOrder);
+        int i = 0;
+        try
+        {
+            for (; i < timedDue.Count; i++)
+            {
+                Coroutine c = timedDue[i];
+                if (c.IsDone) continue;
+                Advance(c);
+                Place(c, null);
+            }
+        }
+        finally
+        {
+            // Cut short by an exception: the ones not reached are still due and stay waiting.
+            for (i++; i < timedDue.Count; i++)
+                if (!timedDue[i].IsDone) timed.Add(timedDue[i]);
+            timedDue.Clear();
+        }
+    }
+
+    private void RunConditions(int frame)
+    {
+        conditions.Begin(frame);
+        try
+        {
+            while (conditions.TryNext(out Coroutine c))
+            {
+                if (!ConditionMet(c))
+                {
+                    if (!c.IsDone) conditions.Keep(c);
+                    continue;
+                }
+                Advance(c);
+                Place(c, conditions);
+            }
+        }
+        finally
+        {
+            conditions.End();
+        }
+    }
+
+    /// <summary>Puts a routine that has just yielded where its wait is polled; one walked from <paramref name="walked"/> keeps its place there.</summary>
+    private void Place(Coroutine c, RoutineQueue? walked)
+    {
+        if (c.IsDone) return;
+        RoutineQueue? queue = c.Kind switch
+        {
+            Coroutine.WaitKind.NextFrame => nextFrame,
+            Coroutine.WaitKind.EndOfFrame => endOfFrame,
+            Coroutine.WaitKind.Seconds or Coroutine.WaitKind.Realtime => null,
+            _ => conditions,
+        };
+        if (queue is null) timed.Add(c);
+        else if (queue == walked) queue.Keep(c);
+        else queue.Add(c);
     }
 
     private static bool ConditionMet(Coroutine c)
     {
         try
         {
-            return c.Condition!();
+            return c.Kind switch
+            {
+                Coroutine.WaitKind.Until => ((Func<bool>)c.WaitTarget!)(),
+                Coroutine.WaitKind.While => !((Func<bool>)c.WaitTarget!)(),
+                Coroutine.WaitKind.Routine => ((Coroutine)c.WaitTarget!).IsDone,
+                _ => !((CustomYieldInstruction)c.WaitTarget!).keepWaiting,
+            };
         }
         catch (Exception e)
         {
@@ -103,12 +163,12 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private void Advance(Coroutine c)
+    private static void Advance(Coroutine c)
     {
-        int depthAtEntry = c.Frames.Count;
+        int depthAtEntry = c.Depth;
         while (!c.IsDone)
         {
-            IEnumerator top = c.Frames.Peek();
+            IEnumerator top = c.Top!;
             bool more;
             try
             {
@@ -123,28 +183,28 @@ internal sealed class RoutineScheduler
             if (c.IsDone) return;
             if (!more)
             {
-                c.Frames.Pop();
-                if (c.Frames.Count == 0)
+                if (!c.PopToCaller())
                 {
                     Finish(c);
                     return;
                 }
-                if (c.Frames.Count < depthAtEntry)
+                if (c.Depth < depthAtEntry)
                 {
                     // A nested routine that had been waiting ended: its caller goes on at once.
-                    depthAtEntry = c.Frames.Count;
+                    depthAtEntry = c.Depth;
                     continue;
                 }
                 // A nested routine that ended without ever waiting still counts as a yield for its caller.
                 SetWait(c, null);
                 return;
             }
-            if (top.Current is IEnumerator nested)
+            object? current = top.Current;
+            if (current is IEnumerator nested)
             {
-                c.Frames.Push(nested);
+                c.PushNested(nested);
                 continue;
             }
-            SetWait(c, top.Current);
+            SetWait(c, current);
             return;
         }
     }
@@ -152,12 +212,18 @@ internal sealed class RoutineScheduler
     private static void SetWait(Coroutine c, object? instruction)
     {
         c.ResumeFrame = Time.frameCount + 1;
-        c.Condition = null;
+        c.WaitTarget = null;
+        // Hot: most routines yield null every frame, so that skips the type tests.
+        if (instruction is null)
+        {
+            c.Kind = Coroutine.WaitKind.NextFrame;
+            return;
+        }
         switch (instruction)
         {
             case WaitForSeconds w:
                 c.Kind = Coroutine.WaitKind.Seconds;
-                c.WaitStart = Time.timeAsDouble;
+                c.TimeMark = Time.timeAsDouble;
                 c.WaitSeconds = w.Seconds;
                 break;
             case WaitForSecondsRealtime r:
@@ -170,20 +236,20 @@ internal sealed class RoutineScheduler
                 c.ResumeFrame = Time.frameCount;
                 break;
             case WaitUntil u:
-                c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = u.Predicate;
+                c.Kind = Coroutine.WaitKind.Until;
+                c.WaitTarget = u.Predicate;
                 break;
             case WaitWhile w:
-                c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = Negated(w.Predicate);
+                c.Kind = Coroutine.WaitKind.While;
+                c.WaitTarget = w.Predicate;
                 break;
             case Coroutine other:
-                c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = Finished(other);
+                c.Kind = Coroutine.WaitKind.Routine;
+                c.WaitTarget = other;
                 break;
             case CustomYieldInstruction custom:
-                c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = Finished(custom);
+                c.Kind = Coroutine.WaitKind.Custom;
+                c.WaitTarget = custom;
                 break;
             default:
                 c.Kind = Coroutine.WaitKind.NextFrame;
@@ -191,19 +257,9 @@ internal sealed class RoutineScheduler
         }
     }
 
-    // Closures live in their own methods so that plain waits (null, seconds) allocate nothing.
-    private static Func<bool> Negated(Func<bool> predicate) => () => !predicate();
-
-    private static Func<bool> Finished(Coroutine other) => () => other.IsDone;
-
-    private static Func<bool> Finished(CustomYieldInstruction custom) => () => !custom.keepWaiting;
-
     private static void Finish(Coroutine c)
     {
-        c.IsDone = true;
-        c.Frames.Clear();
+        c.Release();
         c.Owner?.runningRoutines?.Remove(c);
     }
-
-    private void Compact() => running.RemoveAll(static c => c.IsDone);
 }
