@@ -24,7 +24,7 @@ public sealed class ItemController : Behaviour
     public float rotatingSpeed;
 
     private Vector3 startAngles;
-    private float spinAngle;
+    private double spinClock;
 
     public ItemType ItemType => itemType;
 
@@ -34,6 +34,8 @@ public sealed class ItemController : Behaviour
     {
         rotatingSpeed = Rng.Range(minRotatingSpeed, maxRotatingSpeed);
         startAngles = transform.eulerAngles;
+        // Game time at the end of the frame before the first tick: the spin so far is speed × time since then.
+        spinClock = Time.timeAsDouble - Time.deltaTime;
         if (itemType == ItemType.COLLECTABLE_BALL && rotatingRingParticle is not null && Renderer.sharedMaterial is { } material)
             rotatingRingParticle.startColor = material.color;
         StartCoroutine(CRCheckingVisibility());
@@ -41,12 +43,9 @@ public sealed class ItemController : Behaviour
 
     protected override void Update()
     {
-        spinAngle = (spinAngle + rotatingSpeed * Time.deltaTime) % 360f;
-        MeshRenderer renderer = Renderer;
-        // Hidden means at least the fog end distance ahead: nobody sees the spin and the character cannot touch it,
-        // so the angle only counts on and the turn and the query wait until it shows. Most items of a level are hidden.
-        if (!renderer.enabled) return;
+        float spinAngle = (float)(rotatingSpeed * (Time.timeAsDouble - spinClock) % 360.0);
         transform.eulerAngles = startAngles + new Vector3(0f, spinAngle, 0f);
+        MeshRenderer renderer = Renderer;
         Bounds bounds = renderer.bounds;
         int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation);
         // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
@@ -109,9 +108,14 @@ public sealed class ItemController : Behaviour
         else if (d < f && !renderer.enabled) SetShown(renderer, true);
     }
 
+    /// <summary>
+    /// A hidden item is at least the fog end distance ahead: nobody sees its spin and the character cannot touch
+    /// it, so it stops ticking until it shows, at the angle its spin has reached. Most items of a level are hidden.
+    /// </summary>
     private void SetShown(MeshRenderer renderer, bool shown)
     {
         renderer.enabled = shown;
+        enabled = shown;
         rotatingRingParticle?.gameObject.SetActive(shown);
     }
 }
