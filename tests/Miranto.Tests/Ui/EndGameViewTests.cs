@@ -136,7 +136,7 @@ public sealed class EndGameViewTests : IDisposable
         var loaded = new List<string>();
         SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
 
-        if (key == KeyCode.None) fx.Tap(fx.EndGame.transform.Find(button)!.GetComponent<Button>()!);
+        if (key == KeyCode.None) fx.Tap(fx.EndGame.gameObject.GetComponentsInChildren<Button>().Single(b => b.gameObject.Name == button));
         else fx.Game.PressKey(key);
         Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
         fx.Game.StepSeconds(0.25f);

@@ -6,6 +6,9 @@ namespace Miranto;
 /// <summary>Builds the end-of-level view in its hidden pose: top bar above the screen, buttons below it, nothing scaled in.</summary>
 public static class EndGameView
 {
+    /// <summary>Canvas units the bottom banner covers.</summary>
+    private const float BannerHeight = 200f;
+
     public static EndGameViewController Build(Transform parent, Color dim)
     {
         RectTransform root = UiParts.Screen("EndGameView", parent);
@@ -23,11 +26,14 @@ public static class EndGameView
         Text result = UiParts.Label("LevelResult", root, new Vector2(0f, 640f), new Vector2(1040f, 150f), 92);
         result.transform.localScale = Vector3.Zero;
 
-        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -580f), new Vector2(660f, 170f),
+        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(660f, 170f),
             UiPictures.Panel, UiParts.Green, UiPictures.Play, view.PlayBtn, "CONTINUE");
         play.transform.localScale = Vector3.Zero;
-        RectTransform character = BottomButton("CharacterButton", root, -130f, UiPictures.Character, view.CharacterBtn);
-        RectTransform home = BottomButton("HomeButton", root, 130f, UiPictures.Home, view.HomeBtn);
+        // The row stands on the banner; its buttons hang from their top edge, so y = -200 is just below the screen.
+        RectTransform row = UiParts.Rect("BottomRow", root, new Vector2(0f, BannerHeight), new Vector2(1080f, 0f));
+        UiParts.AnchorTo(row, 0f);
+        RectTransform character = BottomButton("CharacterButton", row, -130f, UiPictures.Character, view.CharacterBtn);
+        RectTransform home = BottomButton("HomeButton", row, 130f, UiPictures.Home, view.HomeBtn);
 
         view.topBarTrans = topBar;
         view.nextLevelTxt = nextLevel;
@@ -46,7 +52,8 @@ public static class EndGameView
         Button button = UiParts.IconButton(name, parent, new Vector2(x, -200f), new Vector2(180f, 180f),
             UiPictures.Round, new Color(0.25f, 0.5f, 0.95f), icon, onClick);
         var rt = (RectTransform)button.transform;
-        UiParts.AnchorTo(rt, 0f);
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
+        rt.pivot = new Vector2(0.5f, 1f);
         return rt;
     }
 
@@ -59,7 +66,7 @@ public static class EndGameView
         UiParts.Picture("Back", bar, Vector2.Zero, bar.sizeDelta, UiPictures.Panel, new Color(1f, 1f, 1f, 0.12f)).preserveAspect = false;
         Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(560f, 560f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
         UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
-        Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(90f, 250f), new Vector2(300f, 150f), 110);
+        Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(110f, 250f), new Vector2(300f, 150f), 110);
         collected.alignment = TextAnchor.MiddleLeft;
         Text reward = UiParts.Label("RewardTimes", bar, new Vector2(0f, 90f), new Vector2(800f, 100f), 64);
         reward.color = UiParts.Gold;
