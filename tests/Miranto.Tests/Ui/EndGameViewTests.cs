@@ -164,5 +164,20 @@ public sealed class EndGameViewTests : IDisposable
         Assert.Equal(-200f, view.characterBtnTrans!.anchoredPosition.Y);
     }
 
+    [Fact]
+    public void TheMiddleBarFadesInOverHalfASecondWhileItsSunburstTurnsFiftyDegreesASecond()
+    {
+        fx.Coins.CollectedCoins = 2;
+        fx.Manager.GameOver();
+        fx.Game.Until(() => fx.EndGame.midBarCanvasGroup!.gameObject.ActiveSelf, 200, "the middle bar");
+        float start = fx.EndGame.sunbrustImageTrans!.localEulerAngles.Z;
+        fx.Game.Step(15);
+        Assert.Equal(0.5f, fx.EndGame.midBarCanvasGroup!.alpha, 1);
+        fx.Game.Step(45);
+
+        Assert.Equal(1f, fx.EndGame.midBarCanvasGroup.alpha);
+        Assert.Equal(50f, fx.EndGame.sunbrustImageTrans.localEulerAngles.Z - start, 0);
+    }
+
     private Button ClaimButton() => fx.EndGame.midBarCanvasGroup!.transform.Find("ClaimButton")!.GetComponent<Button>()!;
 }

@@ -147,6 +147,21 @@ public sealed class ReviveViewTests : IDisposable
     }
 
     [Fact]
+    public void TheSunburstTurnsFortyDegreesASecondAndTheNumberPulsesToOneAndAQuarter()
+    {
+        fx.OfferRevive();
+        fx.Game.Until(() => fx.Revive.countDownTxt!.gameObject.ActiveSelf, 60, "the countdown");
+        float start = fx.Revive.sunbrustImageTrans!.localEulerAngles.Z;
+        fx.Game.Step(29);
+        Assert.Equal(1.25f, fx.Revive.countDownTxt!.transform.localScale.X, 2);
+        // The shrink ends on frame 59 after the first step.
+        fx.Game.Step(30);
+
+        Assert.Equal(40f * 59f / 60f, fx.Revive.sunbrustImageTrans.localEulerAngles.Z - start, 1);
+        Assert.Equal(1f, fx.Revive.countDownTxt.transform.localScale.X, 2);
+    }
+
+    [Fact]
     public void EnterPressesTheReviveButton()
     {
         fx.OfferRevive();
