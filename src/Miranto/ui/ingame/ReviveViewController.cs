@@ -47,7 +47,7 @@ public sealed class ReviveViewController : ViewController
             if (play.IngameState != IngameState.Ingame_Revive) yield break;
             t -= step;
             if (countDownTxt is not null) countDownTxt.text = t.ToString(CultureInfo.InvariantCulture);
-            // Cached: a pulse yields plain frames, nothing is made per frame.
+            // Runs every frame of the pulse: plain frame yields, nothing made per frame.
             Transform? pulsing = countDownTxt?.transform;
             float scaleTime = step * 0.5f;
             for (float c = 0f; c < scaleTime;)
