@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll()
     {
+        SceneManager.Register(SceneNames.Loading, LoadingScene.Build);
         SceneManager.Register(SceneNames.Ingame, IngameScene.Build);
     }
 }

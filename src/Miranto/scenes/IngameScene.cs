@@ -24,6 +24,7 @@ public static class IngameScene
     public static void Build()
     {
         ServicesManager services = ServicesObject.Create();
+        ViewManagerObject.Create();
         var materials = new LevelMaterials();
 
         RenderSettings.fog = true;

@@ -3,7 +3,7 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>Colour conversions between colours and the RRGGBB strings of level texts.</summary>
+/// <summary>Colour conversions between colours and the RRGGBB strings of level texts, and the time and distance texts of the screens.</summary>
 public static class Utilities
 {
     /// <summary>
@@ -35,6 +35,31 @@ public static class Utilities
         float scaled = Mathf.Clamp01(channel) * 255f;
         return (byte)MathF.Round(scaled, MidpointRounding.ToEven);
     }
+
+    /// <summary>
+    /// Hours:minutes:seconds without leading zeros. The seconds are rounded on their own (halves to even)
+    /// and never carry: 119.6 gives 0:1:60.
+    /// </summary>
+    public static string SecondsToTimeFormat(double seconds)
+    {
+        int whole = (int)seconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 3600}:{whole % 3600 / 60}:{RoundedSeconds(seconds)}");
+    }
+
+    /// <summary>Minutes within the hour and seconds, as <see cref="SecondsToTimeFormat"/> has them.</summary>
+    public static string SecondsToMinutesFormat(double seconds)
+    {
+        int whole = (int)seconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{whole % 3600 / 60}:{RoundedSeconds(seconds)}");
+    }
+
+    /// <summary>Whole metres below 1000 (halves to even), else kilometres with two decimals in the user's number format.</summary>
+    public static string FloatToMeters(float distance) =>
+        distance < 1000f
+            ? MathF.Round(distance).ToString(CultureInfo.CurrentCulture) + " M"
+            : (distance / 1000f).ToString("0.00", CultureInfo.CurrentCulture) + " KM";
+
+    private static double RoundedSeconds(double seconds) => Math.Round(seconds % 60d, 0, MidpointRounding.ToEven);
 
     private static int Pair(string hex, int start)
     {

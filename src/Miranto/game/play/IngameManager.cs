@@ -69,6 +69,7 @@ public sealed class IngameManager : Behaviour
     protected override void Start()
     {
         Application.targetFrameRate = 60;
+        ViewManager.Instance?.OnLoadingSceneDone(SceneManager.GetActiveScene().name);
         ServicesManager services = Services();
         services.CoinManager.CollectedCoins = 0;
         RewardNumber = 0;

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>The pieces screens are built from in code: rectangles, labels, pictures and picture buttons.</summary>
+public static class UiParts
+{
+    public static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    public static readonly Color Green = new(0.2f, 0.75f, 0.35f);
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    public static T Add<T>(string name, Transform parent, Vector2 position, Vector2 size) where T : Component, new() =>
+        Rect(name, parent, position, size).gameObject.AddComponent<T>();
+
+    /// <summary>A full-screen rectangle under the view manager's canvas.</summary>
+    public static RectTransform Screen(string name, Transform parent)
+    {
+        RectTransform rt = Rect(name, parent, Vector2.Zero, Vector2.Zero);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>Anchors the rect to the top (1) or bottom (0) edge of its parent, its pivot on that edge.</summary>
+    public static void AnchorTo(RectTransform rt, float edge)
+    {
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, edge);
+        rt.pivot = new Vector2(0.5f, edge);
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, string text = "")
+    {
+        Text label = Add<Text>(name, parent, position, size);
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    public static Image Picture(string name, Transform parent, Vector2 position, Vector2 size, Texture? texture, Color color)
+    {
+        Image image = Add<Image>(name, parent, position, size);
+        image.texture = texture;
+        image.color = color;
+        image.preserveAspect = texture is not null;
+        return image;
+    }
+
+    /// <summary>A round or rounded face with a white icon and, optionally, a label under the icon.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 position, Vector2 size, Texture face, Color faceColor,
+        Texture icon, Action onClick, string label = "")
+    {
+        Image back = Picture(name, parent, position, size, face, faceColor);
+        back.preserveAspect = false;
+        Button button = back.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        float iconSize = MathF.Min(size.X, size.Y) * (label.Length > 0 ? 0.55f : 0.6f);
+        Vector2 iconAt = label.Length > 0 && size.X > size.Y * 1.5f ? new Vector2(-size.X / 2f + size.Y * 0.6f, 0f) : Vector2.Zero;
+        Picture("Icon", back.transform, iconAt, new Vector2(iconSize), icon, Color.white).raycastTarget = false;
+        if (label.Length > 0)
+            Label("Label", back.transform, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y, size.Y), (int)(size.Y * 0.42f), label);
+        return button;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>Builds the end-of-level view in its hidden pose: top bar above the screen, buttons below it, nothing scaled in.</summary>
+public static class EndGameView
+{
+    /// <summary>Canvas units the bottom banner covers.</summary>
+    private const float BannerHeight = 200f;
+
+    public static EndGameViewController Build(Transform parent, Color dim)
+    {
+        RectTransform root = UiParts.Screen("EndGameView", parent);
+        root.gameObject.AddComponent<Image>().color = dim;
+        var view = root.gameObject.AddComponent<EndGameViewController>();
+
+        RectTransform topBar = UiParts.Rect("TopBar", root, new Vector2(0f, 200f), new Vector2(1040f, 150f));
+        UiParts.AnchorTo(topBar, 1f);
+        UiParts.Picture("TotalCoinIcon", topBar, new Vector2(-440f, 0f), new Vector2(80f, 80f), UiPictures.Coin, UiParts.Gold);
+        Text total = UiParts.Label("TotalCoins", topBar, new Vector2(-230f, 0f), new Vector2(300f, 100f), 64);
+        total.alignment = TextAnchor.MiddleLeft;
+        Text nextLevel = UiParts.Label("NextLevel", topBar, new Vector2(250f, 0f), new Vector2(520f, 100f), 52);
+        nextLevel.alignment = TextAnchor.MiddleRight;
+
+        Text result = UiParts.Label("LevelResult", root, new Vector2(0f, 640f), new Vector2(1040f, 150f), 92);
+        result.transform.localScale = Vector3.Zero;
+
+        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(660f, 170f),
+            UiPictures.Panel, UiParts.Green, UiPictures.Play, view.PlayBtn, "CONTINUE");
+        play.transform.localScale = Vector3.Zero;
+        // The row stands on the banner; its buttons hang from their top edge, so y = -200 is just below the screen.
+        RectTransform row = UiParts.Rect("BottomRow", root, new Vector2(0f, BannerHeight), new Vector2(1080f, 0f));
+        UiParts.AnchorTo(row, 0f);
+        RectTransform character = BottomButton("CharacterButton", row, -130f, UiPictures.Character, view.CharacterBtn);
+        RectTransform home = BottomButton("HomeButton", row, 130f, UiPictures.Home, view.HomeBtn);
+
+        view.topBarTrans = topBar;
+        view.nextLevelTxt = nextLevel;
+        view.totalCoinsTxt = total;
+        view.levelResultTxt = result;
+        view.playBtnTrans = (RectTransform)play.transform;
+        view.playTxt = play.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        view.characterBtnTrans = character;
+        view.homeBtnTrans = home;
+        BuildMidBar(root, view);
+        return view;
+    }
+
+    private static RectTransform BottomButton(string name, Transform parent, float x, Texture icon, Action onClick)
+    {
+        Button button = UiParts.IconButton(name, parent, new Vector2(x, -200f), new Vector2(180f, 180f),
+            UiPictures.Round, new Color(0.25f, 0.5f, 0.95f), icon, onClick);
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
+        rt.pivot = new Vector2(0.5f, 1f);
+        return rt;
+    }
+
+    /// <summary>The collected coins with the multiplier, the watch-video and the claim buttons; shown only with coins to claim.</summary>
+    private static void BuildMidBar(Transform parent, EndGameViewController view)
+    {
+        RectTransform bar = UiParts.Rect("MidBar", parent, new Vector2(0f, 40f), new Vector2(900f, 820f));
+        CanvasGroup group = bar.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        UiParts.Picture("Back", bar, Vector2.Zero, bar.sizeDelta, UiPictures.Panel, new Color(1f, 1f, 1f, 0.12f)).preserveAspect = false;
+        Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(560f, 560f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
+        UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
+        Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(110f, 250f), new Vector2(300f, 150f), 110);
+        collected.alignment = TextAnchor.MiddleLeft;
+        Text reward = UiParts.Label("RewardTimes", bar, new Vector2(0f, 90f), new Vector2(800f, 100f), 64);
+        reward.color = UiParts.Gold;
+
+        Button watch = UiParts.IconButton("WatchAdButton", bar, new Vector2(0f, -100f), new Vector2(640f, 150f),
+            UiPictures.Panel, new Color(0.95f, 0.55f, 0.15f), UiPictures.Video, view.WatchAdBtn, "MULTIPLY");
+        UiParts.IconButton("ClaimButton", bar, new Vector2(0f, -290f), new Vector2(640f, 150f),
+            UiPictures.Panel, new Color(0.25f, 0.5f, 0.95f), UiPictures.Coin, view.ClaimBtn, "CLAIM");
+
+        view.midBarCanvasGroup = group;
+        view.sunbrustImageTrans = sunburst.rectTransform;
+        view.collectedCoinsTxt = collected;
+        view.rewardTimeTxt = reward;
+        view.watchAdBtn = watch.gameObject;
+        bar.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>The revive offer: a countdown during which a rewarded video continues the level; at zero the level is lost.</summary>
+public sealed class ReviveViewController : ViewController
+{
+    private const float ShowTime = 0.5f;
+    private const float SunburstSpeed = 40f;
+
+    public RectTransform? tryAgainImageTrans;
+    public RectTransform? sunbrustImageTrans;
+    public RectTransform? reviveBtnTrans;
+    public RectTransform? closeReviveViewBtnTrans;
+    public Text? countDownTxt;
+
+    public override void OnShow()
+    {
+        ViewManager views = Views.Manager;
+        if (tryAgainImageTrans is not null) views.ScaleRect(tryAgainImageTrans, Vector2.Zero, Vector2.One, ShowTime);
+        if (sunbrustImageTrans is not null) views.ScaleRect(sunbrustImageTrans, Vector2.Zero, Vector2.One, ShowTime);
+        countDownTxt?.gameObject.SetActive(false);
+        StartCoroutine(CROnShow());
+    }
+
+    private IEnumerator CROnShow()
+    {
+        yield return new WaitForSeconds(0.5f);
+        if (reviveBtnTrans is not null) Views.Manager.ScaleRect(reviveBtnTrans, Vector2.Zero, Vector2.One, ShowTime);
+        countDownTxt?.gameObject.SetActive(true);
+        StartCoroutine(CRReviveCountDown());
+        StartCoroutine(CRRotatingSunbrustImage());
+        yield return new WaitForSeconds(1f);
+        if (closeReviveViewBtnTrans is not null) Views.Manager.ScaleRect(closeReviveViewBtnTrans, Vector2.Zero, Vector2.One, ShowTime);
+    }
+
+    private IEnumerator CRReviveCountDown()
+    {
+        IngameManager play = IngameManager.Instance ?? throw new InvalidOperationException("The revive view needs the play manager.");
+        float t = play.ReviveWaitTime;
+        const float step = 1f;
+        while (t > 0f)
+        {
+            if (play.IngameState != IngameState.Ingame_Revive) yield break;
+            t -= step;
+            if (countDownTxt is not null) countDownTxt.text = t.ToString(CultureInfo.InvariantCulture);
+            // Runs every frame of the pulse: plain frame yields, nothing made per frame.
+            Transform? pulsing = countDownTxt?.transform;
+            float scaleTime = step * 0.5f;
+            for (float c = 0f; c < scaleTime;)
+            {
+                c += Time.deltaTime;
+                SetScale(pulsing, 1f + 0.25f * Mathf.Clamp01(c / scaleTime));
+                yield return null;
+            }
+            for (float c = 0f; c < scaleTime;)
+            {
+                c += Time.deltaTime;
+                SetScale(pulsing, 1.25f - 0.25f * Mathf.Clamp01(c / scaleTime));
+                yield return null;
+            }
+        }
+        // A video granted during the last pulse has already revived the character: that wins over the running out.
+        if (play.IngameState == IngameState.Ingame_Revive && !play.IsRevived) play.GameOver();
+    }
+
+    private static void SetScale(Transform? target, float scale)
+    {
+        if (target is not null) target.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    private IEnumerator CRRotatingSunbrustImage()
+    {
+        while (gameObject.ActiveInHierarchy)
+        {
+            if (sunbrustImageTrans is not null)
+            {
+                Vector3 angles = sunbrustImageTrans.localEulerAngles;
+                sunbrustImageTrans.localEulerAngles = angles with { Z = angles.Z + SunburstSpeed * Time.deltaTime };
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Return)) ReviveBtn();
+        else if (Input.GetKeyDown(KeyCode.Escape)) CloseReviveViewBtn();
+    }
+
+    protected override void OnDisable()
+    {
+        SetScale(tryAgainImageTrans, 0f);
+        SetScale(sunbrustImageTrans, 0f);
+        SetScale(reviveBtnTrans, 0f);
+        SetScale(closeReviveViewBtnTrans, 0f);
+    }
+
+    public void ReviveBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Views.Services.AdManager.ShowRewardedVideoAd();
+    }
+
+    public void CloseReviveViewBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        IngameManager.Instance?.GameOver();
+    }
+}

@@ -1,0 +1,173 @@
+using Miranto.Engine;
+
+namespace Miranto.Tests.Ui;
+
+/// <summary>The revive view: its entry, the countdown with its end of the level, and the close and revive buttons.</summary>
+public sealed class ReviveViewTests : IDisposable
+{
+    private readonly UiFixture fx = new();
+    private readonly List<IngameState> broadcasts = new();
+
+    public ReviveViewTests()
+    {
+        fx.StartStanding();
+        IngameManager.GameStateChanged += Record;
+    }
+
+    public void Dispose()
+    {
+        IngameManager.GameStateChanged -= Record;
+        fx.Dispose();
+    }
+
+    private void Record(IngameState state) => broadcasts.Add(state);
+
+    /// <summary>The countdown texts in the order they appeared, stepped until the level is lost or the frames run out.</summary>
+    private List<string> WatchCountdown(int maxFrames)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < maxFrames && fx.Manager.IngameState == IngameState.Ingame_Revive; i++)
+        {
+            fx.Game.Step();
+            string text = fx.Revive.countDownTxt!.text;
+            if (fx.Revive.countDownTxt.gameObject.ActiveInHierarchy && text.Length > 0 && (seen.Count == 0 || seen[^1] != text)) seen.Add(text);
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void TheViewComesThreeTenthsOfASecondAfterTheOffer()
+    {
+        fx.Manager.HandlePlayerDied(0.5f);
+        fx.Game.Until(() => fx.Manager.IngameState == IngameState.Ingame_Revive, 60, "the offer");
+        fx.Game.StepSeconds(0.27f);
+        Assert.False(fx.Revive.gameObject.ActiveSelf);
+        fx.Game.StepSeconds(0.05f);
+        Assert.True(fx.Revive.gameObject.ActiveSelf);
+        Assert.False(fx.Playing.gameObject.ActiveSelf);
+        Assert.False(fx.Revive.countDownTxt!.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void FiveSecondsCountDownOneNumberASecondThenTheLevelIsLost()
+    {
+        fx.OfferRevive();
+        fx.Game.StepSeconds(0.5f);
+        Assert.True(fx.Revive.countDownTxt!.gameObject.ActiveSelf);
+
+        List<string> seen = WatchCountdown(400);
+
+        Assert.Equal(new[] { "4", "3", "2", "1", "0" }, seen);
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+        Assert.Equal(new[] { IngameState.Ingame_Revive, IngameState.Ingame_GameOver }, broadcasts);
+    }
+
+    [Fact]
+    public void TheLevelIsLostAboutFiveSecondsAfterTheCountdownStarts()
+    {
+        fx.OfferRevive();
+        fx.Game.StepSeconds(0.5f);
+        fx.Game.StepSeconds(4.9f);
+        Assert.Equal(IngameState.Ingame_Revive, fx.Manager.IngameState);
+        fx.Game.StepSeconds(0.2f);
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+    }
+
+    [Fact]
+    public void AFractionalWaitCountsPastZeroOnce()
+    {
+        fx.Manager.reviveWaitTime = 4.5f;
+        fx.OfferRevive();
+        Assert.Equal(new[] { "3.5", "2.5", "1.5", "0.5", "-0.5" }, WatchCountdown(400));
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+    }
+
+    [Fact]
+    public void NoWaitLosesTheLevelAsTheCountdownStartsWithoutANumber()
+    {
+        fx.Manager.reviveWaitTime = 0f;
+        fx.OfferRevive();
+        fx.Game.StepSeconds(0.45f);
+        Assert.Equal(IngameState.Ingame_Revive, fx.Manager.IngameState);
+        fx.Game.StepSeconds(0.1f);
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+        Assert.Equal("", fx.Revive.countDownTxt!.text);
+    }
+
+    [Fact]
+    public void TheCloseButtonLosesTheLevelAtOnceAndTheCountdownStops()
+    {
+        fx.OfferRevive();
+        fx.Game.StepSeconds(2.2f);
+        Assert.Equal(1f, fx.Revive.closeReviveViewBtnTrans!.localScale.X, 2);
+        string shown = fx.Revive.countDownTxt!.text;
+
+        fx.Tap(fx.Revive.closeReviveViewBtnTrans);
+
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+        Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
+        fx.Game.StepSeconds(1.2f);
+        Assert.Equal(shown, fx.Revive.countDownTxt.text);
+        Assert.Equal(new[] { IngameState.Ingame_Revive, IngameState.Ingame_GameOver }, broadcasts);
+    }
+
+    [Fact]
+    public void TheReviveButtonPlaysTheVideoAndItsRewardContinuesTheLevel()
+    {
+        fx.OfferRevive();
+        fx.Game.StepSeconds(1.1f);
+
+        fx.Tap(fx.Revive.reviveBtnTrans!);
+        Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
+        fx.Game.StepSeconds(0.3f);
+        Assert.Equal(AdsFormat.RewardedVideo, AdsNetwork.Showing);
+        Assert.True(AdsNetwork.WatchToEnd());
+        fx.Game.StepSeconds(0.2f);
+
+        Assert.Equal(IngameState.Ingame_Playing, fx.Manager.IngameState);
+        Assert.True(fx.Playing.gameObject.ActiveSelf);
+        Assert.False(fx.Revive.gameObject.ActiveSelf);
+        Assert.Equal(0f, fx.Revive.reviveBtnTrans!.localScale.X);
+    }
+
+    /// <summary>The reward is granted in the last pulse, when the countdown has no more steps to look at the state.</summary>
+    [Fact]
+    public void AVideoGrantedAsTheCountdownRunsOutStillContinuesTheLevel()
+    {
+        fx.Manager.reviveWaitTime = 1f;
+        fx.OfferRevive();
+        fx.Game.Until(() => fx.Revive.countDownTxt!.gameObject.ActiveSelf, 60, "the countdown");
+        fx.Game.Step(58);
+        Assert.Equal(IngameState.Ingame_Revive, fx.Manager.IngameState);
+
+        fx.Manager.SetContinueGame();
+        fx.Game.StepSeconds(0.5f);
+
+        Assert.Equal(new[] { IngameState.Ingame_Revive, IngameState.Ingame_Playing }, broadcasts);
+    }
+
+    [Fact]
+    public void TheSunburstTurnsFortyDegreesASecondAndTheNumberPulsesToOneAndAQuarter()
+    {
+        fx.OfferRevive();
+        fx.Game.Until(() => fx.Revive.countDownTxt!.gameObject.ActiveSelf, 60, "the countdown");
+        float start = fx.Revive.sunbrustImageTrans!.localEulerAngles.Z;
+        fx.Game.Step(29);
+        Assert.Equal(1.25f, fx.Revive.countDownTxt!.transform.localScale.X, 2);
+        // The shrink ends on frame 59 after the first step.
+        fx.Game.Step(30);
+
+        Assert.Equal(40f * 59f / 60f, fx.Revive.sunbrustImageTrans.localEulerAngles.Z - start, 1);
+        Assert.Equal(1f, fx.Revive.countDownTxt.transform.localScale.X, 2);
+    }
+
+    [Fact]
+    public void EnterPressesTheReviveButton()
+    {
+        fx.OfferRevive();
+        fx.Game.StepSeconds(1.1f);
+        fx.Game.PressKey(KeyCode.Return);
+        fx.Game.StepSeconds(0.3f);
+        Assert.Equal(AdsFormat.RewardedVideo, AdsNetwork.Showing);
+    }
+}
