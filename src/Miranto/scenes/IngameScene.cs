@@ -23,7 +23,7 @@ public static class IngameScene
 
     public static void Build()
     {
-        ServicesManager services = ServicesObject.Create();
+        ServicesObject.Create();
         ViewManagerObject.Create();
         var materials = new LevelMaterials();
 
