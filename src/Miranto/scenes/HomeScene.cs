@@ -27,7 +27,7 @@ public static class HomeScene
         cameraObject.transform.position = new Vector3(0f, 3.5f, -9f);
         cameraObject.transform.eulerAngles = new Vector3(14f, 0f, 0f);
 
-        Shapes.Part("Stand", MeshBuilder.Box(new Vector3(3f, 0.4f, 3f)), new Material(Stand), null, new Vector3(0f, -0.2f, 0f));
+        Shapes.Part("Stand", MeshBuilder.Box(new Vector3(2.4f, 0.4f, 2.4f)), new Material(Stand), null, new Vector3(0f, -0.2f, 0f));
         var holder = new GameObject("Effects");
         GameObject body = Shapes.Part("Character", CharacterBody.Build(), new Material(Palette.Body), null, Vector3.Zero);
 

@@ -8,6 +8,9 @@ public static class HomeView
 {
     private const float SideButtonSize = 130f;
     private const float BottomButtonSize = 180f;
+
+    /// <summary>Canvas units the bottom banner covers.</summary>
+    private const float BannerHeight = 200f;
     private static readonly Color Blue = new(0.25f, 0.5f, 0.95f);
     private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
     private static readonly Color Orange = new(0.95f, 0.55f, 0.15f);
@@ -28,7 +31,7 @@ public static class HomeView
         RectTransform title = HomeTitle.Build(root, new Vector2(0f, 560f));
         title.localScale = Vector3.Zero;
 
-        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -420f), new Vector2(600f, 180f),
+        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(600f, 170f),
             UiPictures.Panel, UiParts.Green, UiPictures.Play, view.PlayBtn, "PLAY");
         play.transform.localScale = Vector3.Zero;
 
@@ -37,9 +40,12 @@ public static class HomeView
         view.totalCoinsTxt = coins;
         view.gameNameTrans = title;
         view.playButtonTrans = (RectTransform)play.transform;
-        view.rewardBtnTrans = BottomButton("RewardButton", root, -300f, Orange, HomePictures.Reward, view.RewardBtn);
-        view.characterBtnTrans = BottomButton("CharacterButton", root, 0f, Blue, UiPictures.Character, view.CharacterBtn);
-        view.settingBtnTrans = BottomButton("SettingButton", root, 300f, Grey, HomePictures.Settings, view.SettingBtn);
+        // The row stands on the banner; its buttons hang from their top edge, so y = -200 is just below the screen.
+        RectTransform row = UiParts.Rect("BottomRow", root, new Vector2(0f, BannerHeight), new Vector2(1080f, 0f));
+        UiParts.AnchorTo(row, 0f);
+        view.rewardBtnTrans = BottomButton("RewardButton", row, -300f, Orange, HomePictures.Reward, view.RewardBtn);
+        view.characterBtnTrans = BottomButton("CharacterButton", row, 0f, Blue, UiPictures.Character, view.CharacterBtn);
+        view.settingBtnTrans = BottomButton("SettingButton", row, 300f, Grey, HomePictures.Settings, view.SettingBtn);
         BuildFoldOut(root, view);
         return view;
     }
@@ -50,7 +56,7 @@ public static class HomeView
             new Vector2(BottomButtonSize, BottomButtonSize), UiPictures.Round, color, icon, onClick);
         var rt = (RectTransform)button.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
-        rt.pivot = new Vector2(0.5f, 0f);
+        rt.pivot = new Vector2(0.5f, 1f);
         return rt;
     }
 
