@@ -7,8 +7,8 @@ namespace Miranto;
 public static class HomeScene
 {
     private static readonly Color Sky = new(0.45f, 0.7f, 0.95f);
-    private static readonly Color Stand = new(0.95f, 0.95f, 1f);
-    private static readonly Color Fader = new(1f, 1f, 1f, 0.8f);
+    private static readonly Color Stand = new(0.32f, 0.42f, 0.72f);
+    private static readonly Color Fader = new(1f, 0.85f, 0.3f, 0.85f);
 
     public static void Build()
     {
@@ -27,7 +27,8 @@ public static class HomeScene
         cameraObject.transform.position = new Vector3(0f, 3.5f, -9f);
         cameraObject.transform.eulerAngles = new Vector3(14f, 0f, 0f);
 
-        Shapes.Part("Stand", MeshBuilder.Box(new Vector3(2.4f, 0.4f, 2.4f)), new Material(Stand), null, new Vector3(0f, -0.2f, 0f));
+        // The stand's top lies a frame's fall below the landing height, so the landing square shows above it.
+        Shapes.Part("Stand", MeshBuilder.Box(new Vector3(2.4f, 0.4f, 2.4f)), new Material(Stand), null, new Vector3(0f, -0.36f, 0f));
         var holder = new GameObject("Effects");
         GameObject body = Shapes.Part("Character", CharacterBody.Build(), new Material(Palette.Body), null, Vector3.Zero);
 
@@ -40,7 +41,7 @@ public static class HomeScene
     private static SquareFaderController SquareFader(Transform holder)
     {
         var material = new Material(Fader) { transparent = true };
-        GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(1f, 0.01f, 1f)), material, holder, new Vector3(0f, 0.01f, 0f));
+        GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(1f, 0.01f, 1f)), material, holder, Vector3.Zero);
         go.SetActive(false);
         var fader = go.AddComponent<SquareFaderController>();
         fader.meshRenderer = go.GetComponent<MeshRenderer>();
