@@ -42,6 +42,17 @@ public sealed class HomePlayTests : IDisposable
     }
 
     [Fact]
+    public void WithACharacterSceneTheCharacterButtonLoadsItAfterThreeTenthsOfASecond()
+    {
+        SceneManager.Register(SceneNames.Character, () => new GameObject("CharacterStandIn"));
+        fx.Tap(fx.Home.characterBtnTrans!);
+        fx.Game.StepSeconds(0.25f);
+        Assert.Empty(loaded);
+        fx.Game.Until(() => loaded.Count > 1, 30, "the character scene");
+        Assert.Equal(new[] { SceneNames.Loading, SceneNames.Character }, loaded);
+    }
+
+    [Fact]
     public void WithoutACharacterSceneTheCharacterButtonOnlyClicks()
     {
         int clicks = fx.Clicks();
