@@ -8,6 +8,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(SceneNames.Loading, LoadingScene.Build);
+        SceneManager.Register(SceneNames.Home, HomeScene.Build);
         SceneManager.Register(SceneNames.Ingame, IngameScene.Build);
     }
 }

@@ -20,8 +20,10 @@ public static class ViewManagerObject
         ViewManager manager = go.AddComponent<ViewManager>();
         manager.loadingViewControl = LoadingView.Build(go.transform);
         manager.ingameViewControl = IngameView.Build(go.transform);
+        manager.homeViewControl = HomeView.Build(go.transform);
         manager.loadingViewControl.gameObject.SetActive(false);
         manager.ingameViewControl.gameObject.SetActive(false);
+        manager.homeViewControl.gameObject.SetActive(false);
         go.SetActive(true);
         return ViewManager.Instance ?? manager;
     }

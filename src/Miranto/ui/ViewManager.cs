@@ -18,7 +18,8 @@ public sealed class ViewManager : Behaviour
     /// <summary>The first view manager made; never cleared, since it lives as long as the process.</summary>
     public static ViewManager? Instance { get; private set; }
 
-    public ViewController? HomeViewController => homeViewControl;
+    /// <summary>The home screen, when the slot holds one (tests may put a stand-in there).</summary>
+    public HomeViewController? HomeViewController => homeViewControl as HomeViewController;
 
     public LoadingViewController? LoadingViewController => loadingViewControl;
 

@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>The home screen: title, level, coins, the play button, three bottom buttons and the settings fold-out.</summary>
+public sealed class HomeViewController : ViewController
+{
+    public const float ShownTopBarY = -5f;
+    public const float HiddenTopBarY = 100f;
+    public const float ShownButtonY = 150f;
+    public const float HiddenButtonY = -200f;
+    public const float HiddenLeftX = -150f;
+    public const float HiddenRightX = 150f;
+    private const float MoveTime = 0.5f;
+    private const float TitleTime = 1f;
+    private const float ButtonGap = 0.15f;
+    private const float FoldOutGap = 0.08f;
+    private const float PlayDelay = 0.25f;
+    private const float CharacterDelay = 0.3f;
+
+    public RectTransform? topBarTrans;
+    public RectTransform? gameNameTrans;
+    public RectTransform? playButtonTrans;
+    public RectTransform? rewardBtnTrans;
+    public RectTransform? characterBtnTrans;
+    public RectTransform? settingBtnTrans;
+    public RectTransform? rateAppBtnTrans;
+    public RectTransform? soundButtonsTrans;
+    public RectTransform? musicButtonsTrans;
+    public RectTransform? leaderboardBtnTrans;
+    public RectTransform? shareBtnTrans;
+    public RectTransform? removeAdsBtnTrans;
+    public GameObject? soundOnBtn;
+    public GameObject? soundOffBtn;
+    public GameObject? musicOnBtn;
+    public GameObject? musicOffBtn;
+    public Text? currentLevelTxt;
+    public Text? totalCoinsTxt;
+    public int settingButtonTurn = 1;
+
+    // The count last written, so the label is remade only when the total changes.
+    private int shownTotal = int.MinValue;
+
+    public override void OnShow()
+    {
+        ViewManager views = Views.Manager;
+        if (topBarTrans is not null) views.MoveRect(topBarTrans, topBarTrans.anchoredPosition, topBarTrans.anchoredPosition with { Y = ShownTopBarY }, MoveTime);
+        if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, TitleTime);
+        StartCoroutine(CRShowingBottomButtons());
+        settingButtonTurn = 1;
+        if (currentLevelTxt is not null) currentLevelTxt.text = "LEVEL: " + SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
+        SoundManager sound = Views.Services.SoundManager;
+        ShowFaces(soundOnBtn, soundOffBtn, sound.IsSoundOff());
+        ShowFaces(musicOnBtn, musicOffBtn, sound.IsMusicOff());
+    }
+
+    private static void ShowFaces(GameObject? onFace, GameObject? offFace, bool off)
+    {
+        onFace?.SetActive(!off);
+        offFace?.SetActive(off);
+    }
+
+    protected override void Update()
+    {
+        if (ServicesManager.Instance is { } services && totalCoinsTxt is not null && services.CoinManager.TotalCoins != shownTotal)
+        {
+            shownTotal = services.CoinManager.TotalCoins;
+            totalCoinsTxt.text = shownTotal.ToString(CultureInfo.InvariantCulture);
+        }
+        if (Input.GetKeyDown(KeyCode.Return)) PlayBtn();
+        else if (Input.GetKeyDown(KeyCode.Escape) && settingButtonTurn == -1) SettingBtn();
+    }
+
+    private IEnumerator CRShowingBottomButtons()
+    {
+        ViewManager views = Views.Manager;
+        if (playButtonTrans is not null) views.ScaleRect(playButtonTrans, Vector2.Zero, Vector2.One, MoveTime);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, rewardBtnTrans, ShownButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, characterBtnTrans, ShownButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, settingBtnTrans, ShownButtonY);
+    }
+
+    private static void MoveToY(ViewManager views, RectTransform? rect, float y)
+    {
+        if (rect is not null) views.MoveRect(rect, rect.anchoredPosition, rect.anchoredPosition with { Y = y }, MoveTime);
+    }
+
+    private static void MoveToX(ViewManager views, RectTransform? rect, float x)
+    {
+        if (rect is not null) views.MoveRect(rect, rect.anchoredPosition, rect.anchoredPosition with { X = x }, MoveTime);
+    }
+
+    protected override void OnDisable()
+    {
+        if (topBarTrans is not null) topBarTrans.anchoredPosition = topBarTrans.anchoredPosition with { Y = HiddenTopBarY };
+        if (gameNameTrans is not null) gameNameTrans.localScale = Vector3.Zero;
+        if (playButtonTrans is not null) playButtonTrans.localScale = Vector3.Zero;
+        SetY(rewardBtnTrans, HiddenButtonY);
+        SetY(settingBtnTrans, HiddenButtonY);
+        SetY(characterBtnTrans, HiddenButtonY);
+        SetX(rateAppBtnTrans, HiddenLeftX);
+        SetX(soundButtonsTrans, HiddenLeftX);
+        SetX(musicButtonsTrans, HiddenLeftX);
+        SetX(leaderboardBtnTrans, HiddenRightX);
+        SetX(shareBtnTrans, HiddenRightX);
+        SetX(removeAdsBtnTrans, HiddenRightX);
+    }
+
+    private static void SetY(RectTransform? rect, float y)
+    {
+        if (rect is not null) rect.anchoredPosition = rect.anchoredPosition with { Y = y };
+    }
+
+    private static void SetX(RectTransform? rect, float x)
+    {
+        if (rect is not null) rect.anchoredPosition = rect.anchoredPosition with { X = x };
+    }
+
+    /// <summary>Opens the fold-out when the turn is -1, closes it otherwise; a pair a step, left column and right.</summary>
+    private IEnumerator CRHandleSettingBtn()
+    {
+        ViewManager views = Views.Manager;
+        views.PlayClickButtonSound();
+        bool open = settingButtonTurn == -1;
+        float left = open ? 0f : HiddenLeftX;
+        float right = open ? 0f : HiddenRightX;
+        MoveToX(views, rateAppBtnTrans, left);
+        MoveToX(views, leaderboardBtnTrans, right);
+        yield return new WaitForSeconds(FoldOutGap);
+        MoveToX(views, soundButtonsTrans, left);
+        MoveToX(views, shareBtnTrans, right);
+        yield return new WaitForSeconds(FoldOutGap);
+        MoveToX(views, musicButtonsTrans, left);
+        MoveToX(views, removeAdsBtnTrans, right);
+    }
+
+    public void PlayBtn()
+    {
+        ViewManager views = Views.Manager;
+        views.PlayClickButtonSound();
+        views.LoadScene(SceneNames.Ingame, PlayDelay);
+    }
+
+    /// <summary>Until the character scene is registered the press is only the click.</summary>
+    public void CharacterBtn()
+    {
+        ViewManager views = Views.Manager;
+        views.PlayClickButtonSound();
+        if (SceneManager.IsRegistered(SceneNames.Character)) views.LoadScene(SceneNames.Character, CharacterDelay);
+    }
+
+    /// <summary>Closes the fold-out if it is open; the daily reward panel it leads to is not built yet.</summary>
+    public void RewardBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        if (settingButtonTurn != -1) return;
+        settingButtonTurn = 1;
+        StartCoroutine(CRHandleSettingBtn());
+    }
+
+    public void SettingBtn()
+    {
+        settingButtonTurn = -settingButtonTurn;
+        StartCoroutine(CRHandleSettingBtn());
+    }
+
+    /// <summary>Flips the fold-out; the leaderboard panel it leads to is not built yet.</summary>
+    public void LeaderboardBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        settingButtonTurn = -settingButtonTurn;
+        StartCoroutine(CRHandleSettingBtn());
+    }
+
+    public void ToggleSound()
+    {
+        Views.Manager.PlayClickButtonSound();
+        SoundManager sound = Views.Services.SoundManager;
+        sound.ToggleSound();
+        ShowFaces(soundOnBtn, soundOffBtn, sound.IsSoundOff());
+    }
+
+    public void ToggleMusic()
+    {
+        Views.Manager.PlayClickButtonSound();
+        SoundManager sound = Views.Services.SoundManager;
+        sound.ToggleMusic();
+        ShowFaces(musicOnBtn, musicOffBtn, sound.IsMusicOff());
+    }
+
+    /// <summary>The store link and the share operation belong to the share service, which is not built yet.</summary>
+    public void RateAppBtn() => Views.Manager.PlayClickButtonSound();
+
+    public void ShareBtn() => Views.Manager.PlayClickButtonSound();
+
+    public void RemoveAdsBtn() => Views.Manager.PlayClickButtonSound();
+
+    public void CloseSettingViewBtn() => Views.Manager.PlayClickButtonSound();
+}
