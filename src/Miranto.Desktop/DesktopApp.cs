@@ -59,6 +59,7 @@ public static class DesktopApp
         }
         GameScenes.RegisterAll();
         IngameScene.TestingLevel = Options.Level ?? LevelFileOption.LevelNumber ?? 0;
-        return SceneNames.Ingame;
+        // A level asked for on the command line opens straight away; otherwise the game starts at home.
+        return IngameScene.TestingLevel != 0 ? SceneNames.Ingame : SceneNames.Home;
     }
 }
