@@ -9,5 +9,6 @@ public static class GameScenes
     {
         SceneManager.Register(SceneNames.Loading, LoadingScene.Build);
         SceneManager.Register(SceneNames.Ingame, IngameScene.Build);
+        SceneManager.Register(SceneNames.Character, CharacterScene.Build);
     }
 }

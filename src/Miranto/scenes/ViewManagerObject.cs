@@ -20,7 +20,9 @@ public static class ViewManagerObject
         ViewManager manager = go.AddComponent<ViewManager>();
         manager.loadingViewControl = LoadingView.Build(go.transform);
         manager.ingameViewControl = IngameView.Build(go.transform);
+        manager.characterViewControl = CharacterView.Build(go.transform);
         manager.loadingViewControl.gameObject.SetActive(false);
+        manager.characterViewControl.gameObject.SetActive(false);
         manager.ingameViewControl.gameObject.SetActive(false);
         go.SetActive(true);
         return ViewManager.Instance ?? manager;

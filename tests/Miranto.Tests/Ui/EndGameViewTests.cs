@@ -127,10 +127,10 @@ public sealed class EndGameViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData("PlayButton", KeyCode.None)]
-    [InlineData("HomeButton", KeyCode.Escape)]
-    [InlineData("CharacterButton", KeyCode.None)]
-    public void TheWaysOnReplayTheLevelThroughTheLoadingSceneUntilTheOtherScreensExist(string button, KeyCode key)
+    [InlineData("PlayButton", KeyCode.None, SceneNames.Ingame)]
+    [InlineData("HomeButton", KeyCode.Escape, SceneNames.Ingame)]
+    [InlineData("CharacterButton", KeyCode.None, SceneNames.Character)]
+    public void TheWaysOnGoThroughTheLoadingSceneToTheirSceneOrReplayTheLevelUntilItExists(string button, KeyCode key, string target)
     {
         fx.EndLevel(completed: false);
         var loaded = new List<string>();
@@ -143,8 +143,10 @@ public sealed class EndGameViewTests : IDisposable
         Assert.Empty(loaded);
         fx.Game.StepSeconds(0.5f);
 
-        Assert.Equal(new[] { SceneNames.Loading, SceneNames.Ingame }, loaded);
-        Assert.True(fx.Ingame.gameObject.ActiveSelf);
+        Assert.Equal(new[] { SceneNames.Loading, target }, loaded);
+        fx.Game.Step();
+        ViewController shown = target == SceneNames.Ingame ? fx.Ingame : fx.Views.CharacterViewController!;
+        Assert.True(shown.gameObject.ActiveSelf);
     }
 
     [Fact]
