@@ -14,7 +14,7 @@ public static class CharacterScene
         RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.53f);
 
         var light = new GameObject("Directional Light").AddComponent<Light>();
-        light.transform.eulerAngles = new Vector3(40f, 30f, 0f);
+        light.transform.eulerAngles = new Vector3(40f, 150f, 0f);
         light.intensity = 0.6f;
 
         // In front of the model, low and looking back at its face: the figure stands in the upper half, above the list.

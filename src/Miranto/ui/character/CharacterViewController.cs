@@ -55,6 +55,7 @@ public sealed class CharacterViewController : ViewController
         var rect = (RectTransform)item.transform;
         int index = dicCharacterItemControl.Count;
         rect.localScale = Vector3.One;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
         rect.anchoredPosition = new Vector2((index % ItemsPerRow - 1) * ItemSpacing, -(index / ItemsPerRow + 0.5f) * ItemSpacing);
         content.sizeDelta = new Vector2(content.sizeDelta.X, (index / ItemsPerRow + 1) * ItemSpacing);
         item.gameObject.SetActive(true);
