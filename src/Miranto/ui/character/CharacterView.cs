@@ -21,19 +21,20 @@ public static class CharacterView
         UiParts.Picture("CoinIcon", topBar, new Vector2(230f, 0f), new Vector2(90f, 90f), UiPictures.Coin, Color.white);
         Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(390f, 0f), new Vector2(220f, 100f), 64);
 
-        Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, 120f), new Vector2(1000f, 700f), UiPictures.Panel, Dark);
+        Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, 180f), new Vector2(1000f, 480f), UiPictures.Panel, Dark);
         UiParts.AnchorTo(list.rectTransform, 0f);
         list.preserveAspect = false;
+        // Shorter than two rows of icons, so the list scrolls with the wheel and a drag.
         list.gameObject.AddComponent<Mask>();
         RectTransform content = UiParts.Rect("Content", list.transform, Vector2.Zero, new Vector2(1000f, 0f));
         UiParts.AnchorTo(content, 1f);
         var scroll = list.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
 
-        Button unlock = UiParts.IconButton("UnlockButton", root, new Vector2(0f, 880f), new Vector2(560f, 160f),
+        Button unlock = UiParts.IconButton("UnlockButton", root, new Vector2(0f, 750f), new Vector2(560f, 160f),
             UiPictures.Panel, UiParts.Gold, UiPictures.Coin, view.UnlockBtn, "0");
         UiParts.AnchorTo((RectTransform)unlock.transform, 0f);
-        Button select = UiParts.IconButton("SelectButton", root, new Vector2(0f, 880f), new Vector2(560f, 160f),
+        Button select = UiParts.IconButton("SelectButton", root, new Vector2(0f, 750f), new Vector2(560f, 160f),
             UiPictures.Panel, UiParts.Green, UiPictures.Play, view.SelectBtn, "SELECT");
         UiParts.AnchorTo((RectTransform)select.transform, 0f);
         unlock.gameObject.SetActive(false);

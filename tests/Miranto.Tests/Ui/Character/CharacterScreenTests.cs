@@ -1,3 +1,4 @@
+using System.Numerics;
 using Miranto.Engine;
 
 namespace Miranto.Tests.Ui.Character;
@@ -135,5 +136,30 @@ public sealed class CharacterScreenTests : IDisposable
 
         fx.Game.Until(() => fx.Manager.listSquareFaderControllerEffect.Count > 0, 120, "a landing");
         Assert.True(fx.Manager.listSquareFaderControllerEffect[0].gameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("drag")]
+    public void TheListScrollsWithTheWheelAndADrag(string way)
+    {
+        fx.Open();
+        ScrollRect list = fx.View.characterItemScroll!;
+        Vector2 centre = ((RectTransform)list.transform).GetScreenRect().center;
+        Assert.Equal(1f, list.verticalNormalizedPosition);
+
+        if (way == "wheel")
+        {
+            fx.Game.Backend.PointerPosition = centre;
+            fx.Game.Backend.FrameWheel = -1f;
+            fx.Game.Step(2);
+        }
+        else
+        {
+            // Screen y grows upward: the finger moves up, pulling the lower row into view.
+            fx.Game.Drag(centre, centre + new Vector2(0f, 100f), 10);
+        }
+
+        Assert.True(list.verticalNormalizedPosition < 0.99f, $"the list stayed at {list.verticalNormalizedPosition}");
     }
 }
