@@ -10,5 +10,6 @@ public static class GameScenes
         SceneManager.Register(SceneNames.Loading, LoadingScene.Build);
         SceneManager.Register(SceneNames.Home, HomeScene.Build);
         SceneManager.Register(SceneNames.Ingame, IngameScene.Build);
+        SceneManager.Register(SceneNames.Character, CharacterScene.Build);
     }
 }

@@ -21,7 +21,9 @@ public static class ViewManagerObject
         manager.loadingViewControl = LoadingView.Build(go.transform);
         manager.ingameViewControl = IngameView.Build(go.transform);
         manager.homeViewControl = HomeView.Build(go.transform);
+        manager.characterViewControl = CharacterView.Build(go.transform);
         manager.loadingViewControl.gameObject.SetActive(false);
+        manager.characterViewControl.gameObject.SetActive(false);
         manager.ingameViewControl.gameObject.SetActive(false);
         manager.homeViewControl.gameObject.SetActive(false);
         go.SetActive(true);

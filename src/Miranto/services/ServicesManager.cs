@@ -12,6 +12,7 @@ public sealed class ServicesManager : Behaviour
     public SoundManager? soundManager;
     public AdManager? adManager;
     public RewardCoinManager? rewardCoinManager;
+    public CharacterContainer? characterContainer;
 
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
     public static ServicesManager? Instance { get; private set; }

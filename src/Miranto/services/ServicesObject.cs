@@ -51,6 +51,7 @@ public static class ServicesObject
         services.soundManager = sound;
         services.rewardCoinManager = go.AddComponent<RewardCoinManager>();
         services.adManager = AddAdvertising(go);
+        services.characterContainer = AddCharacters(go);
 
         go.SetActive(true);
         return ServicesManager.Instance ?? services;
@@ -77,6 +78,17 @@ public static class ServicesObject
         });
         ads.listRewardedAdType.Add(RewardedAdType.AD_NETWORK);
         return ads;
+    }
+
+    /// <summary>The character templates hang switched off under the services object, so they persist with it and draw nothing.</summary>
+    private static CharacterContainer AddCharacters(GameObject go)
+    {
+        var holder = new GameObject("CharacterTemplates");
+        holder.transform.SetParent(go.transform, worldPositionStays: false);
+        holder.SetActive(false);
+        CharacterContainer characters = go.AddComponent<CharacterContainer>();
+        characters.characterInforControllers = CharacterTemplates.Build(holder.transform);
+        return characters;
     }
 
     private static void AssignClips(SoundManager sound)

@@ -129,8 +129,8 @@ public sealed class EndGameViewTests : IDisposable
     [Theory]
     [InlineData("PlayButton", KeyCode.None, SceneNames.Ingame)]
     [InlineData("HomeButton", KeyCode.Escape, SceneNames.Home)]
-    [InlineData("CharacterButton", KeyCode.None, SceneNames.Ingame)]
-    public void TheWaysOnGoThroughTheLoadingSceneAndTheCharacterOneReplaysUntilItsSceneExists(string button, KeyCode key, string target)
+    [InlineData("CharacterButton", KeyCode.None, SceneNames.Character)]
+    public void TheWaysOnGoThroughTheLoadingSceneToTheirScene(string button, KeyCode key, string target)
     {
         fx.EndLevel(completed: false);
         var loaded = new List<string>();
@@ -144,7 +144,13 @@ public sealed class EndGameViewTests : IDisposable
         fx.Game.StepSeconds(0.5f);
 
         Assert.Equal(new[] { SceneNames.Loading, target }, loaded);
-        ViewController shown = target == SceneNames.Home ? fx.Views.HomeViewController! : fx.Ingame;
+        fx.Game.Step();
+        ViewController shown = target switch
+        {
+            SceneNames.Home => fx.Views.HomeViewController!,
+            SceneNames.Character => fx.Views.CharacterViewController!,
+            _ => fx.Ingame,
+        };
         Assert.True(shown.gameObject.ActiveSelf);
     }
 

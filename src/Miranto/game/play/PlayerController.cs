@@ -97,7 +97,12 @@ public sealed partial class PlayerController : Behaviour
     protected override void Start()
     {
         PlayerState = PlayerState.Player_Prepare;
-        // The body keeps the look the scene built until a character container supplies the selected one.
+        if (ServicesManager.Instance?.characterContainer is { } characters)
+        {
+            CharacterInforController selected = characters.SelectedCharacter;
+            (characterMeshFilter ?? throw Missing("body mesh")).sharedMesh = selected.GetMeshFilter(0).sharedMesh;
+            BodyRenderer.sharedMaterial = selected.GetMeshRender(0).sharedMaterial;
+        }
         isShootable = true;
         savedZPos = transform.position.Z;
         Body.gameObject.SetActive(false);

@@ -152,7 +152,7 @@ public sealed class HomeViewController : ViewController
     {
         ViewManager views = Views.Manager;
         views.PlayClickButtonSound();
-        if (SceneManager.IsRegistered(SceneNames.Character)) views.LoadScene(SceneNames.Character, CharacterDelay);
+        views.LoadScene(SceneNames.Character, CharacterDelay);
     }
 
     /// <summary>Closes the fold-out if it is open; the daily reward panel it leads to is not built yet.</summary>

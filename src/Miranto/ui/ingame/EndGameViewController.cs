@@ -165,9 +165,9 @@ public sealed class EndGameViewController : ViewController
 
     public void PlayBtn() => LoadScene(SceneNames.Ingame);
 
-    public void CharacterBtn() => LoadScene(Views.SceneOrLevel(SceneNames.Character));
+    public void CharacterBtn() => LoadScene(SceneNames.Character);
 
-    public void HomeBtn() => LoadScene(Views.SceneOrLevel(SceneNames.Home));
+    public void HomeBtn() => LoadScene(SceneNames.Home);
 
     private static void LoadScene(string sceneName)
     {

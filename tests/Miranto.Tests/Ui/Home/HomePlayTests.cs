@@ -2,7 +2,7 @@ using Miranto.Engine;
 
 namespace Miranto.Tests.Ui.Home;
 
-/// <summary>The ways out of the home screen: play loads the level through the loading scene; character waits for its scene.</summary>
+/// <summary>The ways out of the home screen: play loads the level through the loading scene; character loads the character screen the same way.</summary>
 public sealed class HomePlayTests : IDisposable
 {
     private readonly HomeFixture fx = new();
@@ -42,24 +42,12 @@ public sealed class HomePlayTests : IDisposable
     }
 
     [Fact]
-    public void WithACharacterSceneTheCharacterButtonLoadsItAfterThreeTenthsOfASecond()
+    public void TheCharacterButtonLoadsTheCharacterSceneAfterThreeTenthsOfASecond()
     {
-        SceneManager.Register(SceneNames.Character, () => new GameObject("CharacterStandIn"));
         fx.Tap(fx.Home.characterBtnTrans!);
         fx.Game.StepSeconds(0.25f);
         Assert.Empty(loaded);
         fx.Game.Until(() => loaded.Count > 1, 30, "the character scene");
         Assert.Equal(new[] { SceneNames.Loading, SceneNames.Character }, loaded);
-    }
-
-    [Fact]
-    public void WithoutACharacterSceneTheCharacterButtonOnlyClicks()
-    {
-        int clicks = fx.Clicks();
-        fx.Tap(fx.Home.characterBtnTrans!);
-        fx.Game.StepSeconds(1f);
-        Assert.Equal(clicks + 1, fx.Clicks());
-        Assert.Empty(loaded);
-        Assert.True(fx.Home.gameObject.ActiveSelf);
     }
 }

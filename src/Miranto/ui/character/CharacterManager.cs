@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>The character scene: clones every character, shows the chosen one and makes it hop.</summary>
+public sealed class CharacterManager : Behaviour
+{
+    private const float FallingSpeed = -25f;
+    private const float JumpVelocity = 8f;
+    private const float MinScale = 0.75f;
+    private const float MaxScale = 1f;
+
+    public Transform? characterParent;
+    public SquareFaderController? squareFaderControllerPrefab;
+    public readonly List<CharacterInforController> listCharacterInforControl = new();
+    public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
+
+    public static CharacterManager? Instance { get; private set; }
+
+    private Transform Parent => characterParent ?? throw new InvalidOperationException("The character scene has no character parent.");
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this) DestroyImmediate(Instance!.gameObject);
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        Views.Manager.OnLoadingSceneDone(SceneManager.GetActiveScene().name);
+        CharacterViewController view = View;
+        CharacterInforController[] templates = Characters.CharacterInforControllers;
+        for (int i = 0; i < templates.Length; i++)
+        {
+            CharacterInforController clone = Instantiate(templates[i], Vector3.Zero, Quaternion.Identity);
+            clone.SetSequenceNumber(i);
+            clone.OnSetup();
+            clone.gameObject.SetActive(false);
+            clone.transform.SetParent(Parent, worldPositionStays: false);
+            clone.transform.localPosition = Vector3.Zero;
+            listCharacterInforControl.Add(clone);
+            view.CreateCharacterItem(clone.CharacterName);
+        }
+        int index = CharacterContainer.ClampedIndex(Characters.SelectedCharacterIndex, listCharacterInforControl.Count);
+        listCharacterInforControl[index].gameObject.SetActive(true);
+        view.HandleOnSelectCharacterItem(listCharacterInforControl[index]);
+        StartCoroutine(CRBouncingCharacterParent());
+    }
+
+    /// <summary>Shows the named character's model, hides the others and updates the view.</summary>
+    public void OnSelectedCharacter(string charName)
+    {
+        foreach (CharacterInforController character in listCharacterInforControl)
+        {
+            bool shown = character.CharacterName == charName;
+            character.gameObject.SetActive(shown);
+            if (shown) View.HandleOnSelectCharacterItem(character);
+        }
+    }
+
+    private static CharacterContainer Characters =>
+        Views.Services.characterContainer ?? throw new InvalidOperationException("The services object has no character container.");
+
+    private static CharacterViewController View =>
+        Views.Manager.characterViewControl as CharacterViewController
+        ?? throw new InvalidOperationException("The view manager has no character view.");
+
+    /// <summary>Falls and springs back at the starting height, squashing while it rises; each landing leaves a fading square.</summary>
+    private IEnumerator CRBouncingCharacterParent()
+    {
+        Transform parent = Parent;
+        float startY = parent.localPosition.Y;
+        float velocity = JumpVelocity;
+        float scaleX = 1f;
+        float scaleZ = 1f;
+        while (gameObject.ActiveInHierarchy)
+        {
+            float dt = Time.deltaTime;
+            Vector3 p = parent.localPosition;
+            p.Y += 0.5f * FallingSpeed * dt * dt + velocity * dt;
+            parent.localPosition = p;
+            velocity = velocity >= FallingSpeed ? velocity + FallingSpeed * dt : FallingSpeed;
+            float change = velocity > 0f ? -dt : dt;
+            scaleX = Math.Clamp(scaleX + change, MinScale, MaxScale);
+            scaleZ = Math.Clamp(scaleZ + change, MinScale, MaxScale);
+            parent.localScale = new Vector3(scaleX, 1f, scaleZ);
+            if (parent.localPosition.Y <= startY)
+            {
+                velocity = JumpVelocity;
+                PlaySquareFader(parent.localPosition);
+            }
+            yield return null;
+        }
+    }
+
+    private void PlaySquareFader(Vector3 position)
+    {
+        SquareFaderController? fader = listSquareFaderControllerEffect.Find(static f => !f.gameObject.ActiveSelf);
+        if (fader is null)
+        {
+            fader = Instantiate(squareFaderControllerPrefab ?? throw new InvalidOperationException("The character scene has no square fader."));
+            fader.gameObject.SetActive(false);
+            listSquareFaderControllerEffect.Add(fader);
+        }
+        fader.transform.position = position;
+        fader.gameObject.SetActive(true);
+        fader.ScaleAndFadeOut();
+    }
+}
