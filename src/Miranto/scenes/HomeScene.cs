@@ -30,7 +30,7 @@ public static class HomeScene
         // The stand's top lies a frame's fall below the landing height, so the landing square shows above it.
         Shapes.Part("Stand", MeshBuilder.Box(new Vector3(2.4f, 0.4f, 2.4f)), new Material(Stand), null, new Vector3(0f, -0.36f, 0f));
         var holder = new GameObject("Effects");
-        GameObject body = Shapes.Part("Character", CharacterBody.Build(), new Material(Palette.Body), null, Vector3.Zero);
+        GameObject body = Shapes.Part("Character", CharacterTemplates.FirstMesh, new Material(Palette.Body), null, Vector3.Zero);
 
         var manager = new GameObject("HomeManager").AddComponent<HomeManager>();
         manager.meshFilter = body.GetComponent<MeshFilter>();

@@ -85,7 +85,7 @@ public static class IngameScene
         // The capsule's foot floats one skin above the player's origin, so at rest on a platform the origin is at its surface.
         mover.center = new Vector3(0f, mover.height / 2f + mover.skinWidth, 0f);
 
-        GameObject body = Shapes.Part("Body", CharacterBody.Build(), materials.Body, root.transform, Vector3.Zero);
+        GameObject body = Shapes.Part("Body", CharacterTemplates.FirstMesh, materials.Body, root.transform, Vector3.Zero);
         var keyboard = root.AddComponent<PlayerKeyboardController>();
         var player = root.AddComponent<PlayerController>();
         player.swipingSpeed = SwipingSpeed;

@@ -22,6 +22,9 @@ public static class CharacterTemplates
 
     private static readonly Lazy<Material> Material = new(static () => new Material(Color.white) { Name = "Character" });
 
+    /// <summary>The first character's mesh: the body a scene shows before the selected character is known.</summary>
+    public static Mesh FirstMesh => Looks.Value[0].Mesh;
+
     /// <summary>One template per character under <paramref name="holder"/>, which should be switched off.</summary>
     public static CharacterInforController[] Build(Transform holder)
     {

@@ -7,11 +7,6 @@ namespace Miranto;
 /// <summary>The character scene: clones every character, shows the chosen one and makes it hop.</summary>
 public sealed class CharacterManager : Behaviour
 {
-    private const float FallingSpeed = -25f;
-    private const float JumpVelocity = 8f;
-    private const float MinScale = 0.75f;
-    private const float MaxScale = 1f;
-
     public Transform? characterParent;
     public SquareFaderController? squareFaderControllerPrefab;
     public readonly List<CharacterInforController> listCharacterInforControl = new();
@@ -76,41 +71,11 @@ public sealed class CharacterManager : Behaviour
     private IEnumerator CRBouncingCharacterParent()
     {
         Transform parent = Parent;
-        float startY = parent.localPosition.Y;
-        float velocity = JumpVelocity;
-        float scaleX = 1f;
-        float scaleZ = 1f;
+        var hop = new CharacterHop(parent.localPosition.Y);
         while (gameObject.ActiveInHierarchy)
         {
-            float dt = Time.deltaTime;
-            Vector3 p = parent.localPosition;
-            p.Y += 0.5f * FallingSpeed * dt * dt + velocity * dt;
-            parent.localPosition = p;
-            velocity = velocity >= FallingSpeed ? velocity + FallingSpeed * dt : FallingSpeed;
-            float change = velocity > 0f ? -dt : dt;
-            scaleX = Math.Clamp(scaleX + change, MinScale, MaxScale);
-            scaleZ = Math.Clamp(scaleZ + change, MinScale, MaxScale);
-            parent.localScale = new Vector3(scaleX, 1f, scaleZ);
-            if (parent.localPosition.Y <= startY)
-            {
-                velocity = JumpVelocity;
-                PlaySquareFader(parent.localPosition);
-            }
+            if (hop.Step(parent, Time.deltaTime)) SquareFaders.Play(listSquareFaderControllerEffect, squareFaderControllerPrefab, parent.localPosition);
             yield return null;
         }
-    }
-
-    private void PlaySquareFader(Vector3 position)
-    {
-        SquareFaderController? fader = listSquareFaderControllerEffect.Find(static f => !f.gameObject.ActiveSelf);
-        if (fader is null)
-        {
-            fader = Instantiate(squareFaderControllerPrefab ?? throw new InvalidOperationException("The character scene has no square fader."));
-            fader.gameObject.SetActive(false);
-            listSquareFaderControllerEffect.Add(fader);
-        }
-        fader.transform.position = position;
-        fader.gameObject.SetActive(true);
-        fader.ScaleAndFadeOut();
     }
 }
