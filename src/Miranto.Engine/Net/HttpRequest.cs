@@ -63,8 +63,21 @@ public sealed class HttpRequest : CustomYieldInstruction
         if (url is null) return new HttpRequest("", Task.FromResult(Outcome.Failed("No address was given.")));
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return new HttpRequest(url, Task.FromResult(Outcome.Failed($"Not an http or https address: '{url}'.")));
+        if (IsWrittenOut(url)) uri = new Uri(url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         TimeSpan timeout = TimeSpan.FromSeconds(ClampTimeout(timeoutSeconds));
         return new HttpRequest(url, Task.Run(() => Fetch(uri, timeout)));
+    }
+
+    /// <summary>
+    /// True for an address of printable ASCII alone, without a fragment: its path and query go out exactly as
+    /// written, so the escapes a caller chose (lower-case hex, "+" for a space) reach the server unchanged.
+    /// Any other address is escaped by the standard rules.
+    /// </summary>
+    private static bool IsWrittenOut(string url)
+    {
+        foreach (char c in url)
+            if (c <= ' ' || c > '~' || c == '#') return false;
+        return true;
     }
 
     /// <summary>NaN takes the default; anything else is brought into [min, max], infinities included.</summary>

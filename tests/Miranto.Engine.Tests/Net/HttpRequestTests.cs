@@ -43,6 +43,18 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("GET /board?name=Zo%C3%AB%20%26%20co HTTP/1.1", Assert.Single(server.RequestLines));
     }
 
+    [Theory]
+    [InlineData("/lb/w/add-pipe/Ann+Lee%2b%7c%c3%ab%5b%3c/7")]
+    [InlineData("/x/%41%2F%2f?q=%7e+1")]
+    public void EscapesWrittenByTheCallerReachTheServerUnchanged(string pathAndQuery)
+    {
+        using var server = new LocalServer(LocalServer.Answer(200, "OK", ""));
+
+        StepUntilDone(HttpRequest.Get(server.BaseUrl + pathAndQuery));
+
+        Assert.Equal($"GET {pathAndQuery} HTTP/1.1", Assert.Single(server.RequestLines));
+    }
+
     [Fact]
     public void ANon2xxStatusIsAnErrorThatKeepsTheBody()
     {
