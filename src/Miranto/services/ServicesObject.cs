@@ -52,6 +52,7 @@ public static class ServicesObject
         services.rewardCoinManager = go.AddComponent<RewardCoinManager>();
         services.adManager = AddAdvertising(go);
         services.characterContainer = AddCharacters(go);
+        services.leaderboardManager = AddLeaderboard(go, LeaderboardEndpoint.Current);
 
         go.SetActive(true);
         return ServicesManager.Instance ?? services;
@@ -78,6 +79,16 @@ public static class ServicesObject
         });
         ads.listRewardedAdType.Add(RewardedAdType.AD_NETWORK);
         return ads;
+    }
+
+    private static LeaderboardManager AddLeaderboard(GameObject go, LeaderboardEndpoint endpoint)
+    {
+        LeaderboardManager leaderboard = go.AddComponent<LeaderboardManager>();
+        leaderboard.serviceBaseUrl = endpoint.ServiceBaseUrl;
+        leaderboard.leaderboardPrivateCode = endpoint.WriteCode;
+        leaderboard.leaderboardPublicCode = endpoint.ReadCode;
+        leaderboard.probeUrl = endpoint.ProbeUrl;
+        return leaderboard;
     }
 
     /// <summary>The character templates hang switched off under the services object, so they persist with it and draw nothing.</summary>
