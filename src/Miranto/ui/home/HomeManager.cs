@@ -18,6 +18,7 @@ public sealed class HomeManager : Behaviour
     {
         Application.targetFrameRate = 60;
         Views.Manager.OnLoadingSceneDone(SceneManager.GetActiveScene().name);
+        if (SettingsStore.GetString(SettingsKey.SAVED_USER_NAME_PPK).Length > 0) Views.Services.LeaderboardManager.SetPlayerLeaderboardData();
         Transform model = (meshFilter ?? throw new InvalidOperationException("The home scene has no character model.")).transform;
 
         var hop = new CharacterHop(model.localPosition.Y);

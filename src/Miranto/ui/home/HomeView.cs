@@ -47,6 +47,7 @@ public static class HomeView
         view.characterBtnTrans = BottomButton("CharacterButton", row, 0f, Blue, UiPictures.Character, view.CharacterBtn);
         view.settingBtnTrans = BottomButton("SettingButton", row, 300f, Grey, HomePictures.Settings, view.SettingBtn);
         BuildFoldOut(root, view);
+        view.leaderboardViewController = LeaderboardView.Build(root);
         return view;
     }
 

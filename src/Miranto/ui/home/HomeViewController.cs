@@ -39,6 +39,7 @@ public sealed class HomeViewController : ViewController
     public GameObject? musicOffBtn;
     public Text? currentLevelTxt;
     public Text? totalCoinsTxt;
+    public LeaderboardViewController? leaderboardViewController;
     public int settingButtonTurn = 1;
 
     // The count last written, so the label is remade only when the total changes.
@@ -50,6 +51,7 @@ public sealed class HomeViewController : ViewController
         if (topBarTrans is not null) views.MoveRect(topBarTrans, topBarTrans.anchoredPosition, topBarTrans.anchoredPosition with { Y = ShownTopBarY }, MoveTime);
         if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, TitleTime);
         StartCoroutine(CRShowingBottomButtons());
+        leaderboardViewController?.gameObject.SetActive(false);
         settingButtonTurn = 1;
         if (currentLevelTxt is not null) currentLevelTxt.text = "LEVEL: " + SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
         SoundManager sound = Views.Services.SoundManager;
@@ -70,6 +72,8 @@ public sealed class HomeViewController : ViewController
             shownTotal = services.CoinManager.TotalCoins;
             totalCoinsTxt.text = shownTotal.ToString(CultureInfo.InvariantCulture);
         }
+        // An open panel has the keyboard.
+        if (leaderboardViewController is { gameObject.ActiveSelf: true }) return;
         if (Input.GetKeyDown(KeyCode.Return)) PlayBtn();
         else if (Input.GetKeyDown(KeyCode.Escape) && settingButtonTurn == -1) SettingBtn();
     }
@@ -170,12 +174,36 @@ public sealed class HomeViewController : ViewController
         StartCoroutine(CRHandleSettingBtn());
     }
 
-    /// <summary>Flips the fold-out; the leaderboard panel it leads to is not built yet.</summary>
     public void LeaderboardBtn()
     {
         Views.Manager.PlayClickButtonSound();
         settingButtonTurn = -settingButtonTurn;
         StartCoroutine(CRHandleSettingBtn());
+        StartCoroutine(CRHanleLeaderboardBtn());
+    }
+
+    /// <summary>Title, play and bottom buttons go away in turn, then the leaderboard panel opens.</summary>
+    private IEnumerator CRHanleLeaderboardBtn()
+    {
+        ViewManager views = Views.Manager;
+        if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, TitleTime);
+        if (playButtonTrans is not null) views.ScaleRect(playButtonTrans, Vector2.One, Vector2.Zero, MoveTime);
+        MoveToY(views, rewardBtnTrans, HiddenButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, characterBtnTrans, HiddenButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, settingBtnTrans, HiddenButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        if (leaderboardViewController is null) yield break;
+        leaderboardViewController.gameObject.SetActive(true);
+        leaderboardViewController.OnShow();
+    }
+
+    /// <summary>A panel has closed: the title and the buttons come back; the fold-out stays closed.</summary>
+    public void OnSubViewClose()
+    {
+        if (gameNameTrans is not null) Views.Manager.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, TitleTime);
+        StartCoroutine(CRShowingBottomButtons());
     }
 
     public void ToggleSound()

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// Builds the leaderboard panel, switched off: a card with the title and close button over a dimmed home
+/// screen, and its three views (the list with the player's own line, the name entry, no connection).
+/// </summary>
+public static class LeaderboardView
+{
+    public const int MaxUsernameLength = 16;
+
+    private static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
+    private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
+    private static readonly Color ListBack = new(0.08f, 0.09f, 0.18f);
+    private static readonly Color RowFace = new(0.25f, 0.28f, 0.43f);
+    private static readonly Color OwnRowFace = new(0.58f, 0.46f, 0.12f);
+    private static readonly Color Muted = new(0.66f, 0.7f, 0.84f);
+    private static readonly Color Field = new(0.95f, 0.96f, 1f);
+    private static readonly Color Placeholder = new(0.6f, 0.62f, 0.7f);
+    private static readonly Color ErrorRed = new(1f, 0.45f, 0.4f);
+    private static readonly Color CloseRed = new(0.9f, 0.3f, 0.3f);
+
+    /// <summary>Where the three views sit on the card, below its title.</summary>
+    private static readonly Vector2 BodyAt = new(0f, -80f);
+
+    private static readonly Vector2 BodySize = new(900f, 1260f);
+
+    public static LeaderboardViewController Build(Transform parent)
+    {
+        RectTransform root = UiParts.Screen("LeaderboardView", parent);
+        // The dim backdrop takes every press, so nothing of the home screen below reacts while the panel is open.
+        root.gameObject.AddComponent<Image>().color = Dim;
+        var view = root.gameObject.AddComponent<LeaderboardViewController>();
+
+        Image card = RoundedPanel("Card", root, new Vector2(0f, 20f), new Vector2(980f, 1480f), 60f, Card);
+        UiParts.Picture("Trophy", card.transform, new Vector2(-330f, 640f), new Vector2(120f, 120f), LeaderboardPictures.Trophy, UiParts.Gold);
+        Text title = UiParts.Label("Title", card.transform, new Vector2(40f, 640f), new Vector2(620f, 120f), 72, "LEADERBOARD");
+        title.color = UiParts.Gold;
+
+        BuildList(card.transform, view);
+        BuildNameEntry(card.transform, view);
+        BuildNoConnection(card.transform, view);
+        UiParts.IconButton("CloseButton", card.transform, new Vector2(410f, 655f), new Vector2(120f, 120f),
+            UiPictures.Round, CloseRed, UiPictures.Close, view.CloseBtn);
+
+        view.leaderboardItemControllerPrefab = RowTemplate(root);
+        root.gameObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>
+    /// A rectangle with round corners of any size: a wide band (the returned image), a tall band and four
+    /// discs, so the corners keep their radius however the panel is stretched.
+    /// </summary>
+    private static Image RoundedPanel(string name, Transform parent, Vector2 position, Vector2 size, float radius, Color color)
+    {
+        Image wide = UiParts.Picture(name, parent, position, new Vector2(size.X, size.Y - 2f * radius), null, color);
+        UiParts.Picture("Tall", wide.transform, Vector2.Zero, new Vector2(size.X - 2f * radius, size.Y), null, color);
+        // The disc picture leaves a 2-pixel margin of its 128; grow it so its edge meets the bands.
+        Vector2 disc = new(2f * radius * 64f / 62f);
+        float x = size.X / 2f - radius, y = size.Y / 2f - radius;
+        foreach ((float sx, float sy) in (ReadOnlySpan<(float, float)>)[(-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f)])
+            UiParts.Picture("Corner", wide.transform, new Vector2(sx * x, sy * y), disc, UiPictures.Round, color);
+        return wide;
+    }
+
+    private static RectTransform Body(string name, Transform card)
+    {
+        RectTransform body = UiParts.Rect(name, card, BodyAt, BodySize);
+        body.gameObject.SetActive(false);
+        return body;
+    }
+
+    /// <summary>Column heads, the scrolling list and the player's own line at the bottom.</summary>
+    private static void BuildList(Transform card, LeaderboardViewController view)
+    {
+        RectTransform body = Body("LeaderboardList", card);
+        Text rankHead = UiParts.Label("RankHead", body, new Vector2(-190f, 600f), new Vector2(480f, 50f), 34, "RANK   NAME");
+        rankHead.alignment = TextAnchor.MiddleLeft;
+        rankHead.color = Muted;
+        Text levelHead = UiParts.Label("LevelHead", body, new Vector2(290f, 600f), new Vector2(260f, 50f), 34, "LEVEL");
+        levelHead.alignment = TextAnchor.MiddleRight;
+        levelHead.color = Muted;
+
+        Image back = RoundedPanel("ListBack", body, new Vector2(0f, 55f), new Vector2(900f, 1030f), 30f, ListBack);
+        // The viewport is a clear image of its own, so the mask clips the rows and not the back's round corners.
+        Image list = UiParts.Picture("List", back.transform, Vector2.Zero, new Vector2(900f, 1010f), null, Color.clear);
+        list.gameObject.AddComponent<Mask>();
+        RectTransform content = UiParts.Rect("Content", list.transform, Vector2.Zero, new Vector2(900f, 0f));
+        UiParts.AnchorTo(content, 1f);
+        GridLayoutGroup rows = content.gameObject.AddComponent<GridLayoutGroup>();
+        rows.cellSize = new Vector2(860f, 92f);
+        rows.spacing = new Vector2(0f, 10f);
+        rows.paddingTop = rows.paddingBottom = 20f;
+        var scroll = list.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+
+        Image own = RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
+        UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
+        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(540f, 110f), 48);
+        name.alignment = TextAnchor.MiddleLeft;
+        name.color = UiParts.Ink;
+        Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(300f, 0f), new Vector2(240f, 110f), 42);
+        level.alignment = TextAnchor.MiddleRight;
+        level.color = UiParts.Ink;
+
+        view.leaderboardView = body.gameObject;
+        view.contentTrans = content;
+        view.listScroll = scroll;
+        view.localUsernameTxt = name;
+        view.localLevelTxt = level;
+    }
+
+    /// <summary>The prompt, the rules in a line, the text box, the error line and the confirm button.</summary>
+    private static void BuildNameEntry(Transform card, LeaderboardViewController view)
+    {
+        RectTransform body = Body("SetUsername", card);
+        Image disc = UiParts.Picture("Disc", body, new Vector2(0f, 420f), new Vector2(220f, 220f), UiPictures.Round, RowFace);
+        disc.raycastTarget = false;
+        UiParts.Picture("Figure", disc.transform, Vector2.Zero, new Vector2(130f, 130f), UiPictures.Character, Color.white).raycastTarget = false;
+        UiParts.Label("Prompt", body, new Vector2(0f, 240f), new Vector2(860f, 90f), 64, "CHOOSE YOUR NAME");
+        UiParts.Label("Hint", body, new Vector2(0f, 160f), new Vector2(860f, 60f), 34, "Letters, dots and spaces, at least 2").color = Muted;
+
+        Image box = UiParts.Picture("NameField", body, new Vector2(0f, 20f), new Vector2(780f, 140f), UiPictures.Panel, Field);
+        box.preserveAspect = false;
+        InputField field = box.gameObject.AddComponent<InputField>();
+        field.characterLimit = MaxUsernameLength;
+        Text typed = UiParts.Label("Text", box.transform, Vector2.Zero, new Vector2(700f, 120f), 60);
+        typed.alignment = TextAnchor.MiddleLeft;
+        typed.color = UiParts.Ink;
+        Text placeholder = UiParts.Label("Placeholder", box.transform, Vector2.Zero, new Vector2(700f, 120f), 56, "Your name");
+        placeholder.alignment = TextAnchor.MiddleLeft;
+        placeholder.color = Placeholder;
+        field.textComponent = typed;
+        field.placeholder = placeholder;
+
+        Text error = UiParts.Label("Error", body, new Vector2(0f, -110f), new Vector2(880f, 80f), 42);
+        error.color = ErrorRed;
+        error.gameObject.SetActive(false);
+        UiParts.IconButton("ConfirmButton", body, new Vector2(0f, -280f), new Vector2(560f, 150f),
+            UiPictures.Panel, UiParts.Green, LeaderboardPictures.Confirm, view.ConfirmBtn, "CONFIRM");
+
+        view.setUsernameView = body.gameObject;
+        view.usernameInputField = field;
+        view.errorTxt = error;
+    }
+
+    /// <summary>Opaque over the other two views, so only it shows while it is on.</summary>
+    private static void BuildNoConnection(Transform card, LeaderboardViewController view)
+    {
+        RectTransform body = Body("NoInternetConnection", card);
+        body.gameObject.AddComponent<Image>().color = Card;
+        UiParts.Picture("Icon", body, new Vector2(0f, 230f), new Vector2(280f, 280f), LeaderboardPictures.NoConnection, ErrorRed).raycastTarget = false;
+        UiParts.Label("Message", body, new Vector2(0f, 10f), new Vector2(880f, 100f), 60, "NO INTERNET CONNECTION");
+        UiParts.Label("Advice", body, new Vector2(0f, -90f), new Vector2(820f, 110f), 38,
+            "Check your connection, then open the leaderboard again.").color = Muted;
+        view.noInternetConectionView = body.gameObject;
+    }
+
+    /// <summary>A switched-off row: its face, rank and name on the left, level on the right.</summary>
+    private static LeaderboardItemController RowTemplate(Transform parent)
+    {
+        Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, new Vector2(860f, 92f), null, RowFace);
+        Text name = UiParts.Label("Username", face.transform, new Vector2(-110f, 0f), new Vector2(600f, 92f), 44);
+        name.alignment = TextAnchor.MiddleLeft;
+        Text level = UiParts.Label("Level", face.transform, new Vector2(300f, 0f), new Vector2(220f, 92f), 40);
+        level.alignment = TextAnchor.MiddleRight;
+        var item = face.gameObject.AddComponent<LeaderboardItemController>();
+        item.usernameTxt = name;
+        item.levelTxt = level;
+        item.backgroundImg = face;
+        item.normalColor = RowFace;
+        item.ownColor = OwnRowFace;
+        face.gameObject.SetActive(false);
+        return item;
+    }
+}
