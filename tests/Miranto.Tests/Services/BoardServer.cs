@@ -13,7 +13,8 @@ public sealed class BoardServer : IDisposable
 {
     public enum Kind { Answer, CutMidBody, Silent }
 
-    public sealed record Behaviour(Kind Kind, int Status = 200, string Body = "");
+    /// <summary>What one request gets, after <paramref name="DelayMs"/> milliseconds.</summary>
+    public sealed record Behaviour(Kind Kind, int Status = 200, string Body = "", int DelayMs = 0);
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stopping = new();
@@ -41,8 +42,8 @@ public sealed class BoardServer : IDisposable
         }
     }
 
-    /// <summary>Every request gets this body with status 200.</summary>
-    public void Serve(string body) => Reply = _ => new Behaviour(Kind.Answer, 200, body);
+    /// <summary>Every request gets this body with status 200, after an optional delay.</summary>
+    public void Serve(string body, int delayMs = 0) => Reply = _ => new Behaviour(Kind.Answer, 200, body, delayMs);
 
     /// <summary>An address on which nothing listens, so a connection is refused.</summary>
     public static string RefusingHost()
@@ -81,6 +82,7 @@ public sealed class BoardServer : IDisposable
                 string line = await ReadRequestLine(stream);
                 lock (requestLines) requestLines.Add(line);
                 Behaviour behaviour = Reply(line);
+                if (behaviour.DelayMs > 0) await Task.Delay(behaviour.DelayMs, stopping.Token);
                 if (behaviour.Kind == Kind.Silent)
                 {
                     await Task.Delay(Timeout.Infinite, stopping.Token);

@@ -1,0 +1,147 @@
+using Miranto.Engine;
+
+namespace Miranto.Tests.Ui.Leaderboard;
+
+/// <summary>With a stored name the panel goes straight to the list: rows by rank, at most MaxUser, and the player's own line.</summary>
+public sealed class LeaderboardListTests : IDisposable
+{
+    private readonly LeaderboardScreenFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    private void OpenWith(string board, string name, int level = 3, int maxUser = 20)
+    {
+        SettingsStore.SetString(SettingsKey.SAVED_USER_NAME_PPK, name);
+        SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, level);
+        fx.Server.Serve(board);
+        fx.StartHome();
+        fx.Client.maxUser = maxUser;
+        fx.OpenPanelAndSettle();
+    }
+
+    private void WaitForRows(int count)
+    {
+        fx.StepUntil(() => fx.ShownRows.Length >= count, $"{count} rows");
+        fx.Game.StepSeconds(0.3f);
+    }
+
+    [Theory]
+    [InlineData(10, 25, 10)]
+    [InlineData(-1, 25, 25)]
+    [InlineData(20, 3, 3)]
+    [InlineData(0, 3, 0)]
+    public void TheListShowsAtMostMaxUserRowsInRankOrder(int maxUser, int entries, int shown)
+    {
+        OpenWith(LeaderboardScreenFixture.Board(entries), "Nobody", maxUser: maxUser);
+        fx.StepFor(300);
+        WaitForRows(shown);
+
+        LeaderboardItemController[] rows = fx.ShownRows;
+        Assert.Equal(shown, rows.Length);
+        for (int i = 0; i < shown; i++)
+        {
+            Assert.Equal($"{i + 1}. Player{LeaderboardScreenFixture.Letters(i + 1)}", rows[i].usernameTxt!.text);
+            Assert.Equal($"Level: {entries - i}", rows[i].levelTxt!.text);
+            Assert.Same(fx.Panel.contentTrans, rows[i].transform.parent);
+        }
+    }
+
+    [Fact]
+    public void RowsAppearOneByOneTwentyASecond()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(10), "Nobody");
+        fx.StepUntil(() => fx.ShownRows.Length == 1, "the first row");
+
+        fx.Game.StepSeconds(0.2f);
+        Assert.InRange(fx.ShownRows.Length, 4, 6);
+        fx.Game.StepSeconds(0.4f);
+        Assert.Equal(10, fx.ShownRows.Length);
+    }
+
+    [Fact]
+    public void TheFirstFiveRanksHaveTheirColoursAndTheRestKeepTheTemplates()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(7), "Nobody");
+        WaitForRows(7);
+
+        Color[] expected =
+        [
+            new(1f, 0f, 0f), new(1f, 0.9215686f, 0.0156863f), new(0f, 0f, 1f), new(0f, 1f, 0f), new(1f, 0f, 1f),
+            fx.Panel.leaderboardItemControllerPrefab!.usernameTxt!.color, fx.Panel.leaderboardItemControllerPrefab.usernameTxt.color,
+        ];
+        LeaderboardItemController[] rows = fx.ShownRows;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], rows[i].usernameTxt!.color);
+            Assert.Equal(expected[i], rows[i].levelTxt!.color);
+        }
+    }
+
+    [Fact]
+    public void ThePlayersOwnEntryGivesTheLocalLineItsRankAndIsMarked()
+    {
+        OpenWith("Ann|12\nCy|20\nBob|30\ncy|25\n", "Cy", level: 9);
+        Assert.Equal("N/A. Cy", fx.Panel.localUsernameTxt!.text);
+        Assert.Equal("Level: 9", fx.Panel.localLevelTxt!.text);
+        WaitForRows(4);
+
+        Assert.Equal("3. Cy", fx.Panel.localUsernameTxt.text);
+        Assert.Equal("Level: 20", fx.Panel.localLevelTxt.text);
+        LeaderboardItemController[] rows = fx.ShownRows;
+        Assert.Equal(rows[2].ownColor, rows[2].backgroundImg!.color);
+        Assert.All(new[] { rows[0], rows[1], rows[3] }, r => Assert.Equal(r.normalColor, r.backgroundImg!.color));
+    }
+
+    [Fact]
+    public void AStoredNameBeyondTheShownRowsKeepsTheLocalLineWithoutARank()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(12), "PlayerL", level: 1, maxUser: 10);
+        WaitForRows(10);
+        fx.Game.StepSeconds(0.5f);
+
+        Assert.Equal("N/A. PlayerL", fx.Panel.localUsernameTxt!.text);
+        Assert.Equal("Level: 1", fx.Panel.localLevelTxt!.text);
+    }
+
+    [Fact]
+    public void ReopeningReusesTheRowsWithTheirOwnRanks()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(4), "Nobody");
+        WaitForRows(4);
+        LeaderboardItemController[] first = fx.ShownRows;
+
+        fx.Game.PressKey(KeyCode.Escape);
+        fx.Game.StepSeconds(1.5f);
+        fx.Server.Serve("Zed|99\nAmy|1\n");
+        // The list still shows from the last opening until the new board arrives.
+        fx.OpenPanel();
+        fx.StepUntil(() => first[1].usernameTxt!.text == "2. Amy", "the new board");
+        fx.Game.StepSeconds(0.3f);
+
+        Assert.Equal(4, fx.Panel.listLeaderboardItemControl.Count);
+        Assert.Equal(new[] { first[0], first[1] }, fx.ShownRows);
+        Assert.Equal("1. Zed", first[0].usernameTxt!.text);
+        Assert.Equal("2. Amy", first[1].usernameTxt!.text);
+    }
+
+    [Fact]
+    public void AFailedDownloadLeavesTheListEmptyAndTheLocalLineFromTheStore()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(4), "Cy", level: 6);
+        WaitForRows(4);
+        fx.Game.PressKey(KeyCode.Escape);
+        fx.Game.StepSeconds(1.5f);
+
+        fx.Server.Reply = line => line.Contains("/pipe ")
+            ? new BoardServer.Behaviour(BoardServer.Kind.Answer, 500)
+            : new BoardServer.Behaviour(BoardServer.Kind.Answer);
+        fx.OpenPanelAndSettle();
+        fx.StepUntil(() => fx.LogLines.Any(l => l.StartsWith(LeaderboardManager.DownloadErrorPrefix)), "the download error");
+        fx.Game.StepSeconds(0.3f);
+
+        Assert.True(fx.ListShown);
+        Assert.Empty(fx.ShownRows);
+        Assert.Equal("N/A. Cy", fx.Panel.localUsernameTxt!.text);
+        Assert.Equal("Level: 6", fx.Panel.localLevelTxt!.text);
+    }
+}
