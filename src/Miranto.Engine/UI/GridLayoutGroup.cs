@@ -19,6 +19,9 @@ public sealed class GridLayoutGroup : Behaviour
 
     public float paddingBottom;
 
+    // Kept between calls: the group arranges every frame and must not allocate.
+    [DoNotClone] private readonly List<RectTransform> cells = new();
+
     protected override void LateUpdate() => Arrange();
 
     /// <summary>Lays the children out now.</summary>
@@ -26,7 +29,7 @@ public sealed class GridLayoutGroup : Behaviour
     {
         if (transform is not RectTransform group) return;
         int perRow = Math.Max(1, columns);
-        var cells = new List<RectTransform>();
+        cells.Clear();
         for (int i = 0; i < group.childCount; i++)
             if (group.GetChild(i) is RectTransform child && child.gameObject.ActiveSelf) cells.Add(child);
 
@@ -48,5 +51,6 @@ public sealed class GridLayoutGroup : Behaviour
             float y = paddingTop + row * (cellSize.Y + spacing.Y) + (1f - cell.pivot.Y) * cellSize.Y;
             cell.anchoredPosition = new Vector2(x, -y);
         }
+        cells.Clear();
     }
 }

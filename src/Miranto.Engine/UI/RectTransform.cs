@@ -54,7 +54,7 @@ public sealed class RectTransform : Transform
     public Vector2[] GetScreenCorners() => Corners(rect, ScreenMatrix());
 
     /// <summary>The screen-pixel bounds of the (possibly rotated) rectangle.</summary>
-    public Rect GetScreenRect() => Rect.Bounding(GetScreenCorners());
+    public Rect GetScreenRect() => Bounds(rect, ScreenMatrix());
 
     /// <summary>True when the screen point (origin bottom left) falls on the rectangle, rotation and scale included.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => Contains(ScreenMatrix(), rect, screenPoint);
@@ -112,6 +112,17 @@ public sealed class RectTransform : Transform
             Vector2.Transform(new Vector2(r.xMax, r.yMax), m),
             Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
         ];
+
+    /// <summary>The axis-aligned bounds of a rectangle carried through a matrix; on the stack, as it runs every frame.</summary>
+    internal static Rect Bounds(Rect r, Matrix3x2 m)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        return Rect.Bounding(corners);
+    }
 
     private Rect ParentRect() => parent is RectTransform p ? p.rect : default;
 }

@@ -72,7 +72,7 @@ public sealed class ScrollRect : Behaviour
         viewMin = viewRect.yMin;
         viewMax = viewRect.yMax;
         if (!Matrix3x2.Invert(view.CanvasMatrix(), out Matrix3x2 canvasToView)) return false;
-        Rect bounds = Rect.Bounding(RectTransform.Corners(content.rect, content.CanvasMatrix() * canvasToView));
+        Rect bounds = RectTransform.Bounds(content.rect, content.CanvasMatrix() * canvasToView);
         contentMin = bounds.yMin;
         contentMax = bounds.yMax;
         return true;

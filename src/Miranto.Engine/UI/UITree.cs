@@ -45,7 +45,7 @@ internal static class UITree
             into.Add(new UIElement(graphic, toScreen, rect, alpha, blocks, clip));
         if (go.GetComponent<Mask>() is { enabled: true })
         {
-            Rect bounds = Rect.Bounding(RectTransform.Corners(rect, toScreen));
+            Rect bounds = RectTransform.Bounds(rect, toScreen);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
 
