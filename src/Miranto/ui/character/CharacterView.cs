@@ -26,7 +26,9 @@ public static class CharacterView
         UiParts.IconButton("BackButton", topBar, new Vector2(-400f, 0f), new Vector2(150f, 150f),
             UiPictures.Round, new Color(0.45f, 0.47f, 0.55f), UiPictures.Home, view.BackBtn);
         UiParts.Picture("CoinIcon", topBar, new Vector2(230f, 0f), new Vector2(90f, 90f), UiPictures.Coin, UiParts.Gold);
-        Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(390f, 0f), new Vector2(220f, 100f), 64);
+        // Left-aligned beside the coin, so a short total does not drift away from it.
+        Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(405f, 0f), new Vector2(220f, 100f), 64);
+        coins.alignment = TextAnchor.MiddleLeft;
 
         // A sheet across the screen above the ad banner, shorter than two rows so the list scrolls with the wheel and a drag.
         Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, ListBottom), new Vector2(1080f, ListHeight), null, Dark);
