@@ -3,9 +3,24 @@ using Miranto.Engine;
 
 namespace Miranto.Desktop.Tests;
 
-/// <summary>The icon renderer's own steps: shrinking a supersampled render and finding where the icons belong.</summary>
-public sealed class CharacterIconTests
+/// <summary>The icon renderer's own steps: its command line, shrinking a supersampled render and finding where the icons belong.</summary>
+public sealed class CharacterIconTests : IDisposable
 {
+    private readonly string file = Path.GetTempFileName();
+    private readonly StringWriter errors = new();
+    private readonly TextWriter previousError = Console.Error;
+
+    public CharacterIconTests() => Console.SetError(errors);
+
+    public void Dispose()
+    {
+        Console.SetError(previousError);
+        File.Delete(file);
+    }
+
+    // Stands for an existing file in a table of command lines.
+    private const string FileMarker = "<a file>";
+
     private static readonly byte[] Background = [200, 210, 240, 0];
     private static readonly byte[] Red = [255, 0, 0, 255];
 
@@ -53,6 +68,25 @@ public sealed class CharacterIconTests
     [InlineData(0)]
     public void AFactorThatDoesNotDivideThePictureIsRefused(int factor) =>
         Assert.Throws<ArgumentException>(() => IconDownsampler.Shrink(new Texture(4, 4), factor));
+
+    public static TheoryData<string[], string> BadVerbLines => new()
+    {
+        { ["--out", FileMarker], "is a file; give a folder." },
+        { ["--out"], "'--out'" },
+        { ["--size", "64"], "'--size'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadVerbLines))]
+    public void ABadIconCommandLineIsExitTwoBeforeAnyWindowOpens(string[] options, string expected)
+    {
+        string[] args = [RenderCharacterIconsCommand.Name, .. options.Select(o => o == FileMarker ? file : o)];
+
+        int code = DesktopApp.Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Contains(expected, errors.ToString());
+    }
 
     [Fact]
     public void TheIconsFolderIsFoundInTheSourceTreeAboveTheBuildOutput()
