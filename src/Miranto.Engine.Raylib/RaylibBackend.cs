@@ -145,7 +145,7 @@ public sealed class RaylibBackend : IBackend
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var texture = new Texture(image.Width, image.Height);
             new ReadOnlySpan<byte>(image.Data, texture.Pixels.Length).CopyTo(texture.Pixels);
-            // Blended draws leave alpha below one in the target; a picture of the screen is opaque.
+            // Blended draws leave alpha below one in the target; the screen, and a camera with an opaque background, make opaque pictures.
             if (opaque)
                 for (int i = 3; i < texture.Pixels.Length; i += 4) texture.Pixels[i] = 255;
             return texture;

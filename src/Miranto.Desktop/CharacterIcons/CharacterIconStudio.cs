@@ -27,7 +27,6 @@ public static class CharacterIconStudio
     {
         Directory.CreateDirectory(folder);
         using var host = new GameHost(new RaylibBackend("Miranto character icons"));
-        host.RethrowExceptions = true;
         SceneManager.Register(SceneName, static () => { });
         host.LoadFirstScene(SceneName);
 
