@@ -54,6 +54,7 @@ public static class PlayCommand
             frames, screenshot, level, levelFile, demo, stats, checkScreenshot,
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
+        command.Subcommands.Add(RenderCharacterIconsCommand.Create());
         command.Validators.Add(result =>
         {
             if (result.GetValue(demo) && result.GetValue(level) is not null)

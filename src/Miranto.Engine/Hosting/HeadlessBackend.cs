@@ -73,10 +73,10 @@ public sealed class HeadlessBackend : IBackend
 
     public Texture CaptureScreen() => new(ScreenWidth, ScreenHeight);
 
-    /// <summary>Only clears the target to the sky colour: nothing is drawn without a window.</summary>
+    /// <summary>Only clears the target to the camera's background: nothing is drawn without a window.</summary>
     public void RenderCamera(Camera camera, Texture target)
     {
-        target.Fill(RenderSettings.SkyColor(camera));
+        target.Fill(camera.TextureBackground);
         target.Apply();
     }
 
