@@ -13,6 +13,7 @@ public sealed class ServicesManager : Behaviour
     public AdManager? adManager;
     public RewardCoinManager? rewardCoinManager;
     public CharacterContainer? characterContainer;
+    public DailyRewardManager? dailyRewardManager;
 
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
     public static ServicesManager? Instance { get; private set; }
@@ -24,6 +25,8 @@ public sealed class ServicesManager : Behaviour
     public AdManager AdManager => adManager ?? throw NotWired(nameof(AdManager));
 
     public RewardCoinManager RewardCoinManager => rewardCoinManager ?? throw NotWired(nameof(RewardCoinManager));
+
+    public DailyRewardManager DailyRewardManager => dailyRewardManager ?? throw NotWired(nameof(DailyRewardManager));
 
     protected override void Awake()
     {

@@ -52,6 +52,9 @@ public static class ServicesObject
         services.rewardCoinManager = go.AddComponent<RewardCoinManager>();
         services.adManager = AddAdvertising(go);
         services.characterContainer = AddCharacters(go);
+        DailyRewardManager daily = go.AddComponent<DailyRewardManager>();
+        daily.dailyRewardItems = DailyRewardTable.Create();
+        services.dailyRewardManager = daily;
 
         go.SetActive(true);
         return ServicesManager.Instance ?? services;
