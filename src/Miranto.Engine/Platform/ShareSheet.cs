@@ -21,12 +21,11 @@ public static class ShareSheet
 
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
-    /// <summary>Shares <paramref name="image"/> (none: the text alone) with a subject and text; null when nothing could be written.</summary>
+    /// <summary>Shares <paramref name="image"/> (none: the text alone) with a subject and text; null, and nothing on the clipboard, when it could not be written.</summary>
     public static SharedItem? Share(Texture? image, string subject, string text)
     {
         ArgumentNullException.ThrowIfNull(subject);
         ArgumentNullException.ThrowIfNull(text);
-        GameHost.Current?.Backend.SetClipboardText(text);
         string? folder = null;
         try
         {
@@ -39,6 +38,7 @@ public static class ShareSheet
             }
             string message = Path.Combine(folder, MessageFileName);
             AtomicFile.Write(message, Encoding.UTF8.GetBytes(subject + "\n\n" + text + "\n"));
+            GameHost.Current?.Backend.SetClipboardText(text);
             var item = new SharedItem(folder, picture, message, subject, text);
             LastShare = item;
             Shared?.Invoke(item);

@@ -86,6 +86,7 @@ public sealed class ShareSheetTests : IDisposable
             Log.LineWritten -= log.Add;
         }
         Assert.Empty(raised);
+        Assert.Null(game.Backend.ClipboardText);
         Assert.Contains(log, line => line.StartsWith("error: Share could not be written", StringComparison.Ordinal));
     }
 }
