@@ -60,8 +60,12 @@ public sealed class ReminderTests : IDisposable
         Resume();
         Assert.Equal(2, Pending.Count());
         WallClock.Advance(TimeSpan.FromMinutes(10));
-        // A later scene brings a second services object, which must not bring a second set of reminders.
-        fx.Game.LoadScene(SceneNames.Home);
+        // The level scene brings a second services object, which must not bring a second set of reminders;
+        // the home screen, and the reward panel on it, are switched off there.
+        fx.Game.LoadScene(SceneNames.Ingame);
+        fx.Game.Step();
+        Assert.NotNull(IngameManager.Instance);
+        Assert.False(fx.Home.gameObject.ActiveSelf);
         Pause();
 
         Assert.Equal(2, Pending.Count());
