@@ -41,17 +41,12 @@ public sealed class RewardCoinManager : Behaviour
         return CRCountingTotal(CRCounting(false, delay, () => coins.TotalCoins, start => start - amount, coins.SetTotalCoins));
     }
 
+    /// <summary>Nothing stops the routines of the persistent services object, so every count that starts here also ends here.</summary>
     private IEnumerator CRCountingTotal(IEnumerator count)
     {
         totalCountsRunning++;
-        try
-        {
-            yield return count;
-        }
-        finally
-        {
-            totalCountsRunning--;
-        }
+        yield return count;
+        totalCountsRunning--;
     }
 
     private IEnumerator CRRewardingCollectedCoins(int amount, float delay)

@@ -9,6 +9,7 @@ namespace Miranto;
 /// </summary>
 public static class DailyRewardView
 {
+    /// <summary>One slot per day name; three rows of three fill the panel.</summary>
     public const int MaxSlots = 9;
     private const int SlotsPerRow = 3;
     private static readonly Vector2 SlotSize = new(280f, 290f);

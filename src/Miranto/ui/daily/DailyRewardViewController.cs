@@ -145,12 +145,10 @@ public sealed class DailyRewardViewController : ViewController
         if (rows.Length != dailyRewardItemControls.Length)
             throw new InvalidOperationException($"The daily reward table has {rows.Length} rows and the panel {dailyRewardItemControls.Length} slots; they must match.");
         for (int i = 0; i < rows.Length; i++)
-        {
             for (int j = 0; j < i; j++)
                 if (rows[j].DayItem == rows[i].DayItem)
                     throw new InvalidOperationException($"The daily reward table has {rows[i].DayItem} twice; each slot's settings keys come from its day.");
-            dailyRewardItemControls[i].SetValues(rows[i].DayItem, rows[i].RewardedCoins);
-        }
+        for (int i = 0; i < rows.Length; i++) dailyRewardItemControls[i].SetValues(rows[i].DayItem, rows[i].RewardedCoins);
     }
 
     private void MarkCurrentSlot()

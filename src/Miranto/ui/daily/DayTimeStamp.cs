@@ -23,7 +23,7 @@ public static class DayTimeStamp
         {
             int colon = rest.IndexOf(':');
             bool last = i == FieldCount - 1;
-            if (colon >= 0 == last) return false;
+            if ((colon >= 0) == last) return false;
             ReadOnlySpan<char> field = last ? rest : rest[..colon];
             if (!int.TryParse(field, NumberStyles.None, CultureInfo.InvariantCulture, out fields[i])) return false;
             if (!last) rest = rest[(colon + 1)..];
