@@ -101,6 +101,8 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The virtual screen as last drawn, rows from the top, opaque.</summary>
     public Texture CaptureScreen() => framesDrawn ? ReadBack(screen, opaque: true) : new Texture(VirtualWidth, VirtualHeight);
 
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     public void RenderCamera(Camera camera, Texture target)
     {
         if (!cameraTargets.TryGetValue((target.Width, target.Height), out RenderTexture2D rt))

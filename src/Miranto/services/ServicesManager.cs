@@ -14,6 +14,7 @@ public sealed class ServicesManager : Behaviour
     public RewardCoinManager? rewardCoinManager;
     public CharacterContainer? characterContainer;
     public DailyRewardManager? dailyRewardManager;
+    public ShareManager? shareManager;
 
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
     public static ServicesManager? Instance { get; private set; }
@@ -27,6 +28,7 @@ public sealed class ServicesManager : Behaviour
     public RewardCoinManager RewardCoinManager => rewardCoinManager ?? throw NotWired(nameof(RewardCoinManager));
 
     public DailyRewardManager DailyRewardManager => dailyRewardManager ?? throw NotWired(nameof(DailyRewardManager));
+    public ShareManager ShareManager => shareManager ?? throw NotWired(nameof(ShareManager));
 
     protected override void Awake()
     {

@@ -233,10 +233,17 @@ public sealed class HomeViewController : ViewController
         ShowFaces(musicOnBtn, musicOffBtn, sound.IsMusicOff());
     }
 
-    /// <summary>The store link and the share operation belong to the share service, which is not built yet.</summary>
-    public void RateAppBtn() => Views.Manager.PlayClickButtonSound();
+    public void RateAppBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        LinkOpener.Open(Views.Services.ShareManager.AppUrl);
+    }
 
-    public void ShareBtn() => Views.Manager.PlayClickButtonSound();
+    public void ShareBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Views.Services.ShareManager.ShareScreenshot();
+    }
 
     public void RemoveAdsBtn() => Views.Manager.PlayClickButtonSound();
 
