@@ -52,4 +52,28 @@ public sealed class ApplicationPauseTests : IDisposable
         Assert.Empty(inactive.heard);
         Assert.Empty(disabled.heard);
     }
+
+    [Fact]
+    public void QuittingPausesOnceAndRunningOutOfFramesDoesNot()
+    {
+        PauseListener listener = Listener("a");
+        game.Host.Run(maxFrames: 3);
+        Assert.Empty(listener.heard);
+
+        game.Backend.QuitRequested = true;
+        game.Host.Run();
+        Assert.Equal([(true, true)], listener.heard);
+    }
+
+    [Fact]
+    public void QuittingWhileAlreadyPausedIsNotHeardAgain()
+    {
+        PauseListener listener = Listener("a");
+        game.Backend.IsPaused = true;
+        game.Step();
+        game.Backend.QuitRequested = true;
+        game.Host.Run();
+
+        Assert.Equal([(true, true)], listener.heard);
+    }
 }
