@@ -15,8 +15,8 @@ public static class BoardEntryRules
     {
         if (name.Length == 0) return "The name is empty.";
         if (name.Length > MaxNameLength) return $"The name is longer than {MaxNameLength} characters.";
-        // A line feed or "|" would split the board text; PostgreSQL cannot hold a NUL in text.
-        if (name.AsSpan().IndexOfAny('\n', '|', '\0') >= 0) return "The name holds a line feed, '|' or a NUL character.";
+        // Either would split the board text that every client reads.
+        if (name.AsSpan().IndexOfAny('\n', '|') >= 0) return "The name holds a line feed or '|'.";
         return null;
     }
 
