@@ -1,15 +1,21 @@
-using Miranto.Leaderboard;
+namespace Miranto.Leaderboard;
 
-try
+internal static class Program
 {
-    // appsettings.json sits beside the program, wherever it is started from.
-    var options = new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory };
-    WebApplication app = LeaderboardApp.Build(WebApplication.CreateBuilder(options));
-    app.Run();
-    return 0;
-}
-catch (LeaderboardStartException e)
-{
-    Console.Error.WriteLine(e.Message);
-    return 1;
+    private static int Main(string[] args)
+    {
+        try
+        {
+            // appsettings.json sits beside the program, wherever it is started from.
+            var options = new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory };
+            WebApplication app = LeaderboardApp.Build(WebApplication.CreateBuilder(options));
+            app.Run();
+            return 0;
+        }
+        catch (LeaderboardStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
 }
