@@ -74,7 +74,8 @@ public sealed class InProcessLeaderboard : IDisposable
             await app.StartAsync(stop);
             return app;
         }
-        catch (Exception e) when (e is LeaderboardStartException or OperationCanceledException or IOException)
+        // Whatever stops the service, the game plays on without a board.
+        catch (Exception e)
         {
             if (e is not OperationCanceledException) Console.Error.WriteLine($"The leaderboard service did not start: {e.Message}");
             if (app is not null) await app.DisposeAsync();
