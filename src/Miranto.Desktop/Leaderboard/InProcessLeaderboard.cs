@@ -91,7 +91,8 @@ public sealed class InProcessLeaderboard : IDisposable
         WebApplication? app = running.GetAwaiter().GetResult();
         if (app is not null)
         {
-            app.StopAsync(new CancellationTokenSource(stopWait).Token).GetAwaiter().GetResult();
+            using var timeout = new CancellationTokenSource(stopWait);
+            app.StopAsync(timeout.Token).GetAwaiter().GetResult();
             app.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         stopping.Dispose();
