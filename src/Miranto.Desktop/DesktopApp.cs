@@ -38,6 +38,7 @@ public static class DesktopApp
             return 1;
         }
 
+        using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard);
         var backend = new RaylibBackend();
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;

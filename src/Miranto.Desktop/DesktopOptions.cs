@@ -8,5 +8,6 @@ namespace Miranto.Desktop;
 /// <param name="CheckScreenshot">Instead of playing, check that this PNG shows a picture rather than a blank.</param>
 /// <param name="Stats">Print frame rate, frame times and draw calls after the run.</param>
 /// <param name="LevelFile">Play this level file instead of the shipped levels.</param>
+/// <param name="Leaderboard">The leaderboard service to use; null starts one inside this process.</param>
 public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, bool Demo = false, string? CheckScreenshot = null,
-    bool Stats = false, string? LevelFile = null);
+    bool Stats = false, string? LevelFile = null, Uri? Leaderboard = null);

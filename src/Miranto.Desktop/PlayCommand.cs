@@ -47,13 +47,21 @@ public static class PlayCommand
         HelpName = "FILE",
     };
 
+    private static readonly Option<Uri?> leaderboard = new("--leaderboard")
+    {
+        Description = "Use the leaderboard service at URL (such as http://host:5080) instead of starting one inside the game.",
+        HelpName = "URL",
+        CustomParser = LeaderboardAddressArgument.Parse,
+    };
+
     public static RootCommand Create(Func<DesktopOptions, int> play)
     {
         var command = new RootCommand("Miranto, a portrait 3D arcade runner. Without options it plays the saved level in a window.")
         {
-            frames, screenshot, level, levelFile, demo, stats, checkScreenshot,
+            frames, screenshot, level, levelFile, demo, stats, checkScreenshot, leaderboard,
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
+        command.Subcommands.Add(RenderCharacterIconsCommand.Create());
         command.Validators.Add(result =>
         {
             if (result.GetValue(demo) && result.GetValue(level) is not null)
@@ -72,5 +80,6 @@ public static class PlayCommand
         Demo: parsed.GetValue(demo),
         CheckScreenshot: parsed.GetValue(checkScreenshot),
         Stats: parsed.GetValue(stats),
-        LevelFile: parsed.GetValue(levelFile));
+        LevelFile: parsed.GetValue(levelFile),
+        Leaderboard: parsed.GetValue(leaderboard));
 }

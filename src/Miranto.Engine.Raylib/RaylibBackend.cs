@@ -99,7 +99,9 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>The virtual screen as last drawn, rows from the top, opaque.</summary>
-    public Texture CaptureScreen() => framesDrawn ? ReadBack(screen) : new Texture(VirtualWidth, VirtualHeight);
+    public Texture CaptureScreen() => framesDrawn ? ReadBack(screen, opaque: true) : new Texture(VirtualWidth, VirtualHeight);
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public void RenderCamera(Camera camera, Texture target)
     {
@@ -109,9 +111,10 @@ public sealed class RaylibBackend : IBackend
             cameraTargets[(target.Width, target.Height)] = rt;
         }
         BeginTextureMode(rt);
-        DrawWorld(camera, target.Width, target.Height);
+        ClearBackground(ToRaylib(camera.TextureBackground));
+        scene.Draw(camera, target.Width, target.Height);
         EndTextureMode();
-        Texture pixels = ReadBack(rt);
+        Texture pixels = ReadBack(rt, opaque: !camera.HasSeeThroughBackground);
         Buffer.BlockCopy(pixels.Pixels, 0, target.Pixels, 0, target.Pixels.Length);
         target.Apply();
     }
@@ -135,7 +138,7 @@ public sealed class RaylibBackend : IBackend
 
     private Letterbox CurrentLetterbox() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualWidth, VirtualHeight);
 
-    private static unsafe Texture ReadBack(RenderTexture2D rt)
+    private static unsafe Texture ReadBack(RenderTexture2D rt, bool opaque)
     {
         Raylib_cs.Image image = LoadImageFromTexture(rt.Texture);
         try
@@ -144,8 +147,9 @@ public sealed class RaylibBackend : IBackend
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var texture = new Texture(image.Width, image.Height);
             new ReadOnlySpan<byte>(image.Data, texture.Pixels.Length).CopyTo(texture.Pixels);
-            // Blended draws leave alpha below one in the target; a picture of the screen is opaque.
-            for (int i = 3; i < texture.Pixels.Length; i += 4) texture.Pixels[i] = 255;
+            // Blended draws leave alpha below one in the target; the screen, and a camera with an opaque background, make opaque pictures.
+            if (opaque)
+                for (int i = 3; i < texture.Pixels.Length; i += 4) texture.Pixels[i] = 255;
             return texture;
         }
         finally
@@ -154,7 +158,7 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    private static Raylib_cs.Color ToRaylib(Color c) =>
-        new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
-            (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)255);
+    private static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -38,6 +38,11 @@ public sealed class CommandLineTests : IDisposable
         { ["play"], "'play'" },
         { ["verify-levels", "--level", "0"], "Option '--level' needs a whole number above zero, not '0'." },
         { ["verify-levels", "--frames", "3"], "'--frames'" },
+        { ["--leaderboard", "https://127.0.0.1:5080"], "Option '--leaderboard' needs a plain http address of a host and port" },
+        { ["--leaderboard", "127.0.0.1:5080"], "not '127.0.0.1:5080'" },
+        { ["--leaderboard", "http://127.0.0.1:5080/lb/"], "not 'http://127.0.0.1:5080/lb/'" },
+        { ["--leaderboard", "http://me:secret@host:5080"], "Option '--leaderboard' needs a plain http address" },
+        { ["--leaderboard"], "'--leaderboard'" },
     };
 
     [Theory]
@@ -76,6 +81,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new DesktopOptions(Frames: 12, Screenshot: "x.png", Level: 3), options);
         DesktopCommandLine.Run(["--demo", "--check-screenshot", "y.png"], o => { options = o; return 0; });
         Assert.Equal(new DesktopOptions(Demo: true, CheckScreenshot: "y.png"), options);
+        DesktopCommandLine.Run(["--leaderboard", "http://board.example:5080"], o => { options = o; return 0; });
+        Assert.Equal(new DesktopOptions(Leaderboard: new Uri("http://board.example:5080")), options);
     }
 
     [Fact]
@@ -95,7 +102,7 @@ public sealed class CommandLineTests : IDisposable
         }
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--level-file <FILE>", "--demo", "--stats", "--check-screenshot <FILE>", "verify-levels" })
+        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--level-file <FILE>", "--demo", "--stats", "--check-screenshot <FILE>", "--leaderboard <URL>", "verify-levels" })
             Assert.Contains(option, output.ToString());
     }
 

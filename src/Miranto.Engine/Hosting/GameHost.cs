@@ -71,6 +71,17 @@ public sealed class GameHost : IDisposable
             RunFrame();
             afterFrame?.Invoke();
         }
+        if (ShouldQuit) PauseBeforeLeaving();
+    }
+
+    /// <summary>Quitting sends the game to the background first, as leaving an app does, so it can save and schedule what it needs.</summary>
+    private void PauseBeforeLeaving()
+    {
+        if (wasPaused) return;
+        wasPaused = true;
+        Application.isPaused = true;
+        World.BroadcastApplicationPause(true);
+        SettingsStore.FlushPending();
     }
 
     private void UpdatePause()

@@ -71,12 +71,24 @@ public sealed class HeadlessBackend : IBackend
 
     public void Draw() => FramesDrawn++;
 
-    public Texture CaptureScreen() => new(ScreenWidth, ScreenHeight);
+    /// <summary>The last text put on the clipboard; null until something is.</summary>
+    public string? ClipboardText { get; private set; }
 
-    /// <summary>Only clears the target to the sky colour: nothing is drawn without a window.</summary>
+    /// <summary>A picture of the screen's size in the main camera's sky colour, opaque: the frame as drawn without a window.</summary>
+    public Texture CaptureScreen()
+    {
+        var picture = new Texture(ScreenWidth, ScreenHeight);
+        picture.Fill(RenderSettings.SkyColor(Camera.main));
+        picture.Apply();
+        return picture;
+    }
+
+    public void SetClipboardText(string text) => ClipboardText = text;
+
+    /// <summary>Only clears the target to the camera's background: nothing is drawn without a window.</summary>
     public void RenderCamera(Camera camera, Texture target)
     {
-        target.Fill(RenderSettings.SkyColor(camera));
+        target.Fill(camera.TextureBackground);
         target.Apply();
     }
 

@@ -20,6 +20,8 @@ public sealed class HeadlessGame : IDisposable
         Directory.CreateDirectory(DataFolder);
         Application.persistentDataPath = DataFolder;
         SettingsStore.Open(Path.Combine(DataFolder, "settings.json"));
+        NotificationScheduler.Open(Path.Combine(DataFolder, NotificationScheduler.DefaultFileName));
+        DesktopNotifier.Forget();
         WallClock.UseSystemClock();
     }
 

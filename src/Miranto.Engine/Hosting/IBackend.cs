@@ -29,6 +29,9 @@ public interface IBackend : IDisposable
     /// <summary>The last drawn frame.</summary>
     Texture CaptureScreen();
 
-    /// <summary>Draws the scene as <paramref name="camera"/> sees it into <paramref name="target"/> now.</summary>
+    /// <summary>Puts <paramref name="text"/> on the desktop's clipboard.</summary>
+    void SetClipboardText(string text);
+
+    /// <summary>Draws the scene as <paramref name="camera"/> sees it into <paramref name="target"/> now; a see-through background stays see-through.</summary>
     void RenderCamera(Camera camera, Texture target);
 }

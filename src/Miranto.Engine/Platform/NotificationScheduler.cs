@@ -22,6 +22,7 @@ public static class NotificationScheduler
     private static string? filePath;
     private static int nextId = 1;
     private static bool persistent = true;
+    private static DateTime nextUndelivered = DateTime.MaxValue;
 
     public static string FilePath
     {
@@ -71,18 +72,45 @@ public static class NotificationScheduler
     }
 
     /// <summary>Schedules a reminder on a registered channel for <paramref name="fireTime"/> (local time).</summary>
-    public static ScheduledNotification Schedule(string channelId, string title, string text, DateTime fireTime)
+    public static ScheduledNotification Schedule(string channelId, string title, string text, string smallIcon, string largeIcon, DateTime fireTime)
     {
         ArgumentNullException.ThrowIfNull(channelId);
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(smallIcon);
+        ArgumentNullException.ThrowIfNull(largeIcon);
         EnsureOpen();
         if (!channels.Exists(c => c.Id == channelId))
             throw new ArgumentException($"Notification channel '{channelId}' is not registered.", nameof(channelId));
-        var notification = new ScheduledNotification(nextId++, channelId, title, text, fireTime);
+        var notification = new ScheduledNotification(nextId++, channelId, title, text, smallIcon, largeIcon, fireTime);
         notifications.Add(notification);
+        FindNextUndelivered();
         Write();
         return notification;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every reminder whose time has come and that was not handed out before,
+    /// marks them handed out (in the file too) and returns how many. Allocates nothing while none is due.
+    /// </summary>
+    public static int TakeDue(List<ScheduledNotification> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        EnsureOpen();
+        DateTime now = WallClock.Now;
+        if (now < nextUndelivered) return 0;
+        int taken = 0;
+        for (int i = 0; i < notifications.Count; i++)
+        {
+            ScheduledNotification n = notifications[i];
+            if (n.Delivered || n.FireTime > now) continue;
+            notifications[i] = n with { Delivered = true };
+            into.Add(notifications[i]);
+            taken++;
+        }
+        FindNextUndelivered();
+        if (taken > 0) Write();
+        return taken;
     }
 
     public static void CancelAllScheduled() => Remove(static (n, now) => n.FireTime > now);
@@ -102,7 +130,16 @@ public static class NotificationScheduler
     {
         EnsureOpen();
         DateTime now = WallClock.Now;
-        if (notifications.RemoveAll(n => which(n, now)) > 0) Write();
+        if (notifications.RemoveAll(n => which(n, now)) == 0) return;
+        FindNextUndelivered();
+        Write();
+    }
+
+    private static void FindNextUndelivered()
+    {
+        nextUndelivered = DateTime.MaxValue;
+        foreach (ScheduledNotification n in notifications)
+            if (!n.Delivered && n.FireTime < nextUndelivered) nextUndelivered = n.FireTime;
     }
 
     private static void EnsureOpen()
@@ -118,6 +155,7 @@ public static class NotificationScheduler
         notifications.Clear();
         nextId = 1;
         persistent = true;
+        nextUndelivered = DateTime.MaxValue;
         string path = filePath!;
         try
         {
@@ -127,6 +165,7 @@ public static class NotificationScheduler
             channels.AddRange(file.Channels);
             notifications.AddRange(file.Notifications);
             nextId = Math.Max(file.NextId, notifications.Count == 0 ? 1 : notifications.Max(n => n.Id) + 1);
+            FindNextUndelivered();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

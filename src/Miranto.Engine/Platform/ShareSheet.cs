@@ -4,12 +4,15 @@ using System.Text;
 namespace Miranto.Engine;
 
 /// <summary>
-/// The desktop's share sheet: a share copies the picture and writes the subject and text into the
-/// "Shared" folder of the data folder, where the player finds them, and tells the game so it can show a notice.
+/// The desktop's share sheet: each share gets a new folder under the "Shared" folder of the data folder,
+/// holding the picture as "Image.png" and the subject and text as "Message.txt", where the player finds
+/// them; the text also goes on the clipboard. The game hears of it to show a notice.
 /// </summary>
 public static class ShareSheet
 {
     public const string FolderName = "Shared";
+    public const string ImageFileName = "Image.png";
+    public const string MessageFileName = "Message.txt";
 
     /// <summary>Raised after a share was written.</summary>
     public static event Action<SharedItem>? Shared;
@@ -18,45 +21,43 @@ public static class ShareSheet
 
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
-    /// <summary>Shares <paramref name="imagePath"/> (skipped with a warning when missing) with a subject and text; null when nothing could be written.</summary>
-    public static SharedItem? Share(string? imagePath, string subject, string text)
+    /// <summary>Shares <paramref name="image"/> (none: the text alone) with a subject and text; null, and nothing on the clipboard, when it could not be written.</summary>
+    public static SharedItem? Share(Texture? image, string subject, string text)
     {
         ArgumentNullException.ThrowIfNull(subject);
         ArgumentNullException.ThrowIfNull(text);
+        string? folder = null;
         try
         {
-            Directory.CreateDirectory(Folder);
-            string stem = UniqueStem();
+            folder = NewShareFolder();
             string? picture = null;
-            if (!string.IsNullOrEmpty(imagePath) && File.Exists(imagePath))
+            if (image is not null)
             {
-                picture = Path.Combine(Folder, stem + Path.GetExtension(imagePath));
-                AtomicFile.Write(picture, File.ReadAllBytes(imagePath));
+                picture = Path.Combine(folder, ImageFileName);
+                AtomicFile.Write(picture, PngFile.EncodeOpaque(image));
             }
-            else
-            {
-                Log.Warning($"Sharing without a picture: '{imagePath}' does not exist.");
-            }
-            string textPath = Path.Combine(Folder, stem + ".txt");
-            AtomicFile.Write(textPath, Encoding.UTF8.GetBytes(subject + "\n\n" + text + "\n"));
-            var item = new SharedItem(picture, textPath, subject, text);
+            string message = Path.Combine(folder, MessageFileName);
+            AtomicFile.Write(message, Encoding.UTF8.GetBytes(subject + "\n\n" + text + "\n"));
+            GameHost.Current?.Backend.SetClipboardText(text);
+            var item = new SharedItem(folder, picture, message, subject, text);
             LastShare = item;
             Shared?.Invoke(item);
             return item;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Share could not be written to '{Folder}': {e.Message}");
+            Log.Error($"Share could not be written to '{folder ?? Folder}': {e.Message}");
             return null;
         }
     }
 
-    /// <summary>One name per share, from the wall clock, so a later share never replaces an earlier one.</summary>
-    private static string UniqueStem()
+    /// <summary>A folder named from the wall clock, so a later share never replaces an earlier one.</summary>
+    private static string NewShareFolder()
     {
         string stamp = "share-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string stem = stamp;
-        for (int n = 2; Directory.EnumerateFiles(Folder, stem + ".*").Any(); n++) stem = $"{stamp}-{n}";
-        return stem;
+        string folder = Path.Combine(Folder, stamp);
+        for (int n = 2; Directory.Exists(folder) || File.Exists(folder); n++) folder = Path.Combine(Folder, $"{stamp}-{n}");
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 }

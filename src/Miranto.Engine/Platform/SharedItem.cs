@@ -1,4 +1,4 @@
 namespace Miranto.Engine;
 
-/// <summary>What one share left in the Shared folder: the copied picture (if any) and the text file.</summary>
-public sealed record SharedItem(string? ImagePath, string TextPath, string Subject, string Text);
+/// <summary>What one share left behind: its folder, the picture in it (if any) and the message file.</summary>
+public sealed record SharedItem(string FolderPath, string? ImagePath, string MessagePath, string Subject, string Text);

@@ -20,6 +20,10 @@ public sealed class Camera : Behaviour
 
     public float farClipPlane = 1000f;
 
+    /// <summary>
+    /// Shown where nothing is drawn. A see-through colour (alpha below one) leaves a texture render's
+    /// background see-through, sky or not; the screen is always opaque.
+    /// </summary>
     public Color backgroundColor = DefaultBackground;
 
     /// <summary>When set, <see cref="Render"/> draws into this texture instead of the screen.</summary>
@@ -75,6 +79,11 @@ public sealed class Camera : Behaviour
         GameHost host = GameHost.Current ?? throw new InvalidOperationException("No host is running to render with.");
         host.Backend.RenderCamera(this, target);
     }
+
+    internal bool HasSeeThroughBackground => backgroundColor.a < 1f;
+
+    /// <summary>What a render into <see cref="targetTexture"/> starts from.</summary>
+    internal Color TextureBackground => HasSeeThroughBackground ? backgroundColor : RenderSettings.SkyColor(this);
 
     internal override void OnBecameActive() => RenderRegistry.AddOrdered(RenderRegistry.Cameras, this);
 

@@ -18,6 +18,22 @@ public static class PngFile
         return stream.ToArray();
     }
 
+    /// <summary>Red, green and blue only: the alpha bytes are left out.</summary>
+    public static byte[] EncodeOpaque(Texture texture)
+    {
+        byte[] rgba = texture.Pixels;
+        var rgb = new byte[texture.Width * texture.Height * 3];
+        for (int i = 0, o = 0; o < rgb.Length; i += 4, o += 3)
+        {
+            rgb[o] = rgba[i];
+            rgb[o + 1] = rgba[i + 1];
+            rgb[o + 2] = rgba[i + 2];
+        }
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgb, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream);
+        return stream.ToArray();
+    }
+
     /// <exception cref="InvalidDataException">The bytes are not a PNG picture the decoder can read; the message says why.</exception>
     public static Texture Decode(byte[] png)
     {

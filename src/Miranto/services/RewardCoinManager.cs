@@ -11,6 +11,12 @@ public sealed class RewardCoinManager : Behaviour
 {
     private const float CountingTime = 0.5f;
 
+    // Counts of the total that have started and not yet written their end value.
+    private int totalCountsRunning;
+
+    /// <summary>True from the start of a count of the total until its last write; a second count started meanwhile would overwrite it.</summary>
+    public bool IsCountingTotalCoins => totalCountsRunning > 0;
+
     public void RewardTotalCoins(int amount, float delay) => StartCoroutine(CRRewardingTotalCoins(amount, delay));
 
     /// <summary>The delay comes first here, unlike the other three.</summary>
@@ -26,13 +32,21 @@ public sealed class RewardCoinManager : Behaviour
     private IEnumerator CRRewardingTotalCoins(int amount, float delay)
     {
         CoinManager coins = Services.CoinManager;
-        return CRCounting(true, delay, () => coins.TotalCoins, start => start + amount, coins.SetTotalCoins);
+        return CRCountingTotal(CRCounting(true, delay, () => coins.TotalCoins, start => start + amount, coins.SetTotalCoins));
     }
 
     private IEnumerator CRRemovingTotalCoins(int amount, float delay)
     {
         CoinManager coins = Services.CoinManager;
-        return CRCounting(false, delay, () => coins.TotalCoins, start => start - amount, coins.SetTotalCoins);
+        return CRCountingTotal(CRCounting(false, delay, () => coins.TotalCoins, start => start - amount, coins.SetTotalCoins));
+    }
+
+    /// <summary>Nothing stops the routines of the persistent services object, so every count that starts here also ends here.</summary>
+    private IEnumerator CRCountingTotal(IEnumerator count)
+    {
+        totalCountsRunning++;
+        yield return count;
+        totalCountsRunning--;
     }
 
     private IEnumerator CRRewardingCollectedCoins(int amount, float delay)

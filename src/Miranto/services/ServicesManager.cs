@@ -13,6 +13,8 @@ public sealed class ServicesManager : Behaviour
     public AdManager? adManager;
     public RewardCoinManager? rewardCoinManager;
     public CharacterContainer? characterContainer;
+    public DailyRewardManager? dailyRewardManager;
+    public ShareManager? shareManager;
     public LeaderboardManager? leaderboardManager;
 
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
@@ -26,6 +28,8 @@ public sealed class ServicesManager : Behaviour
 
     public RewardCoinManager RewardCoinManager => rewardCoinManager ?? throw NotWired(nameof(RewardCoinManager));
 
+    public DailyRewardManager DailyRewardManager => dailyRewardManager ?? throw NotWired(nameof(DailyRewardManager));
+    public ShareManager ShareManager => shareManager ?? throw NotWired(nameof(ShareManager));
     public LeaderboardManager LeaderboardManager => leaderboardManager ?? throw NotWired(nameof(LeaderboardManager));
 
     protected override void Awake()

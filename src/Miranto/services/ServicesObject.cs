@@ -52,6 +52,10 @@ public static class ServicesObject
         services.rewardCoinManager = go.AddComponent<RewardCoinManager>();
         services.adManager = AddAdvertising(go);
         services.characterContainer = AddCharacters(go);
+        DailyRewardManager daily = go.AddComponent<DailyRewardManager>();
+        daily.dailyRewardItems = DailyRewardTable.Create();
+        services.dailyRewardManager = daily;
+        AddShareAndReminders(go, services);
         services.leaderboardManager = AddLeaderboard(go, LeaderboardEndpoint.Current);
 
         go.SetActive(true);
@@ -89,6 +93,20 @@ public static class ServicesObject
         leaderboard.leaderboardPublicCode = endpoint.ReadCode;
         leaderboard.probeUrl = endpoint.ProbeUrl;
         return leaderboard;
+    }
+
+    /// <summary>
+    /// The reminders sit here because this object is there from the first frame of any scene to the end of the
+    /// process: every pause is heard, and the start of the object is the start of the program.
+    /// </summary>
+    private static void AddShareAndReminders(GameObject go, ServicesManager services)
+    {
+        NoticeController notice = NoticeController.Build(go.transform);
+        ShareManager share = go.AddComponent<ShareManager>();
+        share.appUrl = StoreSettings.AppUrl;
+        share.noticeController = notice;
+        services.shareManager = share;
+        go.AddComponent<NotificationManager>().noticeController = notice;
     }
 
     /// <summary>The character templates hang switched off under the services object, so they persist with it and draw nothing.</summary>

@@ -26,7 +26,7 @@ public sealed class NotificationSchedulerTests : IDisposable
     public void RemindersAndChannelsOutliveTheProcess()
     {
         RegisterDaily();
-        ScheduledNotification first = NotificationScheduler.Schedule("daily", "Hey", "Come back", Start.AddDays(1));
+        ScheduledNotification first = NotificationScheduler.Schedule("daily", "Hey", "Come back", "icon", "icon", Start.AddDays(1));
 
         NotificationScheduler.Open(folder.File("elsewhere.json"));
         Assert.Empty(NotificationScheduler.Scheduled);
@@ -34,7 +34,7 @@ public sealed class NotificationSchedulerTests : IDisposable
 
         Assert.Equal(first, Assert.Single(NotificationScheduler.Scheduled));
         Assert.Equal(NotificationImportance.Default, Assert.Single(NotificationScheduler.Channels).Importance);
-        ScheduledNotification second = NotificationScheduler.Schedule("daily", "Hey", "Again", Start.AddDays(2));
+        ScheduledNotification second = NotificationScheduler.Schedule("daily", "Hey", "Again", "icon", "icon", Start.AddDays(2));
         Assert.NotEqual(first.Id, second.Id);
     }
 
@@ -42,8 +42,8 @@ public sealed class NotificationSchedulerTests : IDisposable
     public void AReminderIsDisplayedOnceItsTimeComes()
     {
         RegisterDaily();
-        NotificationScheduler.Schedule("daily", "now", "due at once", Start);
-        NotificationScheduler.Schedule("daily", "later", "in an hour", Start.AddHours(1));
+        NotificationScheduler.Schedule("daily", "now", "due at once", "icon", "icon", Start);
+        NotificationScheduler.Schedule("daily", "later", "in an hour", "icon", "icon", Start.AddHours(1));
 
         Assert.Equal("now", Assert.Single(NotificationScheduler.Displayed).Title);
         Assert.Equal("later", Assert.Single(NotificationScheduler.Scheduled).Title);
@@ -57,8 +57,8 @@ public sealed class NotificationSchedulerTests : IDisposable
     public void CancellingSeparatesDisplayedFromScheduled()
     {
         RegisterDaily();
-        NotificationScheduler.Schedule("daily", "shown", "", Start.AddMinutes(-5));
-        NotificationScheduler.Schedule("daily", "pending", "", Start.AddMinutes(5));
+        NotificationScheduler.Schedule("daily", "shown", "", "icon", "icon", Start.AddMinutes(-5));
+        NotificationScheduler.Schedule("daily", "pending", "", "icon", "icon", Start.AddMinutes(5));
 
         NotificationScheduler.CancelAllDisplayed();
         Assert.Empty(NotificationScheduler.Displayed);
@@ -79,8 +79,8 @@ public sealed class NotificationSchedulerTests : IDisposable
         {
             NotificationScheduler.CancelAllDisplayed();
             NotificationScheduler.CancelAllScheduled();
-            NotificationScheduler.Schedule("daily", "Hey", "Come back", WallClock.Now.AddSeconds(86400));
-            NotificationScheduler.Schedule("reward", "Hey", "Reward ready", WallClock.Now);
+            NotificationScheduler.Schedule("daily", "Hey", "Come back", "icon", "icon", WallClock.Now.AddSeconds(86400));
+            NotificationScheduler.Schedule("reward", "Hey", "Reward ready", "icon", "icon", WallClock.Now);
             WallClock.Advance(TimeSpan.FromMinutes(10));
         }
 
@@ -89,9 +89,32 @@ public sealed class NotificationSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void ADueReminderIsHandedOutOnceAcrossReopening()
+    {
+        RegisterDaily();
+        NotificationScheduler.Schedule("daily", "soon", "in a minute", "icon", "large", Start.AddMinutes(1));
+        NotificationScheduler.Schedule("daily", "later", "in an hour", "icon", "large", Start.AddHours(1));
+        var due = new List<ScheduledNotification>();
+
+        Assert.Equal(0, NotificationScheduler.TakeDue(due));
+        WallClock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(1, NotificationScheduler.TakeDue(due));
+        Assert.Equal(0, NotificationScheduler.TakeDue(due));
+        NotificationScheduler.Open(StorePath);
+        Assert.Equal(0, NotificationScheduler.TakeDue(due));
+
+        ScheduledNotification soon = Assert.Single(due);
+        Assert.Equal(("soon", "icon", "large", true), (soon.Title, soon.SmallIcon, soon.LargeIcon, soon.Delivered));
+        WallClock.Advance(TimeSpan.FromHours(2));
+        Assert.Equal(1, NotificationScheduler.TakeDue(due));
+        Assert.Equal("later", due[1].Title);
+        Assert.Equal(2, NotificationScheduler.Displayed.Count);
+    }
+
+    [Fact]
     public void SchedulingOnAnUnknownChannelIsRefused()
     {
-        Assert.Throws<ArgumentException>(() => NotificationScheduler.Schedule("nope", "t", "x", Start));
+        Assert.Throws<ArgumentException>(() => NotificationScheduler.Schedule("nope", "t", "x", "icon", "icon", Start));
         Assert.Empty(NotificationScheduler.Scheduled);
     }
 

@@ -115,6 +115,23 @@ public class CameraTests
     }
 
     [Fact]
+    public void ASeeThroughBackgroundStaysSeeThroughInATextureWhateverTheSky()
+    {
+        using var game = new HeadlessGame();
+        Camera cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.backgroundColor = new Color(0.2f, 0.4f, 0.6f, 0f);
+        var sky = new Material(Color.white);
+        sky.SetColor(RenderSettings.SkyTintProperty, Color.red);
+        RenderSettings.skybox = sky;
+        cam.targetTexture = new Texture(4, 3);
+
+        cam.Render();
+
+        int corner = (2 * 4 + 3) * 4;
+        Assert.Equal(new byte[] { 51, 102, 153, 0 }, cam.targetTexture.Pixels[corner..(corner + 4)]);
+    }
+
+    [Fact]
     public void RenderWithoutATargetFailsClearly()
     {
         using var game = new HeadlessGame();

@@ -34,6 +34,21 @@ public sealed class PngFileTests : IDisposable
         Assert.Equal(["shot.png"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void AnOpaquePictureKeepsItsColoursAndLeavesAlphaOut()
+    {
+        var texture = new Texture(3, 2);
+        texture.Fill(new Color(0.2f, 0.4f, 0.6f, 0.25f));
+
+        byte[] png = PngFile.EncodeOpaque(texture);
+        Texture back = PngFile.Decode(png);
+
+        // Byte 25 is the header's colour type: 2 is red, green and blue without alpha.
+        Assert.Equal(2, png[25]);
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), back.GetPixel(2, 1));
+    }
+
     [Theory]
     [InlineData(Rgba16Adaptive, Rgba16AdaptivePixels, 8, 6)]
     [InlineData(Palette4, Palette4Pixels, 8, 6)]

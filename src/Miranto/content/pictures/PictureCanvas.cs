@@ -7,21 +7,24 @@ public static class PictureCanvas
 {
     public const int Size = 128;
 
-    public static Texture Paint(string name, Func<float, float, float> distance)
+    public static Texture Paint(string name, Func<float, float, float> distance) => Paint(name, Size, Size, distance);
+
+    /// <summary>A picture of its own proportions, for a face whose rounded corners must not stretch.</summary>
+    public static Texture Paint(string name, int width, int height, Func<float, float, float> distance)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
         {
-            // Centred coordinates, y up: -64..64.
-            float px = x + 0.5f - Size / 2f;
-            float py = Size / 2f - (y + 0.5f);
+            // Centred coordinates, y up: -64..64 for a square picture.
+            float px = x + 0.5f - width / 2f;
+            float py = height / 2f - (y + 0.5f);
             float coverage = Mathf.Clamp01(0.5f - distance(px, py));
-            int i = (y * Size + x) * 4;
+            int i = (y * width + x) * 4;
             pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
             pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
         }
-        return new Texture(Size, Size, pixels) { Name = name };
+        return new Texture(width, height, pixels) { Name = name };
     }
 
     public static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;

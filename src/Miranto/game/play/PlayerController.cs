@@ -153,6 +153,7 @@ public sealed partial class PlayerController : Behaviour
     {
         PlayerState = PlayerState.Player_Died;
         PlaySound(ServicesManager.Instance?.SoundManager.levelFailed);
+        ServicesManager.Instance?.ShareManager.CreateScreenshot();
         isShootable = false;
     }
 
@@ -160,6 +161,7 @@ public sealed partial class PlayerController : Behaviour
     {
         PlayerState = PlayerState.Player_CompletedLevel;
         PlaySound(ServicesManager.Instance?.SoundManager.completedLevel);
+        ServicesManager.Instance?.ShareManager.CreateScreenshot();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -8,6 +8,13 @@ public static class CharacterView
 {
     private static readonly Color Dark = new(0.05f, 0.06f, 0.1f, 0.75f);
     private static readonly Color Disc = new(0.85f, 0.88f, 0.95f);
+    // Clear of the ad banner along the bottom edge.
+    private const float ListBottom = 160f;
+    private const float ListHeight = 600f;
+    private const float ItemSize = 270f;
+    private const float DiscSize = 236f;
+    private const float NameHeight = 56f;
+    private const float ItemSpacingWidth = CharacterViewController.ItemSpacing;
 
     public static CharacterViewController Build(Transform parent)
     {
@@ -18,23 +25,25 @@ public static class CharacterView
         UiParts.AnchorTo(topBar, 1f);
         UiParts.IconButton("BackButton", topBar, new Vector2(-400f, 0f), new Vector2(150f, 150f),
             UiPictures.Round, new Color(0.45f, 0.47f, 0.55f), UiPictures.Home, view.BackBtn);
-        UiParts.Picture("CoinIcon", topBar, new Vector2(230f, 0f), new Vector2(90f, 90f), UiPictures.Coin, Color.white);
-        Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(390f, 0f), new Vector2(220f, 100f), 64);
+        UiParts.Picture("CoinIcon", topBar, new Vector2(230f, 0f), new Vector2(90f, 90f), UiPictures.Coin, UiParts.Gold);
+        // Left-aligned beside the coin, so a short total does not drift away from it.
+        Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(405f, 0f), new Vector2(220f, 100f), 64);
+        coins.alignment = TextAnchor.MiddleLeft;
 
-        Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, 180f), new Vector2(1000f, 480f), UiPictures.Panel, Dark);
+        // A sheet across the screen above the ad banner, shorter than two rows so the list scrolls with the wheel and a drag.
+        Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, ListBottom), new Vector2(1080f, ListHeight), null, Dark);
         UiParts.AnchorTo(list.rectTransform, 0f);
-        list.preserveAspect = false;
-        // Shorter than two rows of icons, so the list scrolls with the wheel and a drag.
         list.gameObject.AddComponent<Mask>();
-        RectTransform content = UiParts.Rect("Content", list.transform, Vector2.Zero, new Vector2(1000f, 0f));
+        RectTransform content = UiParts.Rect("Content", list.transform, Vector2.Zero, new Vector2(1080f, 0f));
         UiParts.AnchorTo(content, 1f);
         var scroll = list.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
 
-        Button unlock = UiParts.IconButton("UnlockButton", root, new Vector2(0f, 750f), new Vector2(560f, 160f),
+        float buttonY = ListBottom + ListHeight + 40f;
+        Button unlock = UiParts.IconButton("UnlockButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
             UiPictures.Panel, UiParts.Gold, UiPictures.Coin, view.UnlockBtn, "0");
         UiParts.AnchorTo((RectTransform)unlock.transform, 0f);
-        Button select = UiParts.IconButton("SelectButton", root, new Vector2(0f, 750f), new Vector2(560f, 160f),
+        Button select = UiParts.IconButton("SelectButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
             UiPictures.Panel, UiParts.Green, UiPictures.Play, view.SelectBtn, "SELECT");
         UiParts.AnchorTo((RectTransform)select.transform, 0f);
         unlock.gameObject.SetActive(false);
@@ -50,21 +59,32 @@ public static class CharacterView
         return view;
     }
 
-    /// <summary>A switched-off icon: a frame, the overlay and an opaque picture the overlay hides behind once unlocked.</summary>
+    /// <summary>
+    /// A switched-off icon: a frame, an opaque disc with the picture on it, the name under the frame, and the
+    /// overlay with the price, which hides behind the disc once the character is unlocked.
+    /// </summary>
     private static CharacterItemController ItemTemplate(Transform parent)
     {
-        Image frame = UiParts.Picture("CharacterItem", parent, Vector2.Zero, new Vector2(280f, 280f), UiPictures.Round, Color.white);
+        Image frame = UiParts.Picture("CharacterItem", parent, Vector2.Zero, new Vector2(ItemSize, ItemSize), UiPictures.Round, Color.white);
         frame.gameObject.AddComponent<Button>();
-        Image picture = UiParts.Picture("Picture", frame.transform, Vector2.Zero, new Vector2(240f, 240f), UiPictures.Round, Disc);
+        Image disc = UiParts.Picture("Disc", frame.transform, Vector2.Zero, new Vector2(DiscSize, DiscSize), UiPictures.Round, Disc);
+        disc.raycastTarget = false;
+        Image picture = UiParts.Picture("Picture", disc.transform, Vector2.Zero, new Vector2(DiscSize, DiscSize), UiPictures.Character, UiParts.Ink);
         picture.raycastTarget = false;
-        UiParts.Picture("Figure", picture.transform, Vector2.Zero, new Vector2(150f, 150f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
-        Image overlay = UiParts.Picture("BlackPanel", frame.transform, Vector2.Zero, new Vector2(240f, 240f), UiPictures.Round, Dark);
+        Image overlay = UiParts.Picture("BlackPanel", frame.transform, Vector2.Zero, new Vector2(DiscSize, DiscSize), UiPictures.Round, Dark);
         overlay.raycastTarget = false;
+        RectTransform priceTag = UiParts.Rect("PriceTag", overlay.transform, new Vector2(0f, -62f), new Vector2(200f, 64f));
+        UiParts.Picture("CoinIcon", priceTag, new Vector2(-66f, 0f), new Vector2(52f, 52f), UiPictures.Coin, UiParts.Gold).raycastTarget = false;
+        Text price = UiParts.Label("Price", priceTag, new Vector2(28f, 0f), new Vector2(140f, 64f), 46);
+        Text name = UiParts.Label("Name", frame.transform, new Vector2(0f, -(ItemSize + NameHeight) / 2f - 4f), new Vector2(ItemSpacingWidth, NameHeight), 40);
+
         var item = frame.gameObject.AddComponent<CharacterItemController>();
         frame.GetComponent<Button>()!.onClick.AddListener(item.OnClick);
         item.characterItemRoundImg = frame;
         item.characterImg = picture;
         item.blackPanelTrans = overlay.rectTransform;
+        item.nameTxt = name;
+        item.priceTxt = price;
         frame.gameObject.SetActive(false);
         return item;
     }

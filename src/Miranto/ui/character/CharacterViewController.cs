@@ -9,7 +9,10 @@ public sealed class CharacterViewController : ViewController
     private const float HiddenTopBarY = 150f;
     private const float SceneChangeDelay = 0.25f;
     public const int ItemsPerRow = 3;
-    public const float ItemSpacing = 320f;
+    public const float ItemSpacing = 330f;
+    public const float RowHeight = 370f;
+    private const float ListPadding = 30f;
+    private const float ItemCentreFromRowTop = 150f;
 
     public RectTransform? topBarTrans;
     public Text? totalCoinsTxt;
@@ -56,8 +59,9 @@ public sealed class CharacterViewController : ViewController
         int index = dicCharacterItemControl.Count;
         rect.localScale = Vector3.One;
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
-        rect.anchoredPosition = new Vector2((index % ItemsPerRow - 1) * ItemSpacing, -(index / ItemsPerRow + 0.5f) * ItemSpacing);
-        content.sizeDelta = new Vector2(content.sizeDelta.X, (index / ItemsPerRow + 1) * ItemSpacing);
+        int row = index / ItemsPerRow;
+        rect.anchoredPosition = new Vector2((index % ItemsPerRow - 1) * ItemSpacing, -(ListPadding + row * RowHeight + ItemCentreFromRowTop));
+        content.sizeDelta = new Vector2(content.sizeDelta.X, ListPadding + (row + 1) * RowHeight);
         item.gameObject.SetActive(true);
         item.OnSetup(charName);
         dicCharacterItemControl.Add(charName, item);

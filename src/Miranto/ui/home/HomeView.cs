@@ -47,7 +47,10 @@ public static class HomeView
         view.characterBtnTrans = BottomButton("CharacterButton", row, 0f, Blue, UiPictures.Character, view.CharacterBtn);
         view.settingBtnTrans = BottomButton("SettingButton", row, 300f, Grey, HomePictures.Settings, view.SettingBtn);
         BuildFoldOut(root, view);
+        view.dailyRewardViewController = DailyRewardView.Build(root, DailyRewardTable.Count);
         view.leaderboardViewController = LeaderboardView.Build(root);
+        // Drawn last, so the coin total a claim counts up stays bright over the panel's backdrop.
+        topBar.SetAsLastSibling();
         return view;
     }
 

@@ -39,11 +39,18 @@ public sealed class HomeViewController : ViewController
     public GameObject? musicOffBtn;
     public Text? currentLevelTxt;
     public Text? totalCoinsTxt;
+    public DailyRewardViewController? dailyRewardViewController;
     public LeaderboardViewController? leaderboardViewController;
     public int settingButtonTurn = 1;
 
+    // From the press that opens a panel until it closes, the keys belong to the panel.
+    private bool isSubViewOpen;
+
     // The count last written, so the label is remade only when the total changes.
     private int shownTotal = int.MinValue;
+
+    public DailyRewardViewController DailyRewardViewController =>
+        dailyRewardViewController ?? throw new InvalidOperationException("The home view has no daily reward panel.");
 
     public override void OnShow()
     {
@@ -51,7 +58,9 @@ public sealed class HomeViewController : ViewController
         if (topBarTrans is not null) views.MoveRect(topBarTrans, topBarTrans.anchoredPosition, topBarTrans.anchoredPosition with { Y = ShownTopBarY }, MoveTime);
         if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, TitleTime);
         StartCoroutine(CRShowingBottomButtons());
+        dailyRewardViewController?.gameObject.SetActive(false);
         leaderboardViewController?.gameObject.SetActive(false);
+        isSubViewOpen = false;
         settingButtonTurn = 1;
         if (currentLevelTxt is not null) currentLevelTxt.text = "LEVEL: " + SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
         SoundManager sound = Views.Services.SoundManager;
@@ -72,8 +81,7 @@ public sealed class HomeViewController : ViewController
             shownTotal = services.CoinManager.TotalCoins;
             totalCoinsTxt.text = shownTotal.ToString(CultureInfo.InvariantCulture);
         }
-        // An open panel has the keyboard.
-        if (leaderboardViewController is { gameObject.ActiveSelf: true }) return;
+        if (isSubViewOpen) return;
         if (Input.GetKeyDown(KeyCode.Return)) PlayBtn();
         else if (Input.GetKeyDown(KeyCode.Escape) && settingButtonTurn == -1) SettingBtn();
     }
@@ -159,13 +167,42 @@ public sealed class HomeViewController : ViewController
         views.LoadScene(SceneNames.Character, CharacterDelay);
     }
 
-    /// <summary>Closes the fold-out if it is open; the daily reward panel it leads to is not built yet.</summary>
+    /// <summary>Closes the fold-out if it is open, then opens the daily reward panel.</summary>
     public void RewardBtn()
     {
         Views.Manager.PlayClickButtonSound();
-        if (settingButtonTurn != -1) return;
-        settingButtonTurn = 1;
-        StartCoroutine(CRHandleSettingBtn());
+        if (settingButtonTurn == -1)
+        {
+            settingButtonTurn = 1;
+            StartCoroutine(CRHandleSettingBtn());
+        }
+        isSubViewOpen = true;
+        StartCoroutine(CRHandleRewardBtn());
+    }
+
+    /// <summary>Title and play button shrink, the bottom buttons drop away one by one, then the panel opens.</summary>
+    private IEnumerator CRHandleRewardBtn()
+    {
+        ViewManager views = Views.Manager;
+        if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, MoveTime);
+        if (playButtonTrans is not null) views.ScaleRect(playButtonTrans, Vector2.One, Vector2.Zero, MoveTime);
+        MoveToY(views, rewardBtnTrans, HiddenButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, characterBtnTrans, HiddenButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        MoveToY(views, settingBtnTrans, HiddenButtonY);
+        yield return new WaitForSeconds(ButtonGap);
+        DailyRewardViewController panel = DailyRewardViewController;
+        panel.gameObject.SetActive(true);
+        panel.OnShow();
+    }
+
+    /// <summary>A panel has closed: the title and the bottom buttons come back; the fold-out stays closed.</summary>
+    public void OnSubViewClose()
+    {
+        if (gameNameTrans is not null) Views.Manager.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, TitleTime);
+        StartCoroutine(CRShowingBottomButtons());
+        isSubViewOpen = false;
     }
 
     public void SettingBtn()
@@ -179,6 +216,7 @@ public sealed class HomeViewController : ViewController
         Views.Manager.PlayClickButtonSound();
         settingButtonTurn = -settingButtonTurn;
         StartCoroutine(CRHandleSettingBtn());
+        isSubViewOpen = true;
         StartCoroutine(CRHanleLeaderboardBtn());
     }
 
@@ -199,13 +237,6 @@ public sealed class HomeViewController : ViewController
         leaderboardViewController.OnShow();
     }
 
-    /// <summary>A panel has closed: the title and the buttons come back; the fold-out stays closed.</summary>
-    public void OnSubViewClose()
-    {
-        if (gameNameTrans is not null) Views.Manager.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, TitleTime);
-        StartCoroutine(CRShowingBottomButtons());
-    }
-
     public void ToggleSound()
     {
         Views.Manager.PlayClickButtonSound();
@@ -222,10 +253,17 @@ public sealed class HomeViewController : ViewController
         ShowFaces(musicOnBtn, musicOffBtn, sound.IsMusicOff());
     }
 
-    /// <summary>The store link and the share operation belong to the share service, which is not built yet.</summary>
-    public void RateAppBtn() => Views.Manager.PlayClickButtonSound();
+    public void RateAppBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        LinkOpener.Open(Views.Services.ShareManager.AppUrl);
+    }
 
-    public void ShareBtn() => Views.Manager.PlayClickButtonSound();
+    public void ShareBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Views.Services.ShareManager.ShareScreenshot();
+    }
 
     public void RemoveAdsBtn() => Views.Manager.PlayClickButtonSound();
 

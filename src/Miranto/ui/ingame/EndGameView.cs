@@ -32,8 +32,9 @@ public static class EndGameView
         // The row stands on the banner; its buttons hang from their top edge, so y = -200 is just below the screen.
         RectTransform row = UiParts.Rect("BottomRow", root, new Vector2(0f, BannerHeight), new Vector2(1080f, 0f));
         UiParts.AnchorTo(row, 0f);
-        RectTransform character = BottomButton("CharacterButton", row, -130f, UiPictures.Character, view.CharacterBtn);
-        RectTransform home = BottomButton("HomeButton", row, 130f, UiPictures.Home, view.HomeBtn);
+        RectTransform share = BottomButton("ShareButton", row, -260f, UiPictures.Share, view.ShareBtn);
+        RectTransform character = BottomButton("CharacterButton", row, 0f, UiPictures.Character, view.CharacterBtn);
+        RectTransform home = BottomButton("HomeButton", row, 260f, UiPictures.Home, view.HomeBtn);
 
         view.topBarTrans = topBar;
         view.nextLevelTxt = nextLevel;
@@ -41,6 +42,7 @@ public static class EndGameView
         view.levelResultTxt = result;
         view.playBtnTrans = (RectTransform)play.transform;
         view.playTxt = play.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        view.shareBtnTrans = share;
         view.characterBtnTrans = character;
         view.homeBtnTrans = home;
         BuildMidBar(root, view);

@@ -165,6 +165,12 @@ public sealed class EndGameViewController : ViewController
 
     public void PlayBtn() => LoadScene(SceneNames.Ingame);
 
+    public void ShareBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Views.Services.ShareManager.ShareScreenshot();
+    }
+
     public void CharacterBtn() => LoadScene(SceneNames.Character);
 
     public void HomeBtn() => LoadScene(SceneNames.Home);

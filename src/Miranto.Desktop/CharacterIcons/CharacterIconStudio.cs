@@ -1,0 +1,78 @@
+using System.Numerics;
+using Miranto.Engine;
+using Miranto.Engine.Raylib;
+
+namespace Miranto.Desktop;
+
+/// <summary>
+/// Photographs each character model with the window's renderer: a three-quarter view from a little above,
+/// lit from the front, on a see-through background, drawn at several times the icon size and shrunk so
+/// the outline comes out smooth. Each figure is framed on its own, head to feet, so it fills the round frame.
+/// </summary>
+public static class CharacterIconStudio
+{
+    public const int IconSize = 256;
+    private const int Supersampling = 4;
+    private const float FieldOfView = 30f;
+    private const float Margin = 1.16f;
+    private const string SceneName = "CharacterIconStudio";
+
+    // The list's disc colour: where the smoothed outline thins out it leans towards what it is shown on.
+    private static readonly Color Background = new(0.85f, 0.88f, 0.95f, 0f);
+    private static readonly Vector3 ViewAngles = new(12f, 205f, 0f);
+    private static readonly Vector3 LightAngles = new(40f, 165f, 0f);
+
+    /// <summary>Renders every character into NAME.png under <paramref name="folder"/> and returns the files written.</summary>
+    public static IReadOnlyList<string> RenderAll(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var host = new GameHost(new RaylibBackend("Miranto character icons"));
+        SceneManager.Register(SceneName, static () => { });
+        host.LoadFirstScene(SceneName);
+
+        RenderSettings.fog = false;
+        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.54f);
+        var light = new GameObject("Key Light").AddComponent<Light>();
+        light.transform.eulerAngles = LightAngles;
+        light.intensity = 0.65f;
+
+        var stage = new GameObject("Stage");
+        CharacterInforController[] characters = CharacterTemplates.Build(stage.transform);
+        foreach (CharacterInforController character in characters) character.gameObject.SetActive(false);
+        Camera camera = IconCamera();
+        host.RunFrame();
+
+        var written = new List<string>();
+        foreach (CharacterInforController character in characters)
+        {
+            character.gameObject.SetActive(true);
+            Frame(camera, character.GetMeshFilter(0).sharedMesh!.bounds);
+            camera.Render();
+            character.gameObject.SetActive(false);
+            string path = Path.Combine(folder, character.CharacterName + ".png");
+            ScreenCapture.WritePng(IconDownsampler.Shrink(camera.targetTexture!, Supersampling), path);
+            written.Add(path);
+        }
+        return written;
+    }
+
+    private static Camera IconCamera()
+    {
+        var camera = new GameObject("Icon Camera").AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.nearClipPlane = 0.1f;
+        camera.backgroundColor = Background;
+        camera.targetTexture = new Texture(IconSize * Supersampling, IconSize * Supersampling);
+        camera.transform.eulerAngles = ViewAngles;
+        return camera;
+    }
+
+    /// <summary>Backs the camera off until the model's height fits the frame; the figures are narrow, so the round frame keeps them whole.</summary>
+    private static void Frame(Camera camera, Bounds model)
+    {
+        float halfHeight = MathF.Sqrt(model.extents.Y * model.extents.Y + model.extents.Z * model.extents.Z) * Margin;
+        float distance = halfHeight / MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f) + model.extents.Z;
+        camera.farClipPlane = distance * 2f;
+        camera.transform.position = model.center - camera.transform.forward * distance;
+    }
+}

@@ -1,0 +1,55 @@
+using System.CommandLine;
+
+namespace Miranto.Desktop;
+
+/// <summary>The render-character-icons verb: one PNG per character, drawn from its model by the window's renderer.</summary>
+public static class RenderCharacterIconsCommand
+{
+    public const string Name = "render-character-icons";
+
+    private static readonly Option<string?> output = new("--out")
+    {
+        Description = "Write the icons into DIR instead of the game's Resources/CharacterIcons folder in the source tree.",
+        HelpName = "DIR",
+    };
+
+    public static Command Create()
+    {
+        var command = new Command(Name, "Render every character's model into its list icon, NAME.png, in a window (works under xvfb-run).")
+        {
+            output,
+        };
+        command.SetAction(parsed => Run(parsed.GetValue(output)));
+        return command;
+    }
+
+    private static int Run(string? folder)
+    {
+        folder ??= SourceTree.CharacterIconsFolder(AppContext.BaseDirectory);
+        if (folder is null)
+        {
+            Console.Error.WriteLine("The game's source tree was not found above the program; give the folder for the icons with --out DIR.");
+            return DesktopCommandLine.BadCommandLine;
+        }
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"--out '{folder}' is a file; give a folder.");
+            return DesktopCommandLine.BadCommandLine;
+        }
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        try
+        {
+            foreach (string written in CharacterIconStudio.RenderAll(folder)) Console.WriteLine($"saved {written}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the icons into '{folder}': {e.Message}");
+            return 1;
+        }
+        return 0;
+    }
+}

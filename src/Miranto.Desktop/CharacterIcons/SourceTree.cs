@@ -1,0 +1,18 @@
+namespace Miranto.Desktop;
+
+/// <summary>Finds the game's source tree from the build output, which lies somewhere below it.</summary>
+public static class SourceTree
+{
+    private static readonly string[] GameResources = ["src", "Miranto", "Resources"];
+
+    /// <summary>src/Miranto/Resources/CharacterIcons of the nearest folder at or above <paramref name="start"/> that holds the game's resources, or null.</summary>
+    public static string? CharacterIconsFolder(string start)
+    {
+        for (DirectoryInfo? folder = new(Path.GetFullPath(start)); folder is not null; folder = folder.Parent)
+        {
+            string resources = Path.Combine([folder.FullName, .. GameResources]);
+            if (Directory.Exists(Path.Combine(resources, "Levels"))) return Path.Combine(resources, "CharacterIcons");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Miranto.Engine;
+
+/// <summary>
+/// Hands a due reminder to the desktop's notification service (notify-send), on a worker thread so the frame
+/// never waits. Title and text are passed as plain arguments after "--", never through a shell; where the
+/// program is missing or fails, the reminder is silently not shown there.
+/// </summary>
+public static class DesktopNotifier
+{
+    public const string ProgramName = "notify-send";
+
+    /// <summary>The last reminder handed over, for tests and the headless host.</summary>
+    public static (string Title, string Text)? LastShown { get; private set; }
+
+    internal static void Forget() => LastShown = null;
+
+    public static void Show(string title, string text)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(text);
+        LastShown = (title, text);
+        // Only a windowed host has a desktop to show it on; the headless one records it.
+        if (GameHost.Current?.Backend is { } backend && backend is not HeadlessBackend)
+            ThreadPool.QueueUserWorkItem(static info => Launch(info), StartInfoFor(title, text), preferLocal: false);
+    }
+
+    internal static ProcessStartInfo StartInfoFor(string title, string text)
+    {
+        var info = new ProcessStartInfo(ProgramName) { UseShellExecute = false };
+        info.ArgumentList.Add("--app-name=Miranto");
+        info.ArgumentList.Add("--");
+        info.ArgumentList.Add(title);
+        info.ArgumentList.Add(text);
+        return info;
+    }
+
+    private static void Launch(ProcessStartInfo info)
+    {
+        try
+        {
+            using Process? process = Process.Start(info);
+        }
+        // No notification service on this desktop: the game's own notice is all the player gets.
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+        }
+    }
+}

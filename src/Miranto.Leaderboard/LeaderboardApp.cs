@@ -1,0 +1,42 @@
+using System.Threading.RateLimiting;
+using Miranto.Leaderboard.Storage;
+
+namespace Miranto.Leaderboard;
+
+/// <summary>Puts the service together on a builder that already holds its configuration.</summary>
+public static class LeaderboardApp
+{
+    /// <summary>Reads the settings, opens the store and maps the requests; a bad setting or database throws <see cref="LeaderboardStartException"/>.</summary>
+    public static WebApplication Build(WebApplicationBuilder builder)
+    {
+        LeaderboardSettings settings = LeaderboardSettings.Read(builder.Configuration);
+        // The framework's own request lines would carry the write code in their path.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
+        builder.Services.AddRateLimiter(options =>
+        {
+            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = settings.RequestsPerMinute,
+                    Window = TimeSpan.FromMinutes(1),
+                    QueueLimit = 0,
+                }));
+            options.OnRejected = (rejected, cancellation) =>
+            {
+                rejected.HttpContext.Response.ContentType = BoardEndpoints.TextContent;
+                return new ValueTask(rejected.HttpContext.Response.WriteAsync("Too many requests; try again in a minute.\n", cancellation));
+            };
+        });
+
+        WebApplication app = builder.Build();
+        // Opened now, so a database that cannot be reached stops the start rather than the first request.
+        app.Services.GetRequiredService<ILeaderboardStore>();
+        RequestLog.Use(app);
+        app.UseRateLimiter();
+        BoardEndpoints.Map(app);
+        return app;
+    }
+}

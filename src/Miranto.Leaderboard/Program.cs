@@ -1,0 +1,21 @@
+namespace Miranto.Leaderboard;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        try
+        {
+            // appsettings.json sits beside the program, wherever it is started from.
+            var options = new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory };
+            WebApplication app = LeaderboardApp.Build(WebApplication.CreateBuilder(options));
+            app.Run();
+            return 0;
+        }
+        catch (LeaderboardStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Miranto.Leaderboard.Storage;
+
+/// <summary>Where the board is kept. Every operation is safe to call from many requests at once.</summary>
+public interface ILeaderboardStore : IDisposable
+{
+    /// <summary>Creates the board's table when it is missing; throws when the database cannot be reached.</summary>
+    void Prepare();
+
+    /// <summary>Puts <paramref name="name"/> on the board; a name already there keeps the higher of its two levels.</summary>
+    Task RecordAsync(string name, int level, CancellationToken cancellation);
+
+    /// <summary>At most <paramref name="maxRows"/> rows, highest level first, equal levels by name.</summary>
+    Task<IReadOnlyList<BoardRow>> ReadTopAsync(int maxRows, CancellationToken cancellation);
+}

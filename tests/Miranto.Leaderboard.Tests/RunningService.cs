@@ -1,0 +1,109 @@
+using Npgsql;
+
+namespace Miranto.Leaderboard.Tests;
+
+/// <summary>
+/// The real service listening on a free loopback port, with a board of its own: a fresh SQLite file,
+/// or a fresh schema on the PostgreSQL test server.
+/// </summary>
+public sealed class RunningService : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly string folder;
+    private readonly string? schema;
+
+    private RunningService(WebApplication app, string folder, string? schema)
+    {
+        this.app = app;
+        this.folder = folder;
+        this.schema = schema;
+        BaseUrl = app.Urls.Single().TrimEnd('/');
+        Client = new HttpClient { BaseAddress = new Uri(BaseUrl) };
+    }
+
+    public string BaseUrl { get; }
+
+    public HttpClient Client { get; }
+
+    public string WriteUrl(string escapedName, string level) => $"/lb/{TestCodes.Write}/add-pipe/{escapedName}/{level}";
+
+    public static string ReadUrl => $"/lb/{TestCodes.Read}/pipe";
+
+    public static async Task<RunningService> StartAsync(string storeKind, IDictionary<string, string?>? settings = null, ILoggerProvider? log = null)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "miranto-lb-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string? schema = storeKind == StoreKind.PostgreSql ? await CreateSchemaAsync() : null;
+        var all = new Dictionary<string, string?>
+        {
+            ["Urls"] = "http://127.0.0.1:0",
+            ["Leaderboard:WriteCode"] = TestCodes.Write,
+            ["Leaderboard:ReadCode"] = TestCodes.Read,
+            ["Leaderboard:Sqlite"] = Path.Combine(folder, "board.db"),
+            ["Leaderboard:PostgreSql"] = schema is null ? "" : SchemaConnection(schema),
+            ["Leaderboard:RequestsPerMinute"] = "100000",
+        };
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) all[key] = value;
+        WebApplication app = LeaderboardApp.Build(Builder(folder, all, log));
+        await app.StartAsync();
+        return new RunningService(app, folder, schema);
+    }
+
+    /// <summary>A builder that reads only <paramref name="settings"/>, not the files or environment of the machine.</summary>
+    public static WebApplicationBuilder Builder(string folder, IDictionary<string, string?> settings, ILoggerProvider? log = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder, EnvironmentName = "Production" });
+        builder.Configuration.Sources.Clear();
+        builder.Configuration.AddInMemoryCollection(settings);
+        builder.Logging.ClearProviders();
+        if (log is not null) builder.Logging.AddProvider(log);
+        return builder;
+    }
+
+    public async Task<HttpResponseMessage> GetAsync(string path) => await Client.GetAsync(path);
+
+    public async Task<string> WriteAsync(string escapedName, int level)
+    {
+        using HttpResponseMessage reply = await Client.GetAsync(WriteUrl(escapedName, level.ToString()));
+        Assert.Equal(System.Net.HttpStatusCode.OK, reply.StatusCode);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    public async Task<string> ReadBoardAsync()
+    {
+        using HttpResponseMessage reply = await Client.GetAsync(ReadUrl);
+        Assert.Equal(System.Net.HttpStatusCode.OK, reply.StatusCode);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        if (schema is not null) await DropSchemaAsync(schema);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    public static string SchemaConnection(string schema) =>
+        new NpgsqlConnectionStringBuilder(StoreKind.PostgreSqlConnection) { SearchPath = schema }.ToString();
+
+    public static async Task<string> CreateSchemaAsync()
+    {
+        string schema = "board_test_" + Guid.NewGuid().ToString("N");
+        await using var connection = new NpgsqlConnection(StoreKind.PostgreSqlConnection);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema}", connection);
+        await command.ExecuteNonQueryAsync();
+        return schema;
+    }
+
+    public static async Task DropSchemaAsync(string schema)
+    {
+        await using var connection = new NpgsqlConnection(StoreKind.PostgreSqlConnection);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}
