@@ -9,7 +9,8 @@ namespace Miranto;
 /// </summary>
 public static class LeaderboardView
 {
-    public const int MaxUsernameLength = 16;
+    /// <summary>The longest name the entry takes; the leaderboard service refuses longer ones.</summary>
+    public const int MaxUsernameLength = 20;
 
     private static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
     private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
@@ -99,10 +100,10 @@ public static class LeaderboardView
 
         Image own = RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
         UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
-        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(540f, 110f), 48);
+        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-65f, 0f), new Vector2(540f, 110f), 44);
         name.alignment = TextAnchor.MiddleLeft;
         name.color = UiParts.Ink;
-        Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(300f, 0f), new Vector2(240f, 110f), 42);
+        Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(310f, 0f), new Vector2(230f, 110f), 38);
         level.alignment = TextAnchor.MiddleRight;
         level.color = UiParts.Ink;
 
@@ -163,9 +164,9 @@ public static class LeaderboardView
     private static LeaderboardItemController RowTemplate(Transform parent)
     {
         Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, new Vector2(860f, 92f), null, RowFace);
-        Text name = UiParts.Label("Username", face.transform, new Vector2(-110f, 0f), new Vector2(600f, 92f), 44);
+        Text name = UiParts.Label("Username", face.transform, new Vector2(-125f, 0f), new Vector2(570f, 92f), 40);
         name.alignment = TextAnchor.MiddleLeft;
-        Text level = UiParts.Label("Level", face.transform, new Vector2(300f, 0f), new Vector2(220f, 92f), 40);
+        Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
         level.alignment = TextAnchor.MiddleRight;
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;

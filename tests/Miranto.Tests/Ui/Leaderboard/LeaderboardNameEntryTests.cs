@@ -89,6 +89,15 @@ public sealed class LeaderboardNameEntryTests : IDisposable
     }
 
     [Fact]
+    public void TheFieldTakesNoMoreThanTheServiceAccepts()
+    {
+        fx.Game.Type("Abcdefghijklmnopqrstuvwxyz");
+
+        Assert.Equal("Abcdefghijklmnopqrst", fx.Panel.usernameInputField!.text);
+        Assert.Equal(LeaderboardView.MaxUsernameLength, fx.Panel.usernameInputField.text.Length);
+    }
+
+    [Fact]
     public void EnterConfirmsTheNameAndDoesNotStartALevel()
     {
         fx.Game.Type("Cy");
