@@ -47,6 +47,21 @@ public sealed class LeaderboardListTests : IDisposable
     }
 
     [Fact]
+    public void TheWheelOverARowScrollsTheList()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(20), "Nobody");
+        WaitForRows(20);
+        ScrollRect list = fx.Panel.listScroll!;
+        Assert.Equal(1f, list.verticalNormalizedPosition);
+
+        fx.Game.Backend.PointerPosition = ((RectTransform)fx.ShownRows[2].transform).GetScreenRect().center;
+        fx.Game.Backend.FrameWheel = -1f;
+        fx.Game.Step(2);
+
+        Assert.True(list.verticalNormalizedPosition < 0.99f, $"The list stayed at {list.verticalNormalizedPosition}.");
+    }
+
+    [Fact]
     public void RowsAppearOneByOneTwentyASecond()
     {
         OpenWith(LeaderboardScreenFixture.Board(10), "Nobody");
