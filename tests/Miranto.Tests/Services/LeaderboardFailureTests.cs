@@ -16,6 +16,7 @@ public sealed class LeaderboardFailureTests
             "bad row" => _ => new BoardServer.Behaviour(BoardServer.Kind.Answer, 200, "Ann|12\nBob|lots\n"),
             _ => _ => new BoardServer.Behaviour(BoardServer.Kind.Answer),
         };
+        if (failure == "never answers") fx.Client.requestTimeout = 1f;
         return fx;
     }
 

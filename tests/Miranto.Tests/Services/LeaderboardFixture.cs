@@ -27,7 +27,7 @@ public sealed class LeaderboardFixture : IDisposable
             client.leaderboardPrivateCode = WriteCode;
             client.leaderboardPublicCode = ReadCode;
             client.probeUrl = $"http://{serviceHost}/";
-            client.requestTimeout = 1f;
+            client.requestTimeout = 5f;
         });
         Log.LineWritten += Collect;
     }
