@@ -183,8 +183,18 @@ public sealed class HomeViewController : ViewController
     /// <summary>Title and play button shrink, the bottom buttons drop away one by one, then the panel opens.</summary>
     private IEnumerator CRHandleRewardBtn()
     {
+        IEnumerator clearing = CRClearingForPanel(MoveTime);
+        while (clearing.MoveNext()) yield return clearing.Current;
+        DailyRewardViewController panel = DailyRewardViewController;
+        panel.gameObject.SetActive(true);
+        panel.OnShow();
+    }
+
+    /// <summary>Shrinks the title in <paramref name="titleTime"/> and the play button, then drops the bottom buttons away in turn.</summary>
+    private IEnumerator CRClearingForPanel(float titleTime)
+    {
         ViewManager views = Views.Manager;
-        if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, MoveTime);
+        if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, titleTime);
         if (playButtonTrans is not null) views.ScaleRect(playButtonTrans, Vector2.One, Vector2.Zero, MoveTime);
         MoveToY(views, rewardBtnTrans, HiddenButtonY);
         yield return new WaitForSeconds(ButtonGap);
@@ -192,9 +202,6 @@ public sealed class HomeViewController : ViewController
         yield return new WaitForSeconds(ButtonGap);
         MoveToY(views, settingBtnTrans, HiddenButtonY);
         yield return new WaitForSeconds(ButtonGap);
-        DailyRewardViewController panel = DailyRewardViewController;
-        panel.gameObject.SetActive(true);
-        panel.OnShow();
     }
 
     /// <summary>A panel has closed: the title and the bottom buttons come back; the fold-out stays closed.</summary>
@@ -223,15 +230,8 @@ public sealed class HomeViewController : ViewController
     /// <summary>Title, play and bottom buttons go away in turn, then the leaderboard panel opens.</summary>
     private IEnumerator CRHanleLeaderboardBtn()
     {
-        ViewManager views = Views.Manager;
-        if (gameNameTrans is not null) views.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, TitleTime);
-        if (playButtonTrans is not null) views.ScaleRect(playButtonTrans, Vector2.One, Vector2.Zero, MoveTime);
-        MoveToY(views, rewardBtnTrans, HiddenButtonY);
-        yield return new WaitForSeconds(ButtonGap);
-        MoveToY(views, characterBtnTrans, HiddenButtonY);
-        yield return new WaitForSeconds(ButtonGap);
-        MoveToY(views, settingBtnTrans, HiddenButtonY);
-        yield return new WaitForSeconds(ButtonGap);
+        IEnumerator clearing = CRClearingForPanel(TitleTime);
+        while (clearing.MoveNext()) yield return clearing.Current;
         if (leaderboardViewController is null) yield break;
         leaderboardViewController.gameObject.SetActive(true);
         leaderboardViewController.OnShow();
