@@ -55,20 +55,12 @@ public static class LeaderboardView
         return view;
     }
 
-    /// <summary>
-    /// A rectangle with round corners of any size: a wide band (the returned image), a tall band and four
-    /// discs, so the corners keep their radius however the panel is stretched.
-    /// </summary>
+    /// <summary>A rectangle with round corners that keep their radius at any size: one picture painted to its proportions.</summary>
     private static Image RoundedPanel(string name, Transform parent, Vector2 position, Vector2 size, float radius, Color color)
     {
-        Image wide = UiParts.Picture(name, parent, position, new Vector2(size.X, size.Y - 2f * radius), null, color);
-        UiParts.Picture("Tall", wide.transform, Vector2.Zero, new Vector2(size.X - 2f * radius, size.Y), null, color);
-        // The disc picture leaves a 2-pixel margin of its 128; grow it so its edge meets the bands.
-        Vector2 disc = new(2f * radius * 64f / 62f);
-        float x = size.X / 2f - radius, y = size.Y / 2f - radius;
-        foreach ((float sx, float sy) in (ReadOnlySpan<(float, float)>)[(-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f)])
-            UiParts.Picture("Corner", wide.transform, new Vector2(sx * x, sy * y), disc, UiPictures.Round, color);
-        return wide;
+        Image face = UiParts.Picture(name, parent, position, size, RoundedFaces.For(size, radius), color);
+        face.preserveAspect = false;
+        return face;
     }
 
     private static RectTransform Body(string name, Transform card)
