@@ -81,8 +81,10 @@ public sealed class RaylibBackend : IBackend
     public void Draw()
     {
         BeginTextureMode(screen);
+        BeginCoverageBlend();
         DrawWorld(Camera.main, VirtualWidth, VirtualHeight);
         ui.Draw();
+        EndBlendMode();
         EndTextureMode();
 
         Letterbox box = CurrentLetterbox();
@@ -111,8 +113,10 @@ public sealed class RaylibBackend : IBackend
             cameraTargets[(target.Width, target.Height)] = rt;
         }
         BeginTextureMode(rt);
+        BeginCoverageBlend();
         ClearBackground(ToRaylib(camera.TextureBackground));
         scene.Draw(camera, target.Width, target.Height);
+        EndBlendMode();
         EndTextureMode();
         Texture pixels = ReadBack(rt, opaque: !camera.HasSeeThroughBackground);
         Buffer.BlockCopy(pixels.Pixels, 0, target.Pixels, 0, target.Pixels.Length);
@@ -134,6 +138,17 @@ public sealed class RaylibBackend : IBackend
     {
         ClearBackground(ToRaylib(RenderSettings.SkyColor(camera)));
         if (camera is not null) scene.Draw(camera, width, height);
+    }
+
+    /// <summary>
+    /// Colours blend by the source's alpha as usual, but coverage only ever adds up: the default, which
+    /// scales the target's alpha by the source's too, leaves a soft edge over an opaque face see-through,
+    /// and the window then shows such edges and overlaps as dark seams.
+    /// </summary>
+    private static void BeginCoverageBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private Letterbox CurrentLetterbox() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualWidth, VirtualHeight);

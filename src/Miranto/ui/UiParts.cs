@@ -69,7 +69,12 @@ public static class UiParts
         Vector2 iconAt = label.Length > 0 && size.X > size.Y * 1.5f ? new Vector2(-size.X / 2f + size.Y * 0.6f, 0f) : Vector2.Zero;
         Picture("Icon", back.transform, iconAt, new Vector2(iconSize), icon, Color.white).raycastTarget = false;
         if (label.Length > 0)
-            Label("Label", back.transform, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y, size.Y), (int)(size.Y * 0.42f), label);
+        {
+            // The label centres in what the icon leaves, a margin clear of the icon and of the face's right end.
+            float margin = size.Y * 0.15f;
+            float left = iconAt.X + iconSize / 2f + margin, right = size.X / 2f - margin;
+            Label("Label", back.transform, new Vector2((left + right) / 2f, 0f), new Vector2(right - left, size.Y), (int)(size.Y * 0.42f), label);
+        }
         return button;
     }
 }

@@ -52,10 +52,10 @@ public static class DailyRewardView
         Text nextCoins = UiParts.Label("NextRewardCoins", panel, new Vector2(300f, -440f), new Vector2(220f, 90f), 64);
         nextCoins.alignment = TextAnchor.MiddleLeft;
 
-        Button claim = UiParts.IconButton("ClaimButton", panel, new Vector2(-200f, -600f), new Vector2(540f, 160f),
+        Button claim = UiParts.IconButton("ClaimButton", panel, new Vector2(-220f, -600f), new Vector2(500f, 160f),
             UiPictures.Panel, UiParts.Green, UiPictures.Coin, view.ClaimBtn, DailyRewardViewController.ClaimLabel);
         claim.interactable = false;
-        Button freeCoins = UiParts.IconButton("FreeCoinsButton", panel, new Vector2(280f, -600f), new Vector2(380f, 160f),
+        Button freeCoins = UiParts.IconButton("FreeCoinsButton", panel, new Vector2(260f, -600f), new Vector2(420f, 160f),
             UiPictures.Panel, Orange, UiPictures.Video, view.FreeCoinsBtn, "FREE");
 
         view.blackPanel = backdrop.gameObject;

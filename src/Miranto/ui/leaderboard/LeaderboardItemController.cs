@@ -19,11 +19,8 @@ public sealed class LeaderboardItemController : Behaviour
     public Text? usernameTxt;
     public Text? levelTxt;
 
-    /// <summary>The row's face, which marks the player's own row.</summary>
-    public Image? backgroundImg;
-
-    public Color normalColor = Color.white;
-    public Color ownColor = Color.white;
+    /// <summary>The frame around the player's own row; a frame and not a fill, so every rank colour stays readable.</summary>
+    public GameObject? ownMarker;
 
     public void OnSetup(int indexRank, PlayerLeaderboardData data)
     {
@@ -39,6 +36,6 @@ public sealed class LeaderboardItemController : Behaviour
 
     public void MarkOwn(bool own)
     {
-        if (backgroundImg is not null) backgroundImg.color = own ? ownColor : normalColor;
+        ownMarker?.SetActive(own);
     }
 }

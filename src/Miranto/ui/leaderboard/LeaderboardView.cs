@@ -14,9 +14,13 @@ public static class LeaderboardView
 
     private static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
     private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
-    private static readonly Color ListBack = new(0.08f, 0.09f, 0.18f);
-    private static readonly Color RowFace = new(0.25f, 0.28f, 0.43f);
-    private static readonly Color OwnRowFace = new(0.58f, 0.46f, 0.12f);
+    private static readonly Color ListBack = new(0.2f, 0.22f, 0.37f);
+
+    /// <summary>Near-black navy: the fixed rank colours, dark red and blue among them, read best on a dark face.</summary>
+    private static readonly Color RowFace = new(0.035f, 0.04f, 0.09f);
+
+    private static readonly Color Avatar = new(0.25f, 0.28f, 0.43f);
+    private const float OwnFrameWidth = 6f;
     private static readonly Color Muted = new(0.66f, 0.7f, 0.84f);
     private static readonly Color Field = new(0.95f, 0.96f, 1f);
     private static readonly Color Placeholder = new(0.6f, 0.62f, 0.7f);
@@ -51,20 +55,12 @@ public static class LeaderboardView
         return view;
     }
 
-    /// <summary>
-    /// A rectangle with round corners of any size: a wide band (the returned image), a tall band and four
-    /// discs, so the corners keep their radius however the panel is stretched.
-    /// </summary>
+    /// <summary>A rectangle with round corners that keep their radius at any size: one picture painted to its proportions.</summary>
     private static Image RoundedPanel(string name, Transform parent, Vector2 position, Vector2 size, float radius, Color color)
     {
-        Image wide = UiParts.Picture(name, parent, position, new Vector2(size.X, size.Y - 2f * radius), null, color);
-        UiParts.Picture("Tall", wide.transform, Vector2.Zero, new Vector2(size.X - 2f * radius, size.Y), null, color);
-        // The disc picture leaves a 2-pixel margin of its 128; grow it so its edge meets the bands.
-        Vector2 disc = new(2f * radius * 64f / 62f);
-        float x = size.X / 2f - radius, y = size.Y / 2f - radius;
-        foreach ((float sx, float sy) in (ReadOnlySpan<(float, float)>)[(-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f)])
-            UiParts.Picture("Corner", wide.transform, new Vector2(sx * x, sy * y), disc, UiPictures.Round, color);
-        return wide;
+        Image face = UiParts.Picture(name, parent, position, size, RoundedFaces.For(size, radius), color);
+        face.preserveAspect = false;
+        return face;
     }
 
     private static RectTransform Body(string name, Transform card)
@@ -118,7 +114,7 @@ public static class LeaderboardView
     private static void BuildNameEntry(Transform card, LeaderboardViewController view)
     {
         RectTransform body = Body("SetUsername", card);
-        Image disc = UiParts.Picture("Disc", body, new Vector2(0f, 420f), new Vector2(220f, 220f), UiPictures.Round, RowFace);
+        Image disc = UiParts.Picture("Disc", body, new Vector2(0f, 420f), new Vector2(220f, 220f), UiPictures.Round, Avatar);
         disc.raycastTarget = false;
         UiParts.Picture("Figure", disc.transform, Vector2.Zero, new Vector2(130f, 130f), UiPictures.Character, Color.white).raycastTarget = false;
         UiParts.Label("Prompt", body, new Vector2(0f, 240f), new Vector2(860f, 90f), 64, "CHOOSE YOUR NAME");
@@ -160,10 +156,11 @@ public static class LeaderboardView
         view.noInternetConectionView = body.gameObject;
     }
 
-    /// <summary>A switched-off row: its face, rank and name on the left, level on the right.</summary>
+    /// <summary>A switched-off row: its face, rank and name on the left, level on the right, and the own-row frame.</summary>
     private static LeaderboardItemController RowTemplate(Transform parent)
     {
-        Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, new Vector2(860f, 92f), null, RowFace);
+        var size = new Vector2(860f, 92f);
+        Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, RowFace);
         Text name = UiParts.Label("Username", face.transform, new Vector2(-125f, 0f), new Vector2(570f, 92f), 40);
         name.alignment = TextAnchor.MiddleLeft;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
@@ -171,10 +168,21 @@ public static class LeaderboardView
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;
         item.levelTxt = level;
-        item.backgroundImg = face;
-        item.normalColor = RowFace;
-        item.ownColor = OwnRowFace;
+        item.ownMarker = OwnFrame(face.transform, size);
         face.gameObject.SetActive(false);
         return item;
+    }
+
+    /// <summary>A gold frame just inside the row's edges, switched off: four bars that meet without overlapping.</summary>
+    private static GameObject OwnFrame(Transform row, Vector2 size)
+    {
+        RectTransform frame = UiParts.Rect("OwnFrame", row, Vector2.Zero, size);
+        float across = size.X / 2f - OwnFrameWidth / 2f, up = size.Y / 2f - OwnFrameWidth / 2f;
+        foreach (float sy in (ReadOnlySpan<float>)[-1f, 1f])
+            UiParts.Picture("Edge", frame, new Vector2(0f, sy * up), new Vector2(size.X, OwnFrameWidth), null, UiParts.Gold).raycastTarget = false;
+        foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
+            UiParts.Picture("Edge", frame, new Vector2(sx * across, 0f), new Vector2(OwnFrameWidth, size.Y - 2f * OwnFrameWidth), null, UiParts.Gold).raycastTarget = false;
+        frame.gameObject.SetActive(false);
+        return frame.gameObject;
     }
 }

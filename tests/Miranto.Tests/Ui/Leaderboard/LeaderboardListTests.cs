@@ -103,8 +103,10 @@ public sealed class LeaderboardListTests : IDisposable
         Assert.Equal("3. Cy", fx.Panel.localUsernameTxt.text);
         Assert.Equal("Level: 20", fx.Panel.localLevelTxt.text);
         LeaderboardItemController[] rows = fx.ShownRows;
-        Assert.Equal(rows[2].ownColor, rows[2].backgroundImg!.color);
-        Assert.All(new[] { rows[0], rows[1], rows[3] }, r => Assert.Equal(r.normalColor, r.backgroundImg!.color));
+        Assert.True(rows[2].ownMarker!.ActiveSelf);
+        Assert.All(new[] { rows[0], rows[1], rows[3] }, r => Assert.False(r.ownMarker!.ActiveSelf));
+        // The mark is a frame: every row keeps the same face, so the rank colours read alike on each.
+        Assert.Single(rows.Select(r => r.gameObject.GetComponent<Image>()!.color).Distinct());
     }
 
     [Fact]
