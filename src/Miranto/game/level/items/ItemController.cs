@@ -8,7 +8,7 @@ namespace Miranto;
 /// A coin or an extra ball lying on the course: spins in place, is collected when the character touches it,
 /// hides beyond the fog ahead and switches itself off once far behind.
 /// </summary>
-public sealed class ItemController : Behaviour
+public sealed class ItemController : Behaviour, ICourseVisible
 {
     /// <summary>How far behind the player an item is switched off.</summary>
     public const float SwitchOffDistanceBehind = 30f;
@@ -77,35 +77,17 @@ public sealed class ItemController : Behaviour
         gameObject.SetActive(false);
     }
 
-    /// <summary>Runs every frame while the item is on; allocates nothing after its start.</summary>
-    private IEnumerator CRCheckingVisibility()
-    {
-        yield return null;
-        while (gameObject.ActiveInHierarchy)
-        {
-            if (PlayerController.Instance is { } player)
-            {
-                float p = player.transform.position.Z;
-                float o = transform.position.Z;
-                if (o > p) ShowWithinFog(o - p);
-                else if (p - o >= SwitchOffDistanceBehind)
-                {
-                    StopAllCoroutines();
-                    gameObject.SetActive(false);
-                    yield break;
-                }
-            }
-            yield return null;
-        }
-    }
+    /// <summary>Checks where the player is each frame it could matter; allocates nothing after its start.</summary>
+    private IEnumerator CRCheckingVisibility() => CourseVisibility.CRChecking(this, this, SwitchOffDistanceBehind);
 
     /// <summary>The ring goes with the mesh: hidden, it would keep simulating particles nobody can see.</summary>
-    private void ShowWithinFog(float d)
+    bool ICourseVisible.CheckAhead(float distance, float fogEnd)
     {
         MeshRenderer renderer = Renderer;
-        float f = RenderSettings.fogEndDistance;
-        if (d >= f && renderer.enabled) SetShown(renderer, false);
-        else if (d < f && !renderer.enabled) SetShown(renderer, true);
+        bool inside = distance < fogEnd;
+        if (renderer.enabled == inside) return false;
+        SetShown(renderer, inside);
+        return true;
     }
 
     /// <summary>
