@@ -13,7 +13,7 @@ public sealed class ItemController : Behaviour, ICourseVisible
     /// <summary>How far behind the player an item is switched off.</summary>
     public const float SwitchOffDistanceBehind = 30f;
 
-    // Room for whatever else the touch box meets (the platform under it, a trigger) besides the character.
+    // Room for every collider on the player's layer that the touch box meets.
     private static readonly Collider[] touching = new Collider[16];
 
     public ItemType itemType = ItemType.COIN;
@@ -47,7 +47,8 @@ public sealed class ItemController : Behaviour, ICourseVisible
         transform.eulerAngles = startAngles + new Vector3(0f, spinAngle, 0f);
         MeshRenderer renderer = Renderer;
         Bounds bounds = renderer.bounds;
-        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation);
+        // Only the player's layer: the platform under the item would cost a mesh test every frame for nothing.
+        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation, GameLayers.PlayerMask);
         // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
         for (int i = 0; i < count; i++)
         {
