@@ -284,6 +284,11 @@ internal sealed class RoutineScheduler
                 c.TimeMark = Time.timeAsDouble;
                 c.WaitSeconds = w.Seconds;
                 break;
+            case WaitForSecondsSince since:
+                c.Kind = Coroutine.WaitKind.Seconds;
+                c.TimeMark = since.Since;
+                c.WaitSeconds = since.Seconds;
+                break;
             case WaitForSecondsRealtime r:
                 c.Kind = Coroutine.WaitKind.Realtime;
                 c.RealtimeDeadlineSet = false;
