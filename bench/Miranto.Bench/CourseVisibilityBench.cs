@@ -5,8 +5,9 @@ using Miranto.Engine;
 namespace Miranto.Bench;
 
 /// <summary>
-/// One steady frame of a laid-out course: every platform and pack runs its visibility routine each frame.
-/// The allocation column should read nothing.
+/// One steady frame of a laid-out course with the player standing still: the platforms and packs sleep until
+/// the player's z reaches another band, so 200 platforms should cost about what 20 do. The allocation column
+/// should read nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class CourseVisibilityBench

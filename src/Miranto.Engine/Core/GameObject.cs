@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
     private static readonly List<Component> componentScratch = new();
 
     private readonly List<Component> components = new();
+    private int layer;
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
@@ -36,7 +37,18 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer index, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // Physics keeps its colliders by layer.
+            foreach (Component c in components)
+                if (c is Collider collider) PhysicsWorld.LayerChanged(collider);
+        }
+    }
 
     public Scene scene { get; internal set; }
 

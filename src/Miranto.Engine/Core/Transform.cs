@@ -14,6 +14,8 @@ public class Transform : Component
     private Vector3 localScl = Vector3.One;
     [DoNotClone] private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     [DoNotClone] private bool worldDirty = true;
+    [DoNotClone] private Matrix4x4 inverseWorldMatrix = Matrix4x4.Identity;
+    [DoNotClone] private bool inverseDirty = true;
     [DoNotClone] private int worldVersion = ++versionCounter;
     [DoNotClone] private List<Component>? changeListeners;
 
@@ -80,7 +82,20 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+    /// <summary>Kept until the transform changes: every position set on a child inverts its parent's matrix.</summary>
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4 world = localToWorldMatrix;
+            if (inverseDirty)
+            {
+                inverseWorldMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return inverseWorldMatrix;
+        }
+    }
 
     public Vector3 position
     {
@@ -263,6 +278,7 @@ public class Transform : Component
     private void MarkDirty()
     {
         worldDirty = true;
+        inverseDirty = true;
         worldVersion = ++versionCounter;
         if (changeListeners is not null)
             for (int i = 0; i < changeListeners.Count; i++) changeListeners[i].OnTransformChanged();

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     [DoNotClone] internal int Id;
     [DoNotClone] internal int RegistryIndex = -1;
     [DoNotClone] internal int SourceIndex = -1;
+    /// <summary>The layer list this collider is kept in while registered, and its place there.</summary>
+    [DoNotClone] internal int LayerSlot = -1;
+    [DoNotClone] internal int LayerIndex = -1;
     /// <summary>On the world's list of colliders to rebuild before the next query.</summary>
     [DoNotClone] internal bool Dirty;
     [DoNotClone] internal int QueryStamp;
@@ -97,6 +100,8 @@ public abstract class Collider : Component
         Id = 0;
         RegistryIndex = -1;
         SourceIndex = -1;
+        LayerSlot = -1;
+        LayerIndex = -1;
         IsBody = false;
     }
 

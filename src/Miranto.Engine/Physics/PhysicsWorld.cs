@@ -17,6 +17,9 @@ internal static class PhysicsWorld
     private static readonly List<Collider> sourced = new();
     private static readonly List<Collider> scratch = new();
     private static readonly BroadPhaseGrid grid = new();
+    /// <summary>Registered colliders by layer: a query of layers that hold only a few skips the grid.</summary>
+    private static readonly List<Collider>[] byLayer = CreateLayerLists();
+    private const int FewColliders = 8;
     private static readonly uint[] ignoredLayers = new uint[LayerMask.LayerCount];
     private static GameHost? owner;
     private static int sourcesReadFrame = -1;
@@ -38,6 +41,7 @@ internal static class PhysicsWorld
         dirty.Clear();
         sourced.Clear();
         grid.Clear();
+        foreach (List<Collider> layer in byLayer) layer.Clear();
         Array.Clear(ignoredLayers);
         LayerMask.ResetNames();
         TriggerContacts.Reset();
@@ -54,6 +58,7 @@ internal static class PhysicsWorld
         c.RegistryIndex = all.Count;
         all.Add(c);
         grid.Insert(c);
+        AddToLayer(c);
         c.transform.AddChangeListener(c);
         if (c.HasSource)
         {
@@ -70,6 +75,7 @@ internal static class PhysicsWorld
         EnsureCurrent();
         if (!c.IsRegistered) return;
         grid.Remove(c);
+        RemoveFromLayer(c);
         c.transform.RemoveChangeListener(c);
         if (c.IsBody) TriggerContacts.RemoveBody(c);
         SwapRemove(all, c.RegistryIndex, static (x, i) => x.RegistryIndex = i);
@@ -95,6 +101,14 @@ internal static class PhysicsWorld
 
     /// <summary>Colliders waiting for a rebuild before the next query.</summary>
     internal static int DirtyCount => dirty.Count;
+
+    /// <summary>The collider's object went to another layer: it is kept under the new one.</summary>
+    public static void LayerChanged(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        RemoveFromLayer(c);
+        AddToLayer(c);
+    }
 
     /// <summary>A registered collider moved or changed shape: rebuild it before the next query. Runs on every transform change.</summary>
     public static void MarkDirty(Collider c)
@@ -178,7 +192,9 @@ internal static class PhysicsWorld
     {
         if (newQuery) stamp++;
         scratch.Clear();
-        grid.Gather(region, stamp, scratch);
+        // Hot: the touch test of every shown item asks for one layer holding the player alone.
+        if (FewIn(filter.LayerMask)) GatherByLayer(region, filter.LayerMask);
+        else grid.Gather(region, stamp, scratch);
         int kept = 0;
         for (int i = 0; i < scratch.Count; i++)
         {
@@ -216,6 +232,52 @@ internal static class PhysicsWorld
             to = MathF.Min(to, b);
         }
         return from <= to;
+    }
+
+    private static bool FewIn(int layerMask)
+    {
+        int total = 0;
+        for (uint m = (uint)layerMask; m != 0; m &= m - 1)
+        {
+            total += byLayer[BitOperations.TrailingZeroCount(m)].Count;
+            if (total > FewColliders) return false;
+        }
+        return true;
+    }
+
+    /// <summary>What the grid would give for these layers: those meeting the region and not yet taken by this query.</summary>
+    private static void GatherByLayer(Bounds region, int layerMask)
+    {
+        for (uint m = (uint)layerMask; m != 0; m &= m - 1)
+        {
+            foreach (Collider c in byLayer[BitOperations.TrailingZeroCount(m)])
+            {
+                if (c.QueryStamp == stamp || !c.WorldBounds.Intersects(region)) continue;
+                c.QueryStamp = stamp;
+                scratch.Add(c);
+            }
+        }
+    }
+
+    private static void AddToLayer(Collider c)
+    {
+        c.LayerSlot = c.gameObject.Layer & 31;
+        List<Collider> layer = byLayer[c.LayerSlot];
+        c.LayerIndex = layer.Count;
+        layer.Add(c);
+    }
+
+    private static void RemoveFromLayer(Collider c)
+    {
+        SwapRemove(byLayer[c.LayerSlot], c.LayerIndex, static (x, i) => x.LayerIndex = i);
+        c.LayerSlot = c.LayerIndex = -1;
+    }
+
+    private static List<Collider>[] CreateLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
     }
 
     private static void SwapRemove(List<Collider> list, int index, Action<Collider, int> setIndex)

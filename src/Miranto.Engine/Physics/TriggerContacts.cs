@@ -42,7 +42,8 @@ internal static class TriggerContacts
         foreach (Collider body in bodies)
         {
             found.Clear();
-            PhysicsQueries.Overlap(body.ContactShape, new QueryFilter(Physics.AllLayers, true), found);
+            // A contact needs a trigger on one side: a solid body skips the exact test against every solid near it.
+            PhysicsQueries.Overlap(body.ContactShape, new QueryFilter(Physics.AllLayers, true, OnlyTriggers: !body.isTrigger), found);
             foreach (Collider other in found) Consider(body, other);
         }
         (previous, current) = (current, previous);

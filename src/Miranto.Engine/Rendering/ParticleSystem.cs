@@ -11,6 +11,9 @@ public sealed class ParticleSystem : Behaviour
 {
     private const float Gravity = 9.81f;
 
+    /// <summary>Settings that could keep more alive than this grow their room as they go instead.</summary>
+    private const int MostReserved = 4096;
+
     public Color startColor = Color.white;
 
     public float startSize = 0.2f;
@@ -69,6 +72,7 @@ public sealed class ParticleSystem : Behaviour
         lastOrigin = transform.position;
         emitting = true;
         isPlaying = true;
+        Reserve();
         Emit(burstCount);
     }
 
@@ -156,6 +160,20 @@ public sealed class ParticleSystem : Behaviour
             p.size = startSize + (endSize - startSize) * life;
         }
         if (!emitting && count == 0) isPlaying = false;
+    }
+
+    /// <summary>
+    /// Room for as many particles as the settings can keep alive at once (a frame's slack included), made when play
+    /// starts: a system that plays on, such as a looping ring, then allocates nothing while it is seen.
+    /// </summary>
+    private void Reserve()
+    {
+        float window = MathF.Max(0f, startLifetime) + Time.MaximumDeltaTime;
+        float cycles = loop && duration > 0f ? MathF.Floor(window / duration) + 1f : 1f;
+        float streamed = rateOverTime > 0f ? MathF.Ceiling(rateOverTime * window) + 1f : 0f;
+        float most = MathF.Max(0, burstCount) * cycles + streamed;
+        int room = float.IsFinite(most) ? (int)MathF.Min(most, MostReserved) : MostReserved;
+        if (room > buffer.Length) Array.Resize(ref buffer, room);
     }
 
     /// <summary>The steady stream's share of this frame, laid along the path from the last frame's origin.</summary>

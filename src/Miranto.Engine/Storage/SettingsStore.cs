@@ -130,6 +130,8 @@ public static class SettingsStore
     /// <summary>End of frame: anything set during the frame is handed to the writer, unless a write is still running.</summary>
     internal static void FlushPending()
     {
+        // Hot: runs every frame. Nothing changed, nothing being written, nothing to report: no lock to take.
+        if (!dirty && !lastWriteFailed && writer.IsIdleWithNothingToReport) return;
         lock (gate)
         {
             // The next commit waits for the running write, which keeps writes in order and coalesces changes.

@@ -9,6 +9,9 @@ internal sealed class SettingsWriter
     private readonly object gate = new();
     private Task last = Task.CompletedTask;
     private string? failure;
+    // Writes queued and not yet finished, and whether a finished one left a failure; read without the lock.
+    private int unfinished;
+    private volatile bool failureWaiting;
 
     /// <summary>The file write itself; replaceable so tests can hold a write back.</summary>
     internal static Action<string, byte[]> WriteFile { get; set; } = AtomicFile.Write;
@@ -22,8 +25,12 @@ internal sealed class SettingsWriter
         }
     }
 
+    /// <summary>No write is queued or running and no failure waits to be taken; cheap enough for every frame.</summary>
+    public bool IsIdleWithNothingToReport => Volatile.Read(ref unfinished) == 0 && !failureWaiting;
+
     public void Enqueue(string path, byte[] contents)
     {
+        Interlocked.Increment(ref unfinished);
         lock (gate)
             last = last.ContinueWith(_ => Write(path, contents), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
@@ -43,6 +50,7 @@ internal sealed class SettingsWriter
         {
             string? taken = failure;
             failure = null;
+            failureWaiting = false;
             return taken;
         }
     }
@@ -59,6 +67,12 @@ internal sealed class SettingsWriter
             // The worker's boundary: any failure becomes text for the main thread.
             error = e.Message;
         }
-        lock (gate) failure = error;
+        lock (gate)
+        {
+            failure = error;
+            failureWaiting = error is not null;
+        }
+        // After the failure is set, so that a writer seen idle has nothing left unreported.
+        Interlocked.Decrement(ref unfinished);
     }
 }

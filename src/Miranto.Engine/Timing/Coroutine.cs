@@ -36,6 +36,10 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>What a condition wait polls: a predicate, a routine or a custom instruction, by <see cref="Kind"/>.</summary>
     internal object? WaitTarget;
     internal int ResumeFrame;
+    /// <summary>For a range wait, the range it sleeps in.</summary>
+    internal float RangeLow, RangeHigh;
+    /// <summary>Changes with every wait, so entries left behind by an earlier one are known as stale.</summary>
+    internal int WaitTicket;
 
     internal bool StartedBefore(Coroutine other) => unchecked(order - other.order) < 0;
 
@@ -72,5 +76,6 @@ public sealed class Coroutine : YieldInstruction
         Routine,
         Custom,
         EndOfFrame,
+        Range,
     }
 }

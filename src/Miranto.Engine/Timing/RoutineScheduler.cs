@@ -17,6 +17,8 @@ internal sealed class RoutineScheduler
     private readonly RoutineQueue conditions = new();
     private readonly RoutineQueue endOfFrame = new();
     private readonly List<Coroutine> timedDue = new();
+    private readonly List<WatchedValue> watched = new();
+    private readonly List<Coroutine> woken = new();
     private int startCount;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
@@ -46,6 +48,7 @@ internal sealed class RoutineScheduler
     public void RunUpdatePhase()
     {
         int frame = Time.frameCount;
+        WakeRangeWaits(frame);
         Walk(nextFrame, frame);
         RunTimed(frame);
         RunConditions(frame);
@@ -61,6 +64,55 @@ internal sealed class RoutineScheduler
         conditions.Clear();
         endOfFrame.Clear();
         timedDue.Clear();
+        foreach (WatchedValue value in watched)
+        {
+            value.Waiters.Clear(releaseOwners: true);
+            value.ReadBy = null;
+        }
+        watched.Clear();
+        woken.Clear();
+    }
+
+    /// <summary>Routines whose watched value has left their range join this frame's next-frame walk, in start order there.</summary>
+    private void WakeRangeWaits(int frame)
+    {
+        for (int i = watched.Count - 1; i >= 0; i--)
+        {
+            WatchedValue value = watched[i];
+            if (value.Waiters.IsEmpty)
+            {
+                // Nobody waits: stop reading it until somebody does.
+                value.ReadBy = null;
+                watched.RemoveAt(i);
+                continue;
+            }
+            float current;
+            try
+            {
+                current = value.Read();
+            }
+            catch (Exception e)
+            {
+                World.ReportException(e, "reading a watched value");
+                continue;
+            }
+            value.Waiters.TakeWoken(current, frame, woken);
+        }
+        foreach (Coroutine c in woken) nextFrame.Add(c);
+        woken.Clear();
+    }
+
+    private void SleepInRange(Coroutine c)
+    {
+        var value = (WatchedValue)c.WaitTarget!;
+        if (value.ReadBy != this)
+        {
+            // Waited on under an engine that is gone: what it held is nothing to this one.
+            value.Waiters.Clear(releaseOwners: false);
+            value.ReadBy = this;
+            watched.Add(value);
+        }
+        value.Waiters.Add(c);
     }
 
     private void Walk(RoutineQueue queue, int frame)
@@ -131,6 +183,11 @@ internal sealed class RoutineScheduler
     private void Place(Coroutine c, RoutineQueue? walked)
     {
         if (c.IsDone) return;
+        if (c.Kind == Coroutine.WaitKind.Range)
+        {
+            SleepInRange(c);
+            return;
+        }
         RoutineQueue? queue = c.Kind switch
         {
             Coroutine.WaitKind.NextFrame => nextFrame,
@@ -213,6 +270,7 @@ internal sealed class RoutineScheduler
     {
         c.ResumeFrame = Time.frameCount + 1;
         c.WaitTarget = null;
+        c.WaitTicket++;
         // Hot: most routines yield null every frame, so that skips the type tests.
         if (instruction is null)
         {
@@ -225,6 +283,11 @@ internal sealed class RoutineScheduler
                 c.Kind = Coroutine.WaitKind.Seconds;
                 c.TimeMark = Time.timeAsDouble;
                 c.WaitSeconds = w.Seconds;
+                break;
+            case WaitForSecondsSince since:
+                c.Kind = Coroutine.WaitKind.Seconds;
+                c.TimeMark = since.Since;
+                c.WaitSeconds = since.Seconds;
                 break;
             case WaitForSecondsRealtime r:
                 c.Kind = Coroutine.WaitKind.Realtime;
@@ -242,6 +305,12 @@ internal sealed class RoutineScheduler
             case WaitWhile w:
                 c.Kind = Coroutine.WaitKind.While;
                 c.WaitTarget = w.Predicate;
+                break;
+            case WaitWhileInRange range:
+                c.Kind = Coroutine.WaitKind.Range;
+                c.WaitTarget = range.Watched;
+                c.RangeLow = range.Low;
+                c.RangeHigh = range.High;
                 break;
             case Coroutine other:
                 c.Kind = Coroutine.WaitKind.Routine;

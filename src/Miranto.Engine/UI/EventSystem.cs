@@ -35,14 +35,17 @@ public static class EventSystem
     {
         UIContext ui = UIContext.Current;
         Vector2 pointer = PointerPosition();
-        Graphic? hit = RaycastAt(pointer);
+        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+        float wheel = Input.mouseScrollDelta;
+        // Hot: with the pointer idle nothing below asks what is under it, so the UI is not searched.
+        Graphic? hit = down || held || up || wheel != 0f ? RaycastAt(pointer) : null;
 
-        if (Input.GetMouseButtonDown(0)) PointerDown(ui, hit, pointer);
-        else if (Input.GetMouseButton(0)) PointerHeld(ui, hit, pointer);
+        if (down) PointerDown(ui, hit, pointer);
+        else if (held) PointerHeld(ui, hit, pointer);
         ui.LastPointer = pointer;
-        if (Input.GetMouseButtonUp(0)) PointerUp(ui, hit);
+        if (up) PointerUp(ui, hit);
 
-        if (Input.mouseScrollDelta != 0f) Wheel(hit, Input.mouseScrollDelta);
+        if (wheel != 0f) Wheel(hit, wheel);
 
         if (Alive(ui.Focused) is { } field)
         {

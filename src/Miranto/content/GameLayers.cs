@@ -11,4 +11,5 @@ public static class GameLayers
 
     public const int ObstacleMask = 1 << Obstacle;
     public const int PlatformMask = 1 << Platform;
+    public const int PlayerMask = 1 << Player;
 }

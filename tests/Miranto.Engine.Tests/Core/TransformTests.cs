@@ -22,6 +22,36 @@ public sealed class TransformTests : IDisposable
         new Vector3(80, 200, 300),
     };
 
+    public static TheoryData<string> ParentChanges => new() { "moved", "turned", "scaled", "grandparent moved", "reparented" };
+
+    /// <summary>The parent's inverse is kept between changes: after any change a world position set on the child must land.</summary>
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void AWorldPositionSetOnAChildLandsAfterItsParentChanges(string change)
+    {
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        parent.transform.SetParent(grandparent.transform);
+        child.transform.SetParent(parent.transform);
+        parent.transform.position = new Vector3(1, 2, 3);
+        child.transform.position = new Vector3(4, 0, 0);
+        Near(new Vector3(4, 0, 0), child.transform.position);
+
+        var other = new GameObject("other");
+        other.transform.position = new Vector3(-5, 0, 9);
+        switch (change)
+        {
+            case "moved": parent.transform.position = new Vector3(-7, 1, 20); break;
+            case "turned": parent.transform.eulerAngles = new Vector3(0, 90, 30); break;
+            case "scaled": parent.transform.localScale = new Vector3(2, 3, 0.5f); break;
+            case "grandparent moved": grandparent.transform.position = new Vector3(0, 10, -4); break;
+            default: child.transform.SetParent(other.transform); break;
+        }
+        child.transform.position = new Vector3(6, -2, 11);
+        Near(new Vector3(6, -2, 11), child.transform.position);
+    }
+
     [Theory]
     [MemberData(nameof(EulerCases))]
     public void EulerAnglesReadBackInZeroTo360(Vector3 euler)

@@ -65,12 +65,35 @@ public sealed class BroadPhaseTests : IDisposable
         Assert.InRange(PhysicsWorld.OccupiedCells, 1, atStart + 6);
     }
 
-    private void CheckQueries(List<Collider> colliders)
+    /// <summary>Layers holding only a few colliders are searched without the grid; objects changing layer must follow.</summary>
+    [Fact]
+    public void QueriesOfLayersWithAFewCollidersMatchABruteForceCheckAsObjectsChangeLayer()
+    {
+        List<Collider> colliders = Scatter(300);
+        foreach (Collider c in colliders.Take(3)) c.gameObject.Layer = 20;
+        colliders[3].gameObject.Layer = 21;
+        for (int round = 0; round < 4; round++)
+        {
+            for (int q = 0; q < 100; q++)
+            {
+                CheckQueries(colliders, 1 << 20);
+                CheckQueries(colliders, (1 << 20) | (1 << 21));
+            }
+            colliders[round].gameObject.Layer = round % 2 == 0 ? 3 : 20;
+            colliders[10 + round].gameObject.Layer = 20;
+            colliders[10 + round].transform.position = Point();
+            colliders[3].gameObject.SetActive(round % 2 == 1);
+            game.Step();
+        }
+    }
+
+    private void CheckQueries(List<Collider> colliders, int? layers = null)
     {
         Vector3 origin = Point();
         Vector3 direction = Vector3.Normalize(new Vector3(Range(-1, 1), Range(-0.3f, 0.3f), Range(-1, 1)));
         float length = Range(1, 150);
-        int mask = random.Next(2) == 0 ? P.AllLayers : (1 << random.Next(5)) | (1 << random.Next(5));
+        int mask = layers ?? (random.Next(2) == 0 ? P.AllLayers : (1 << random.Next(5)) | (1 << random.Next(5)));
+        colliders = colliders.Where(c => c.gameObject.ActiveInHierarchy).ToList();
         var live = colliders.Where(c => ((1 << c.gameObject.Layer) & mask) != 0).ToList();
 
         // Ray: first hit distance against the nearest that Narrow finds on each collider.

@@ -84,6 +84,27 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(new[] { "sweeper" }, pack.entered);
     }
 
+    /// <summary>A body that is itself a trigger meets solid colliders too; a solid body meets only triggers.</summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void AContactNeedsATriggerOnEitherSide(bool bodyIsTrigger, bool otherIsTrigger, bool contact)
+    {
+        BoxCollider body = Shapes.Box("body", new Vector3(0, 0, -10), Vector3.One);
+        body.isTrigger = bodyIsTrigger;
+        body.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        TriggerRecorder heard = body.gameObject.AddComponent<TriggerRecorder>();
+        BoxCollider other = Shapes.Box("other", Vector3.Zero, new Vector3(2, 2, 2));
+        other.isTrigger = otherIsTrigger;
+        game.Step();
+
+        body.transform.position = Vector3.Zero;
+        game.Step();
+        Assert.Equal(contact ? new[] { "other" } : Array.Empty<string>(), heard.entered);
+    }
+
     [Fact]
     public void TwoSolidCollidersOrIgnoredLayersMakeNoContact()
     {

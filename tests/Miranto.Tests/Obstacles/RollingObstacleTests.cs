@@ -154,4 +154,33 @@ public sealed class RollingObstacleTests : IDisposable
         Assert.All(rests, x => Assert.Contains(x, new[] { 0f, 2f, 4f }));
         Assert.Contains(4f, rests);
     }
+
+    /// <summary>
+    /// Speed 180: a roll turns for 45 frames, then snaps on the next. The next roll is due a roll time plus the delay
+    /// after the last began; due during the turn it starts the frame after the snap, due on the snap frame it starts then.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 0.5f, 60)]
+    [InlineData(60, 0.25f, 45)]
+    [InlineData(60, 0f, 46)]
+    [InlineData(30, 0.5f, 46)]
+    [InlineData(30, 1f, 45)]
+    public void TheNextRollStartsWhenDueButNeverDuringATurn(int framesPerSecond, float delay, int framesToTheNextStart)
+    {
+        RollingObstacleController obstacle = Start(180, 2, delay, RollingDirection.RIGHT);
+        Game.Backend.FrameTime = 1f / framesPerSecond;
+        Transform block = Block(obstacle);
+        Game.Until(() => block.localEulerAngles.Z != 0f, 10, "the first roll");
+        int firstStart = Time.frameCount;
+        Quaternion last = block.localRotation;
+        var turningFrames = new List<int> { 0 };
+        for (int i = 0; i < 100; i++)
+        {
+            Game.Step();
+            if (MathF.Abs(Quaternion.Dot(last, block.localRotation)) < 0.99999f) turningFrames.Add(Time.frameCount - firstStart);
+            last = block.localRotation;
+        }
+        Assert.Equal(Enumerable.Range(0, 45), turningFrames.Take(45));
+        Assert.Equal(framesToTheNextStart, turningFrames[45]);
+    }
 }

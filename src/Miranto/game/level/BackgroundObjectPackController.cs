@@ -7,7 +7,7 @@ namespace Miranto;
 /// A pack of background scenery standing beside the course: hidden beyond the fog ahead, back to the pool
 /// once far behind or when it meets the collider tagged "Respawn".
 /// </summary>
-public sealed class BackgroundObjectPackController : Behaviour
+public sealed class BackgroundObjectPackController : Behaviour, ICourseVisible
 {
     /// <summary>How far behind the player a pack is switched off.</summary>
     public const float SwitchOffDistanceBehind = 60f;
@@ -51,34 +51,15 @@ public sealed class BackgroundObjectPackController : Behaviour
             if (renderer.enabled) renderer.sharedMaterial = tempMaterial;
     }
 
-    /// <summary>Runs every frame while the pack is on; allocates nothing after its start.</summary>
-    private IEnumerator CRCheckingVisibility()
+    /// <summary>Checks where the player is each frame it could matter; allocates nothing after its start.</summary>
+    private IEnumerator CRCheckingVisibility() => CourseVisibility.CRChecking(this, this, SwitchOffDistanceBehind);
+
+    bool ICourseVisible.CheckAhead(float distance, float fogEnd)
     {
-        yield return null;
-        while (true)
-        {
-            PlayerController? player = PlayerController.Instance;
-            if (player is not null)
-            {
-                float p = player.transform.position.Z;
-                float o = transform.position.Z;
-                if (o > p)
-                {
-                    float d = o - p;
-                    float f = RenderSettings.fogEndDistance;
-                    bool shown = meshRenderers[0].gameObject.ActiveInHierarchy;
-                    if (d >= f && shown) SetShown(false);
-                    else if (d < f && !shown) SetShown(true);
-                }
-                else if (p - o >= SwitchOffDistanceBehind)
-                {
-                    StopAllCoroutines();
-                    gameObject.SetActive(false);
-                    yield break;
-                }
-            }
-            yield return null;
-        }
+        bool inside = distance < fogEnd;
+        if (meshRenderers[0].gameObject.ActiveInHierarchy == inside) return false;
+        SetShown(inside);
+        return true;
     }
 
     private void SetShown(bool shown)

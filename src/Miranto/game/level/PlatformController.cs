@@ -5,7 +5,7 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>One platform of the course: hidden beyond the fog ahead, back to the pool once far behind.</summary>
-public sealed class PlatformController : Behaviour
+public sealed class PlatformController : Behaviour, ICourseVisible
 {
     /// <summary>How far behind the player a platform is switched off.</summary>
     public const float SwitchOffDistanceBehind = 60f;
@@ -23,6 +23,16 @@ public sealed class PlatformController : Behaviour
     public string PlatformID => platformID;
 
     protected override void OnEnable() => StartCoroutine(CRCheckingVisibility());
+
+    /// <summary>Only the renderer goes beyond the fog: the collider still carries whatever stands on it.</summary>
+    bool ICourseVisible.CheckAhead(float distance, float fogEnd)
+    {
+        if (meshRenderer is null) return false;
+        bool inside = distance < fogEnd;
+        if (meshRenderer.enabled == inside) return false;
+        meshRenderer.enabled = inside;
+        return true;
+    }
 
     /// <summary>Recolours this platform alone: it gets its own material on first use.</summary>
     public void UpdateColor(Color color)
@@ -45,39 +55,8 @@ public sealed class PlatformController : Behaviour
     /// <summary>Size of the platform mesh's world bounding box.</summary>
     public Vector3 GetSize() => RequireRenderer().bounds.size;
 
-    /// <summary>Runs every frame while the platform is on; allocates nothing after its start.</summary>
-    private IEnumerator CRCheckingVisibility()
-    {
-        yield return null;
-        while (true)
-        {
-            PlayerController? player = PlayerController.Instance;
-            if (player is not null)
-            {
-                float p = player.transform.position.Z;
-                float o = transform.position.Z;
-                if (o > p)
-                {
-                    if (meshRenderer is not null) ShowWithinFog(meshRenderer, o - p);
-                }
-                else if (p - o >= SwitchOffDistanceBehind)
-                {
-                    StopAllCoroutines();
-                    gameObject.SetActive(false);
-                    yield break;
-                }
-            }
-            yield return null;
-        }
-    }
-
-    /// <summary>Only the renderer goes beyond the fog: the collider still carries whatever stands on it.</summary>
-    private static void ShowWithinFog(MeshRenderer renderer, float d)
-    {
-        float f = RenderSettings.fogEndDistance;
-        if (d >= f && renderer.enabled) renderer.enabled = false;
-        else if (d < f && !renderer.enabled) renderer.enabled = true;
-    }
+    /// <summary>Checks where the player is each frame it could matter; allocates nothing after its start.</summary>
+    private IEnumerator CRCheckingVisibility() => CourseVisibility.CRChecking(this, this, SwitchOffDistanceBehind);
 
     private MeshRenderer RequireRenderer() =>
         meshRenderer ?? throw new InvalidOperationException($"Platform '{Name}' has no mesh renderer.");

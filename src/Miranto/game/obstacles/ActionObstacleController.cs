@@ -25,10 +25,11 @@ public abstract class ActionObstacleController : ObstacleController
         BodyCollider().enabled = shown;
     }
 
-    protected override void CheckedAhead(bool hid)
+    protected override bool CheckedAhead(bool hid)
     {
-        if (hid || actionStarted) return;
+        if (hid || actionStarted) return false;
         actionStarted = true;
         StartCoroutine(CRAction());
+        return true;
     }
 }

@@ -8,7 +8,7 @@ namespace Miranto;
 /// Base of every obstacle kind: its colour, the shots that break it and its z-axis barrier, and the machinery the
 /// kinds share — set-up, hit handling, flashing, breaking, hiding beyond the fog and retiring once passed.
 /// </summary>
-public abstract class ObstacleController : Behaviour
+public abstract class ObstacleController : Behaviour, ICourseVisible
 {
     /// <summary>How far behind the player an obstacle goes back to the pool.</summary>
     public const float SwitchOffDistanceBehind = 30f;
@@ -88,16 +88,17 @@ public abstract class ObstacleController : Behaviour
     protected void StartHandlingMeshVisible()
     {
         if (ObstacleMarkerController.AuthoringViewOn) ObstacleMarkerController.Attach(this);
-        StartCoroutine(CRHandlingMeshVisible());
+        StartCoroutine(CourseVisibility.CRChecking(this, this, SwitchOffDistanceBehind));
     }
 
     /// <summary>Shows or hides what the fog test governs; the action kinds switch their collider with it.</summary>
     protected virtual void SetShown(bool shown) => Body().enabled = shown;
 
-    /// <summary>Called after each hide/show test of an obstacle ahead; <paramref name="hid"/> tells whether the test hid it.</summary>
-    protected virtual void CheckedAhead(bool hid)
-    {
-    }
+    /// <summary>
+    /// Called after each hide/show test of an obstacle ahead; <paramref name="hid"/> tells whether the test hid it.
+    /// True when it started something.
+    /// </summary>
+    protected virtual bool CheckedAhead(bool hid) => false;
 
     /// <summary>The obstacle's count is used up: it explodes and goes back to the pool.</summary>
     protected virtual void Break()
@@ -133,40 +134,14 @@ public abstract class ObstacleController : Behaviour
         Break();
     }
 
-    /// <summary>Runs every frame while the obstacle is on; compares z only and allocates nothing after its start.</summary>
-    private IEnumerator CRHandlingMeshVisible()
-    {
-        yield return null;
-        while (gameObject.ActiveInHierarchy)
-        {
-            PlayerController? player = PlayerController.Instance;
-            if (player is not null)
-            {
-                float d = transform.position.Z - player.transform.position.Z;
-                if (d > 0f) CheckedAhead(ShowWithinFog(d));
-                else if (-d >= SwitchOffDistanceBehind)
-                {
-                    StopAllCoroutines();
-                    gameObject.SetActive(false);
-                    yield break;
-                }
-            }
-            yield return null;
-        }
-    }
-
-    /// <summary>Hidden from the fog end distance on, shown inside it; true when this test hid the obstacle.</summary>
-    private bool ShowWithinFog(float d)
+    /// <summary>Hidden from the fog end distance on, shown inside it; the kind hears of every test.</summary>
+    bool ICourseVisible.CheckAhead(float distance, float fogEnd)
     {
         bool shown = Body().enabled;
-        float fogEnd = RenderSettings.fogEndDistance;
-        if (d >= fogEnd && shown)
-        {
-            SetShown(false);
-            return true;
-        }
-        if (d < fogEnd && !shown) SetShown(true);
-        return false;
+        bool inside = distance < fogEnd;
+        bool changed = shown != inside;
+        if (changed) SetShown(inside);
+        return CheckedAhead(hid: changed && !inside) || changed;
     }
 
     private Material PrivateMaterial(MeshRenderer renderer) =>

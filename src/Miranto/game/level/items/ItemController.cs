@@ -8,12 +8,12 @@ namespace Miranto;
 /// A coin or an extra ball lying on the course: spins in place, is collected when the character touches it,
 /// hides beyond the fog ahead and switches itself off once far behind.
 /// </summary>
-public sealed class ItemController : Behaviour
+public sealed class ItemController : Behaviour, ICourseVisible
 {
     /// <summary>How far behind the player an item is switched off.</summary>
     public const float SwitchOffDistanceBehind = 30f;
 
-    // Room for whatever else the touch box meets (the platform under it, a trigger) besides the character.
+    // Room for every collider on the player's layer that the touch box meets.
     private static readonly Collider[] touching = new Collider[16];
 
     public ItemType itemType = ItemType.COIN;
@@ -47,7 +47,8 @@ public sealed class ItemController : Behaviour
         transform.eulerAngles = startAngles + new Vector3(0f, spinAngle, 0f);
         MeshRenderer renderer = Renderer;
         Bounds bounds = renderer.bounds;
-        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation);
+        // Only the player's layer: the platform under the item would cost a mesh test every frame for nothing.
+        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation, GameLayers.PlayerMask);
         // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
         for (int i = 0; i < count; i++)
         {
@@ -77,35 +78,17 @@ public sealed class ItemController : Behaviour
         gameObject.SetActive(false);
     }
 
-    /// <summary>Runs every frame while the item is on; allocates nothing after its start.</summary>
-    private IEnumerator CRCheckingVisibility()
-    {
-        yield return null;
-        while (gameObject.ActiveInHierarchy)
-        {
-            if (PlayerController.Instance is { } player)
-            {
-                float p = player.transform.position.Z;
-                float o = transform.position.Z;
-                if (o > p) ShowWithinFog(o - p);
-                else if (p - o >= SwitchOffDistanceBehind)
-                {
-                    StopAllCoroutines();
-                    gameObject.SetActive(false);
-                    yield break;
-                }
-            }
-            yield return null;
-        }
-    }
+    /// <summary>Checks where the player is each frame it could matter; allocates nothing after its start.</summary>
+    private IEnumerator CRCheckingVisibility() => CourseVisibility.CRChecking(this, this, SwitchOffDistanceBehind);
 
     /// <summary>The ring goes with the mesh: hidden, it would keep simulating particles nobody can see.</summary>
-    private void ShowWithinFog(float d)
+    bool ICourseVisible.CheckAhead(float distance, float fogEnd)
     {
         MeshRenderer renderer = Renderer;
-        float f = RenderSettings.fogEndDistance;
-        if (d >= f && renderer.enabled) SetShown(renderer, false);
-        else if (d < f && !renderer.enabled) SetShown(renderer, true);
+        bool inside = distance < fogEnd;
+        if (renderer.enabled == inside) return false;
+        SetShown(renderer, inside);
+        return true;
     }
 
     /// <summary>
