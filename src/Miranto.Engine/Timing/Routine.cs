@@ -11,10 +11,7 @@ internal sealed class Routine
     /// <summary>Stands for a routine that has ended when a handle no longer holds one.</summary>
     internal static readonly Routine Ended = new();
 
-    /// <summary>Routines due in the same phase resume in start order.</summary>
-    internal static readonly Comparison<Routine> ByStartOrder = static (a, b) => unchecked(a.Order - b.Order);
-
-    /// <summary>Compared by difference, so the count may wrap: only routines alive at once are ever compared.</summary>
+    /// <summary>Start order; compared by difference, so the count may wrap: only routines alive at once are ever compared.</summary>
     internal int Order;
 
     /// <summary>Counts the routines this record has carried.</summary>
@@ -54,8 +51,6 @@ internal sealed class Routine
     internal float RangeLow, RangeHigh;
     /// <summary>Changes with every wait and every end, and goes on counting when the record is reused, so entries left behind by an earlier wait are known as stale.</summary>
     internal int WaitTicket;
-
-    internal bool StartedBefore(Routine other) => unchecked(Order - other.Order) < 0;
 
     internal int Depth => Top is null ? 0 : 1 + (Callers?.Count ?? 0);
 
