@@ -21,8 +21,10 @@ internal sealed class RoutineScheduler
     private readonly List<Routine> woken = new();
     /// <summary>Records free to carry a new routine.</summary>
     private readonly Stack<Routine> free = new();
-    /// <summary>Records of routines ended since the last routine phase began; a walk in progress may still hold them.</summary>
+    /// <summary>Records of routines that ended while a phase or a step was running, which may still hold them.</summary>
     private readonly List<Routine> ended = new();
+    /// <summary>Phases and routine steps in progress.</summary>
+    private int busy;
     private int startCount;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
@@ -55,15 +57,33 @@ internal sealed class RoutineScheduler
     public void RunUpdatePhase()
     {
         int frame = Time.frameCount;
-        FreeEnded();
-        WakeRangeWaits(frame);
-        Walk(nextFrame, frame);
-        RunTimed(frame);
-        RunConditions(frame);
+        busy++;
+        try
+        {
+            WakeRangeWaits(frame);
+            Walk(nextFrame, frame);
+            RunTimed(frame);
+            RunConditions(frame);
+        }
+        finally
+        {
+            Leave();
+        }
     }
 
     /// <summary>The after-drawing phase: routines waiting for the end of the frame.</summary>
-    public void RunEndOfFramePhase() => Walk(endOfFrame, Time.frameCount);
+    public void RunEndOfFramePhase()
+    {
+        busy++;
+        try
+        {
+            Walk(endOfFrame, Time.frameCount);
+        }
+        finally
+        {
+            Leave();
+        }
+    }
 
     public void Clear()
     {
@@ -81,9 +101,10 @@ internal sealed class RoutineScheduler
         woken.Clear();
     }
 
-    /// <summary>No walk runs between phases, so whatever ended before this one can carry a new routine.</summary>
-    private void FreeEnded()
+    /// <summary>Once no phase or step runs, nothing holds the records that ended meanwhile: they can carry new routines.</summary>
+    private void Leave()
     {
+        if (--busy > 0) return;
         foreach (Routine c in ended) free.Push(c);
         ended.Clear();
     }
@@ -237,6 +258,19 @@ internal sealed class RoutineScheduler
 
     private void Advance(Routine c)
     {
+        busy++;
+        try
+        {
+            RunToNextWait(c);
+        }
+        finally
+        {
+            Leave();
+        }
+    }
+
+    private void RunToNextWait(Routine c)
+    {
         int depthAtEntry = c.Depth;
         while (!c.IsDone)
         {
@@ -348,6 +382,7 @@ internal sealed class RoutineScheduler
         if (c.IsDone) return;
         c.Release();
         c.Owner?.runningRoutines?.Remove(c);
-        ended.Add(c);
+        if (busy == 0) free.Push(c);
+        else ended.Add(c);
     }
 }

@@ -43,16 +43,16 @@ public sealed class RoutineHandleTests : IDisposable
     {
         Coroutine old = runner.StartCoroutine(oldRanOut ? Once(oldWait) : Forever(oldWait));
         Routine? oldRecord = old.Record;
-        if (!oldRanOut) runner.StopCoroutine(old);
         Coroutine later = default;
-        // Started from a routine, the later one takes the record in the phase that frees it, while whatever the
-        // stopped routine left waiting is still there.
+        // Started from a routine on the next frame, the later one takes the freed record while whatever the stopped
+        // routine left waiting is still there.
         runner.StartCoroutine(AfterFrames(oldRanOut ? 2 : 1, () =>
         {
             later = runner.StartCoroutine(Yielding("later", newWait, 4));
             control.StartCoroutine(Yielding("control", newWait, 4));
             runner.StopCoroutine(old);
         }));
+        if (!oldRanOut) runner.StopCoroutine(old);
         game.Step(9);
 
         Assert.Same(oldRecord, later.Record);
@@ -75,6 +75,19 @@ public sealed class RoutineHandleTests : IDisposable
         game.Step(3);
         Assert.Equal(new[] { startedAt + 1 }, Frames("waiter"));
         Assert.False(later.IsDone);
+    }
+
+    [Fact]
+    public void ARoutineThatStopsItselfAndStartsAnotherKeepsItsRecordUntilItsStepEnds()
+    {
+        Coroutine self = default;
+        self = runner.StartCoroutine(StoppingItselfThenStarting(() => self));
+        control.StartCoroutine(AfterFrames(1, () => control.StartCoroutine(Yielding("control", "null", 3))));
+        game.Step(6);
+        Assert.True(self.IsDone);
+        Assert.DoesNotContain(log, e => e.StartsWith("self"));
+        Assert.Equal(3, Frames("control").Length);
+        Assert.Equal(Frames("control"), Frames("started"));
     }
 
     [Fact]
@@ -120,6 +133,15 @@ public sealed class RoutineHandleTests : IDisposable
             yield return Make(wait);
             Note(tag);
         }
+    }
+
+    private IEnumerator StoppingItselfThenStarting(Func<Coroutine> self)
+    {
+        yield return null;
+        runner.StopCoroutine(self());
+        runner.StartCoroutine(Yielding("started", "null", 3));
+        yield return new WaitForSeconds(0.3f);
+        Note("self");
     }
 
     private IEnumerator WaitingOn(string tag, Coroutine other)
