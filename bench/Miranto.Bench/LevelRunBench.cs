@@ -14,7 +14,8 @@ namespace Miranto.Bench;
 public class LevelRunBench
 {
     private const int FramesPerRun = 10_000;
-    private const int SettleFrames = 120;
+    // The first second of play fills the effect, fader and ball pools by cloning; the measured run starts after it.
+    private const int SettleFrames = 1_000;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-bench-" + Guid.NewGuid().ToString("N"));
     private HeadlessGame game = null!;
@@ -36,8 +37,8 @@ public class LevelRunBench
         strategy = new AutoplayStrategy();
         game.Host.LoadFirstScene(SceneNames.Ingame);
         game.Until(() => IngameManager.Instance?.IngameState == IngameState.Ingame_Playing, 600, "level playing");
-        // Past the music fade-in and the first pool warm-up, so the measured frames are steady ones.
-        game.Step(SettleFrames);
+        // Played by the autoplayer past the music fade-in and the pools' warm-up, so the measured frames are steady ones.
+        for (int i = 0; i < SettleFrames; i++) PlayFrame();
     }
 
     [IterationCleanup]
@@ -54,10 +55,12 @@ public class LevelRunBench
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
     public void Frame()
     {
-        for (int i = 0; i < FramesPerRun; i++)
-        {
-            if (PlayerController.Instance is { } player) LevelAutoplayer.Apply(game.Backend, strategy.Decide(player));
-            game.Step();
-        }
+        for (int i = 0; i < FramesPerRun; i++) PlayFrame();
+    }
+
+    private void PlayFrame()
+    {
+        if (PlayerController.Instance is { } player) LevelAutoplayer.Apply(game.Backend, strategy.Decide(player));
+        game.Step();
     }
 }

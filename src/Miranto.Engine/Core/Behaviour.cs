@@ -14,7 +14,7 @@ public abstract class Behaviour : Component
     [DoNotClone] private bool enableCalled;
     [DoNotClone] internal bool started;
     [DoNotClone] internal readonly int creationOrder = World.NextCreationOrder();
-    [DoNotClone] internal List<Coroutine>? runningRoutines;
+    [DoNotClone] internal List<Routine>? runningRoutines;
     [DoNotClone] internal int pendingInvokes;
 
     public bool enabled
@@ -70,9 +70,10 @@ public abstract class Behaviour : Component
         return World.Routines.Start(this, routine);
     }
 
-    public void StopCoroutine(Coroutine? routine)
+    /// <summary>Stops the routine if it is one of this behaviour's and still runs; a finished or default handle stops nothing.</summary>
+    public void StopCoroutine(Coroutine routine)
     {
-        if (routine is not null && routine.Owner == this) World.Routines.Stop(routine);
+        if (routine.Owner == this) World.Routines.Stop(routine);
     }
 
     public void StopAllCoroutines() => World.Routines.StopAll(this);

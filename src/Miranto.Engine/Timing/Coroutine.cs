@@ -1,81 +1,40 @@
-using System.Collections;
-
 namespace Miranto.Engine;
 
-/// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
-public sealed class Coroutine : YieldInstruction
+/// <summary>
+/// A handle to a started routine; yield it from another routine to wait for it to finish. The scheduler reuses its
+/// records, so a handle names one routine only: once that routine has ended, the handle reads as finished and stops
+/// nothing, even when its record carries a later routine. The default handle is a finished routine.
+/// </summary>
+public readonly struct Coroutine : IEquatable<Coroutine>
 {
-    internal static readonly Coroutine Finished = new(null, null, 0) { IsDone = true };
+    private readonly Routine? record;
+    private readonly int generation;
 
-    /// <summary>Routines due in the same phase resume in start order.</summary>
-    internal static readonly Comparison<Coroutine> ByStartOrder = static (a, b) => unchecked(a.order - b.order);
-
-    // Compared by difference, so the count may wrap: only routines alive at once are ever compared.
-    private readonly int order;
-
-    /// <summary>The iterator that runs next; only a routine that nests keeps its callers on a stack.</summary>
-    internal IEnumerator? Top;
-    internal Stack<IEnumerator>? Callers;
-
-    internal Coroutine(Behaviour? owner, IEnumerator? routine, int order)
+    internal Coroutine(Routine record)
     {
-        Owner = owner;
-        Top = routine;
-        this.order = order;
+        this.record = record;
+        generation = record.Generation;
     }
 
-    public Behaviour? Owner { get; }
+    internal static Coroutine Finished => default;
 
-    public bool IsDone { get; internal set; }
+    /// <summary>The behaviour that started the routine.</summary>
+    public Behaviour? Owner => record is not null && record.Generation == generation ? record.Owner : null;
 
-    internal WaitKind Kind;
-    /// <summary>For a scaled wait the time of the yield; for a real-time wait its deadline, once set.</summary>
-    internal double TimeMark;
-    internal float WaitSeconds;
-    internal bool RealtimeDeadlineSet;
-    /// <summary>What a condition wait polls: a predicate, a routine or a custom instruction, by <see cref="Kind"/>.</summary>
-    internal object? WaitTarget;
-    internal int ResumeFrame;
-    /// <summary>For a range wait, the range it sleeps in.</summary>
-    internal float RangeLow, RangeHigh;
-    /// <summary>Changes with every wait, so entries left behind by an earlier one are known as stale.</summary>
-    internal int WaitTicket;
+    public bool IsDone => record is null || !record.IsRunning(generation);
 
-    internal bool StartedBefore(Coroutine other) => unchecked(order - other.order) < 0;
+    /// <summary>The record while it still carries this routine, running or not.</summary>
+    internal Routine? Record => record is not null && record.Generation == generation ? record : null;
 
-    internal int Depth => Top is null ? 0 : 1 + (Callers?.Count ?? 0);
+    internal int Generation => generation;
 
-    internal void PushNested(IEnumerator nested)
-    {
-        (Callers ??= new Stack<IEnumerator>(2)).Push(Top!);
-        Top = nested;
-    }
+    public bool Equals(Coroutine other) => record == other.record && generation == other.generation;
 
-    /// <summary>Returns to the caller of the iterator that ended; false when there is none.</summary>
-    internal bool PopToCaller()
-    {
-        Top = Callers is { Count: > 0 } ? Callers.Pop() : null;
-        return Top is not null;
-    }
+    public override bool Equals(object? obj) => obj is Coroutine other && Equals(other);
 
-    internal void Release()
-    {
-        IsDone = true;
-        Top = null;
-        Callers?.Clear();
-        WaitTarget = null;
-    }
+    public override int GetHashCode() => HashCode.Combine(record, generation);
 
-    internal enum WaitKind : byte
-    {
-        NextFrame,
-        Seconds,
-        Realtime,
-        Until,
-        While,
-        Routine,
-        Custom,
-        EndOfFrame,
-        Range,
-    }
+    public static bool operator ==(Coroutine a, Coroutine b) => a.Equals(b);
+
+    public static bool operator !=(Coroutine a, Coroutine b) => !a.Equals(b);
 }

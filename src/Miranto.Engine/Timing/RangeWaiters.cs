@@ -16,7 +16,7 @@ internal sealed class RangeWaiters
 
     public bool IsEmpty => rising.Count == 0 && falling.Count == 0;
 
-    public void Add(Coroutine c)
+    public void Add(Routine c)
     {
         var entry = new Entry(c, c.WaitTicket);
         if (c.RangeHigh < float.PositiveInfinity) rising.Enqueue(entry, c.RangeHigh);
@@ -26,7 +26,7 @@ internal sealed class RangeWaiters
     }
 
     /// <summary>Moves the routines that <paramref name="value"/> wakes on <paramref name="frame"/> into <paramref name="into"/>.</summary>
-    public void TakeWoken(float value, int frame, List<Coroutine> into)
+    public void TakeWoken(float value, int frame, List<Routine> into)
     {
         if (float.IsNaN(value)) return;
         while (rising.TryPeek(out Entry e, out float high) && value >= high)
@@ -48,8 +48,10 @@ internal sealed class RangeWaiters
     {
         if (releaseOwners)
         {
-            foreach ((Entry e, float _) in rising.UnorderedItems) e.Routine.Owner?.runningRoutines?.Clear();
-            foreach ((Entry e, float _) in falling.UnorderedItems) e.Routine.Owner?.runningRoutines?.Clear();
+            foreach ((Entry e, float _) in rising.UnorderedItems)
+                if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
+            foreach ((Entry e, float _) in falling.UnorderedItems)
+                if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
         }
         rising.Clear();
         falling.Clear();
@@ -58,7 +60,7 @@ internal sealed class RangeWaiters
         sweepAt = 64;
     }
 
-    private static void Wake(Entry e, float key, int frame, List<Coroutine> into, List<(Entry, float)> notYet)
+    private static void Wake(Entry e, float key, int frame, List<Routine> into, List<(Entry, float)> notYet)
     {
         if (!e.IsLive) return;
         if (e.Routine.ResumeFrame > frame)
@@ -93,8 +95,8 @@ internal sealed class RangeWaiters
         sweep.Clear();
     }
 
-    private readonly record struct Entry(Coroutine Routine, int Ticket)
+    private readonly record struct Entry(Routine Routine, int Ticket)
     {
-        public bool IsLive => !Routine.IsDone && Routine.Kind == Coroutine.WaitKind.Range && Routine.WaitTicket == Ticket;
+        public bool IsLive => !Routine.IsDone && Routine.Kind == Routine.WaitKind.Range && Routine.WaitTicket == Ticket;
     }
 }

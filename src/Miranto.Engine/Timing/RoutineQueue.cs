@@ -8,14 +8,14 @@ namespace Miranto.Engine;
 /// </summary>
 internal sealed class RoutineQueue
 {
-    private readonly List<Coroutine> arrivals = new();
-    private readonly List<Coroutine> due = new();
-    private List<Coroutine> walk = new();
-    private List<Coroutine> kept = new();
+    private readonly List<RoutineEntry> arrivals = new();
+    private readonly List<RoutineEntry> due = new();
+    private List<RoutineEntry> walk = new();
+    private List<RoutineEntry> kept = new();
     private int next;
 
     /// <summary>Joins from a start or another phase; it is walked from the first walk of its resume frame.</summary>
-    public void Add(Coroutine c) => arrivals.Add(c);
+    public void Add(Routine c) => arrivals.Add(new RoutineEntry(c));
 
     /// <summary>Starts a walk of the routines due by <paramref name="frame"/>; ones added during it wait for the next.</summary>
     public void Begin(int frame)
@@ -38,38 +38,46 @@ internal sealed class RoutineQueue
         due.Clear();
     }
 
-    public bool TryNext(out Coroutine c)
+    public bool TryNext(out Routine c)
     {
         while (next < walk.Count)
         {
-            c = walk[next++];
-            if (!c.IsDone) return true;
+            RoutineEntry e = walk[next++];
+            if (!e.IsLive) continue;
+            c = e.Routine;
+            return true;
         }
         c = null!;
         return false;
     }
 
     /// <summary>The routine just walked waits here again; walk order keeps this list in start order.</summary>
-    public void Keep(Coroutine c) => kept.Add(c);
+    public void Keep(Routine c) => kept.Add(new RoutineEntry(c));
 
     /// <summary>Ends the walk; if it was cut short by an exception, the routines not reached stay for the next one.</summary>
     public void End()
     {
         for (int i = next; i < walk.Count; i++)
-            if (!walk[i].IsDone) kept.Add(walk[i]);
+            if (walk[i].IsLive) kept.Add(walk[i]);
         walk.Clear();
         next = 0;
     }
 
     public void Clear()
     {
-        foreach (Coroutine c in arrivals) c.Owner?.runningRoutines?.Clear();
-        foreach (Coroutine c in walk) c.Owner?.runningRoutines?.Clear();
-        foreach (Coroutine c in kept) c.Owner?.runningRoutines?.Clear();
+        ReleaseOwners(arrivals);
+        ReleaseOwners(walk);
+        ReleaseOwners(kept);
         arrivals.Clear();
         walk.Clear();
         kept.Clear();
         next = 0;
+    }
+
+    private static void ReleaseOwners(List<RoutineEntry> entries)
+    {
+        foreach (RoutineEntry e in entries)
+            if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
     }
 
     private void CollectDueArrivals(int frame)
@@ -79,21 +87,21 @@ internal sealed class RoutineQueue
         bool inOrder = true;
         for (int i = 0; i < arrivals.Count; i++)
         {
-            Coroutine c = arrivals[i];
-            if (c.IsDone) continue;
-            if (c.ResumeFrame > frame)
+            RoutineEntry e = arrivals[i];
+            if (!e.IsLive) continue;
+            if (e.Routine.ResumeFrame > frame)
             {
-                arrivals[held++] = c;
+                arrivals[held++] = e;
                 continue;
             }
-            if (due.Count > 0 && c.StartedBefore(due[^1])) inOrder = false;
-            due.Add(c);
+            if (due.Count > 0 && e.StartedBefore(due[^1])) inOrder = false;
+            due.Add(e);
         }
         arrivals.RemoveRange(held, arrivals.Count - held);
-        if (!inOrder) CollectionsMarshal.AsSpan(due).Sort(Coroutine.ByStartOrder);
+        if (!inOrder) CollectionsMarshal.AsSpan(due).Sort(RoutineEntry.ByStartOrder);
     }
 
-    private static void Merge(List<Coroutine> a, List<Coroutine> b, List<Coroutine> into)
+    private static void Merge(List<RoutineEntry> a, List<RoutineEntry> b, List<RoutineEntry> into)
     {
         int i = 0, j = 0;
         while (i < a.Count && j < b.Count) into.Add(a[i].StartedBefore(b[j]) ? a[i++] : b[j++]);

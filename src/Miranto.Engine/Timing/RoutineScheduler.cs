@@ -16,29 +16,38 @@ internal sealed class RoutineScheduler
     private readonly TimedWaits timed = new();
     private readonly RoutineQueue conditions = new();
     private readonly RoutineQueue endOfFrame = new();
-    private readonly List<Coroutine> timedDue = new();
+    private readonly List<RoutineEntry> timedDue = new();
     private readonly List<WatchedValue> watched = new();
-    private readonly List<Coroutine> woken = new();
+    private readonly List<Routine> woken = new();
+    /// <summary>Records free to carry a new routine.</summary>
+    private readonly Stack<Routine> free = new();
+    /// <summary>Records of routines that ended while a phase or a step was running, which may still hold them.</summary>
+    private readonly List<Routine> ended = new();
+    /// <summary>Phases and routine steps in progress.</summary>
+    private int busy;
     private int startCount;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine, unchecked(++startCount));
-        (owner.runningRoutines ??= new List<Coroutine>(2)).Add(c);
+        if (!free.TryPop(out Routine? c)) c = new Routine();
+        c.Begin(owner, routine, unchecked(++startCount));
+        var handle = new Coroutine(c);
+        (owner.runningRoutines ??= new List<Routine>(2)).Add(c);
         Advance(c);
         Place(c, null);
-        return c;
+        return handle;
     }
 
-    public void Stop(Coroutine c)
+    public void Stop(Coroutine handle)
     {
-        if (!c.IsDone) Finish(c);
+        Routine? c = handle.Record;
+        if (c is not null && !c.IsDone) Finish(c);
     }
 
     /// <summary>Walks only the owner's own routines, so a batch of destroys costs nothing per other routine.</summary>
     public void StopAll(Behaviour owner)
     {
-        List<Coroutine>? own = owner.runningRoutines;
+        List<Routine>? own = owner.runningRoutines;
         if (own is null) return;
         // Finish removes from the owner's list; from the end that is cheap and leaves earlier indices valid.
         for (int i = own.Count - 1; i >= 0; i--) Finish(own[i]);
@@ -48,14 +57,33 @@ internal sealed class RoutineScheduler
     public void RunUpdatePhase()
     {
         int frame = Time.frameCount;
-        WakeRangeWaits(frame);
-        Walk(nextFrame, frame);
-        RunTimed(frame);
-        RunConditions(frame);
+        busy++;
+        try
+        {
+            WakeRangeWaits(frame);
+            Walk(nextFrame, frame);
+            RunTimed(frame);
+            RunConditions(frame);
+        }
+        finally
+        {
+            Leave();
+        }
     }
 
     /// <summary>The after-drawing phase: routines waiting for the end of the frame.</summary>
-    public void RunEndOfFramePhase() => Walk(endOfFrame, Time.frameCount);
+    public void RunEndOfFramePhase()
+    {
+        busy++;
+        try
+        {
+            Walk(endOfFrame, Time.frameCount);
+        }
+        finally
+        {
+            Leave();
+        }
+    }
 
     public void Clear()
     {
@@ -71,6 +99,14 @@ internal sealed class RoutineScheduler
         }
         watched.Clear();
         woken.Clear();
+    }
+
+    /// <summary>Once no phase or step runs, nothing holds the records that ended meanwhile: they can carry new routines.</summary>
+    private void Leave()
+    {
+        if (--busy > 0) return;
+        foreach (Routine c in ended) free.Push(c);
+        ended.Clear();
     }
 
     /// <summary>Routines whose watched value has left their range join this frame's next-frame walk, in start order there.</summary>
@@ -98,11 +134,11 @@ internal sealed class RoutineScheduler
             }
             value.Waiters.TakeWoken(current, frame, woken);
         }
-        foreach (Coroutine c in woken) nextFrame.Add(c);
+        foreach (Routine c in woken) nextFrame.Add(c);
         woken.Clear();
     }
 
-    private void SleepInRange(Coroutine c)
+    private void SleepInRange(Routine c)
     {
         var value = (WatchedValue)c.WaitTarget!;
         if (value.ReadBy != this)
@@ -120,7 +156,7 @@ internal sealed class RoutineScheduler
         queue.Begin(frame);
         try
         {
-            while (queue.TryNext(out Coroutine c))
+            while (queue.TryNext(out Routine c))
             {
                 Advance(c);
                 Place(c, queue);
@@ -136,23 +172,23 @@ internal sealed class RoutineScheduler
     {
         timed.TakeDue(frame, timedDue);
         if (timedDue.Count == 0) return;
-        CollectionsMarshal.AsSpan(timedDue).Sort(Coroutine.ByStartOrder);
+        CollectionsMarshal.AsSpan(timedDue).Sort(RoutineEntry.ByStartOrder);
         int i = 0;
         try
         {
             for (; i < timedDue.Count; i++)
             {
-                Coroutine c = timedDue[i];
-                if (c.IsDone) continue;
-                Advance(c);
-                Place(c, null);
+                RoutineEntry e = timedDue[i];
+                if (!e.IsLive) continue;
+                Advance(e.Routine);
+                Place(e.Routine, null);
             }
         }
         finally
         {
             // Cut short by an exception: the ones not reached are still due and stay waiting.
             for (i++; i < timedDue.Count; i++)
-                if (!timedDue[i].IsDone) timed.Add(timedDue[i]);
+                if (timedDue[i].IsLive) timed.Add(timedDue[i].Routine);
             timedDue.Clear();
         }
     }
@@ -162,7 +198,7 @@ internal sealed class RoutineScheduler
         conditions.Begin(frame);
         try
         {
-            while (conditions.TryNext(out Coroutine c))
+            while (conditions.TryNext(out Routine c))
             {
                 if (!ConditionMet(c))
                 {
@@ -180,19 +216,19 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Puts a routine that has just yielded where its wait is polled; one walked from <paramref name="walked"/> keeps its place there.</summary>
-    private void Place(Coroutine c, RoutineQueue? walked)
+    private void Place(Routine c, RoutineQueue? walked)
     {
         if (c.IsDone) return;
-        if (c.Kind == Coroutine.WaitKind.Range)
+        if (c.Kind == Routine.WaitKind.Range)
         {
             SleepInRange(c);
             return;
         }
         RoutineQueue? queue = c.Kind switch
         {
-            Coroutine.WaitKind.NextFrame => nextFrame,
-            Coroutine.WaitKind.EndOfFrame => endOfFrame,
-            Coroutine.WaitKind.Seconds or Coroutine.WaitKind.Realtime => null,
+            Routine.WaitKind.NextFrame => nextFrame,
+            Routine.WaitKind.EndOfFrame => endOfFrame,
+            Routine.WaitKind.Seconds or Routine.WaitKind.Realtime => null,
             _ => conditions,
         };
         if (queue is null) timed.Add(c);
@@ -200,15 +236,15 @@ internal sealed class RoutineScheduler
         else queue.Add(c);
     }
 
-    private static bool ConditionMet(Coroutine c)
+    private bool ConditionMet(Routine c)
     {
         try
         {
             return c.Kind switch
             {
-                Coroutine.WaitKind.Until => ((Func<bool>)c.WaitTarget!)(),
-                Coroutine.WaitKind.While => !((Func<bool>)c.WaitTarget!)(),
-                Coroutine.WaitKind.Routine => ((Coroutine)c.WaitTarget!).IsDone,
+                Routine.WaitKind.Until => ((Func<bool>)c.WaitTarget!)(),
+                Routine.WaitKind.While => !((Func<bool>)c.WaitTarget!)(),
+                Routine.WaitKind.Routine => !((Routine)c.WaitTarget!).IsRunning(c.WaitGeneration),
                 _ => !((CustomYieldInstruction)c.WaitTarget!).keepWaiting,
             };
         }
@@ -220,7 +256,20 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private static void Advance(Coroutine c)
+    private void Advance(Routine c)
+    {
+        busy++;
+        try
+        {
+            RunToNextWait(c);
+        }
+        finally
+        {
+            Leave();
+        }
+    }
+
+    private void RunToNextWait(Routine c)
     {
         int depthAtEntry = c.Depth;
         while (!c.IsDone)
@@ -266,7 +315,7 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private static void SetWait(Coroutine c, object? instruction)
+    private static void SetWait(Routine c, object? instruction)
     {
         c.ResumeFrame = Time.frameCount + 1;
         c.WaitTarget = null;
@@ -274,61 +323,66 @@ internal sealed class RoutineScheduler
         // Hot: most routines yield null every frame, so that skips the type tests.
         if (instruction is null)
         {
-            c.Kind = Coroutine.WaitKind.NextFrame;
+            c.Kind = Routine.WaitKind.NextFrame;
             return;
         }
         switch (instruction)
         {
             case WaitForSeconds w:
-                c.Kind = Coroutine.WaitKind.Seconds;
+                c.Kind = Routine.WaitKind.Seconds;
                 c.TimeMark = Time.timeAsDouble;
                 c.WaitSeconds = w.Seconds;
                 break;
             case WaitForSecondsSince since:
-                c.Kind = Coroutine.WaitKind.Seconds;
+                c.Kind = Routine.WaitKind.Seconds;
                 c.TimeMark = since.Since;
                 c.WaitSeconds = since.Seconds;
                 break;
             case WaitForSecondsRealtime r:
-                c.Kind = Coroutine.WaitKind.Realtime;
+                c.Kind = Routine.WaitKind.Realtime;
                 c.RealtimeDeadlineSet = false;
                 c.WaitSeconds = r.Seconds;
                 break;
             case WaitForEndOfFrame:
-                c.Kind = Coroutine.WaitKind.EndOfFrame;
+                c.Kind = Routine.WaitKind.EndOfFrame;
                 c.ResumeFrame = Time.frameCount;
                 break;
             case WaitUntil u:
-                c.Kind = Coroutine.WaitKind.Until;
+                c.Kind = Routine.WaitKind.Until;
                 c.WaitTarget = u.Predicate;
                 break;
             case WaitWhile w:
-                c.Kind = Coroutine.WaitKind.While;
+                c.Kind = Routine.WaitKind.While;
                 c.WaitTarget = w.Predicate;
                 break;
             case WaitWhileInRange range:
-                c.Kind = Coroutine.WaitKind.Range;
+                c.Kind = Routine.WaitKind.Range;
                 c.WaitTarget = range.Watched;
                 c.RangeLow = range.Low;
                 c.RangeHigh = range.High;
                 break;
             case Coroutine other:
-                c.Kind = Coroutine.WaitKind.Routine;
-                c.WaitTarget = other;
+                c.Kind = Routine.WaitKind.Routine;
+                c.WaitTarget = other.Record ?? Routine.Ended;
+                c.WaitGeneration = other.Generation;
                 break;
             case CustomYieldInstruction custom:
-                c.Kind = Coroutine.WaitKind.Custom;
+                c.Kind = Routine.WaitKind.Custom;
                 c.WaitTarget = custom;
                 break;
             default:
-                c.Kind = Coroutine.WaitKind.NextFrame;
+                c.Kind = Routine.WaitKind.NextFrame;
                 break;
         }
     }
 
-    private static void Finish(Coroutine c)
+    private void Finish(Routine c)
     {
+        // Ended twice, the record would be freed twice and carry two routines at once.
+        if (c.IsDone) return;
         c.Release();
         c.Owner?.runningRoutines?.Remove(c);
+        if (busy == 0) free.Push(c);
+        else ended.Add(c);
     }
 }

@@ -6,42 +6,43 @@ internal sealed class TimedWaits
     /// <summary>The queue orders by a sum that can round apart from the exact test; this margin keeps every due wait a candidate.</summary>
     private const double CandidateMargin = 1e-6;
 
-    private readonly PriorityQueue<Coroutine, double> scaled = new();
-    private readonly List<Coroutine> realtime = new();
-    private readonly List<Coroutine> notYet = new();
+    private readonly PriorityQueue<RoutineEntry, double> scaled = new();
+    private readonly List<RoutineEntry> realtime = new();
+    private readonly List<Routine> notYet = new();
 
-    public void Add(Coroutine c)
+    public void Add(Routine c)
     {
-        if (c.Kind == Coroutine.WaitKind.Realtime)
+        if (c.Kind == Routine.WaitKind.Realtime)
         {
-            realtime.Add(c);
+            realtime.Add(new RoutineEntry(c));
             return;
         }
         double elapsedAt = c.TimeMark + c.WaitSeconds - RoutineScheduler.TimeTolerance;
-        scaled.Enqueue(c, double.IsNaN(elapsedAt) ? double.PositiveInfinity : elapsedAt);
+        scaled.Enqueue(new RoutineEntry(c), double.IsNaN(elapsedAt) ? double.PositiveInfinity : elapsedAt);
     }
 
     /// <summary>Moves the waits due on <paramref name="frame"/> into <paramref name="into"/>, in no particular order.</summary>
-    public void TakeDue(int frame, List<Coroutine> into)
+    public void TakeDue(int frame, List<RoutineEntry> into)
     {
         double now = Time.timeAsDouble;
-        while (scaled.TryPeek(out Coroutine? c, out double elapsedAt) && elapsedAt <= now + CandidateMargin)
+        while (scaled.TryPeek(out RoutineEntry e, out double elapsedAt) && elapsedAt <= now + CandidateMargin)
         {
             scaled.Dequeue();
-            if (c.IsDone) continue;
-            if (c.ResumeFrame <= frame && now - c.TimeMark >= c.WaitSeconds - RoutineScheduler.TimeTolerance) into.Add(c);
+            if (!e.IsLive) continue;
+            Routine c = e.Routine;
+            if (c.ResumeFrame <= frame && now - c.TimeMark >= c.WaitSeconds - RoutineScheduler.TimeTolerance) into.Add(e);
             else notYet.Add(c);
         }
-        foreach (Coroutine c in notYet) Add(c);
+        foreach (Routine c in notYet) Add(c);
         notYet.Clear();
         // Real-time waits are rare (pause screens); a plain scan, swap-removing, is enough.
         for (int i = realtime.Count - 1; i >= 0; i--)
         {
-            Coroutine c = realtime[i];
-            if (c.IsDone) RemoveRealtimeAt(i);
-            else if (c.ResumeFrame <= frame && RealtimeDue(c))
+            RoutineEntry e = realtime[i];
+            if (!e.IsLive) RemoveRealtimeAt(i);
+            else if (e.Routine.ResumeFrame <= frame && RealtimeDue(e.Routine))
             {
-                into.Add(c);
+                into.Add(e);
                 RemoveRealtimeAt(i);
             }
         }
@@ -49,13 +50,15 @@ internal sealed class TimedWaits
 
     public void Clear()
     {
-        foreach ((Coroutine c, double _) in scaled.UnorderedItems) c.Owner?.runningRoutines?.Clear();
-        foreach (Coroutine c in realtime) c.Owner?.runningRoutines?.Clear();
+        foreach ((RoutineEntry e, double _) in scaled.UnorderedItems)
+            if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
+        foreach (RoutineEntry e in realtime)
+            if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
         scaled.Clear();
         realtime.Clear();
     }
 
-    private static bool RealtimeDue(Coroutine c)
+    private static bool RealtimeDue(Routine c)
     {
         if (!c.RealtimeDeadlineSet)
         {

@@ -23,7 +23,7 @@ public sealed class SoundManager : Behaviour
     public SoundClip unlock = new();
     public SoundClip rewarded = new();
 
-    [DoNotClone] private Coroutine? volumeRamp;
+    [DoNotClone] private Coroutine volumeRamp;
 
     private AudioSource SoundSource => soundSource ?? throw new InvalidOperationException("The sound manager has no sound channel.");
 

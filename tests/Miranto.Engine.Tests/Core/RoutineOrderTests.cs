@@ -53,7 +53,7 @@ public sealed class RoutineOrderTests : IDisposable
     [MemberData(nameof(StopCases))]
     public void ARoutineStoppedByAnotherInTheSamePhaseNeverResumes(string wait, bool victimFirst)
     {
-        Coroutine? victim = null;
+        Coroutine victim = default;
         if (victimFirst) victim = runner.StartCoroutine(Yielding("victim", wait, wait));
         runner.StartCoroutine(Stopper(wait, () => victim));
         if (!victimFirst) victim = runner.StartCoroutine(Yielding("victim", wait, wait));
@@ -61,10 +61,10 @@ public sealed class RoutineOrderTests : IDisposable
         // A real-time deadline is set when first polled, a frame after the yield.
         int frame = wait == "realtime 0.1" ? 3 : 2;
         Assert.Equal(victimFirst ? new[] { $"victim@{frame}", $"stopper@{frame}" } : new[] { $"stopper@{frame}" }, log);
-        Assert.True(victim!.IsDone);
+        Assert.True(victim.IsDone);
     }
 
-    private IEnumerator Stopper(string wait, Func<Coroutine?> victim)
+    private IEnumerator Stopper(string wait, Func<Coroutine> victim)
     {
         yield return TestWaits.Make(wait);
         runner.StopCoroutine(victim());

@@ -33,7 +33,7 @@ public sealed class RoutineWaitTests : IDisposable
     [MemberData(nameof(ConditionCases))]
     public void ConditionWaitsResumeOnTheFirstFrameTheyHold(string wait, int expectedFrame)
     {
-        Coroutine? other = null;
+        Coroutine other = default;
         runner.onUpdate = () =>
         {
             if (Time.frameCount == 3 && wait == "routine stopped in Update of frame 3") runner.StopCoroutine(other);

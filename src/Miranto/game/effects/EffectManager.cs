@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Miranto.Engine;
 
@@ -25,6 +24,8 @@ public sealed class EffectManager : Behaviour
     public readonly List<ParticleSystem> listCollectCollectableBallEffect = new();
     public readonly List<ParticleSystem> listCollectCoinEffect = new();
     public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
+
+    [DoNotClone] private Stack<PlayingParticle>? plays;
 
     public static EffectManager? Instance { get; private set; }
 
@@ -79,15 +80,39 @@ public sealed class EffectManager : Behaviour
     private void Start(ParticleSystem effect)
     {
         effect.gameObject.SetActive(true);
-        StartCoroutine(CRPlayParticle(effect));
+        StartCoroutine(PlayingParticle.Take(effect, ref plays));
     }
 
-    private IEnumerator CRPlayParticle(ParticleSystem par)
+    /// <summary>Plays an effect from its start and switches it off after the hold; reused, as effects come often.</summary>
+    private sealed class PlayingParticle : PooledRoutine<PlayingParticle>
     {
-        par.Clear();
-        par.Play();
-        yield return new WaitForSeconds(ParticleHoldSeconds);
-        par.gameObject.SetActive(false);
+        // Waits are immutable, so every hold shares this one.
+        private static readonly WaitForSeconds hold = new(ParticleHoldSeconds);
+
+        private ParticleSystem par = null!;
+        private bool held;
+
+        public static PlayingParticle Take(ParticleSystem par, ref Stack<PlayingParticle>? pool)
+        {
+            PlayingParticle playing = Take(ref pool);
+            playing.par = par;
+            playing.held = false;
+            return playing;
+        }
+
+        protected override bool Step()
+        {
+            if (!held)
+            {
+                held = true;
+                par.Clear();
+                par.Play();
+                Current = hold;
+                return true;
+            }
+            par.gameObject.SetActive(false);
+            return false;
+        }
     }
 
     /// <summary>The first effect of the pool that is off, or a fresh inactive clone appended to it.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Miranto.Engine;
 
@@ -11,32 +10,59 @@ public sealed class SquareFaderController : Behaviour
 
     public MeshRenderer? meshRenderer;
 
+    [DoNotClone] private Stack<ScalingAndFadingOut>? fades;
+
     public void ScaleAndFadeOut()
     {
         transform.localScale = Vector3.One;
         StopAllCoroutines();
-        StartCoroutine(CRScalingAndFadingOut());
+        StartCoroutine(ScalingAndFadingOut.Take(this, ref fades));
     }
 
-    private IEnumerator CRScalingAndFadingOut()
+    /// <summary>Started on every landing, so it is reused rather than allocated.</summary>
+    private sealed class ScalingAndFadingOut : PooledRoutine<ScalingAndFadingOut>
     {
-        Material material = (meshRenderer ?? throw new InvalidOperationException($"Square fader '{Name}' has no mesh renderer.")).material;
-        Color startColor = material.color;
-        Color endColor = new(startColor.r, startColor.g, startColor.b, 0f);
-        Vector3 startScale = transform.localScale;
-        Vector3 endScale = new(4f, startScale.Y, 4f);
-        float t = 0f;
-        while (t < Duration)
+        private SquareFaderController owner = null!;
+        private Material material = null!;
+        private Color startColor, endColor;
+        private Vector3 startScale, endScale;
+        private float t;
+        private bool begun;
+
+        public static ScalingAndFadingOut Take(SquareFaderController owner, ref Stack<ScalingAndFadingOut>? pool)
         {
-            t += Time.deltaTime;
-            float f = Math.Clamp(EasyType.MatchedLerpType(LerpType.Liner, t / Duration), 0f, 1f);
-            material.color = Color.Lerp(startColor, endColor, f);
-            transform.localScale = startScale + (endScale - startScale) * f;
-            yield return null;
+            ScalingAndFadingOut fade = Take(ref pool);
+            fade.owner = owner;
+            fade.begun = false;
+            return fade;
         }
-        transform.localScale = startScale;
-        material.color = startColor;
-        transform.SetParent(null);
-        gameObject.SetActive(false);
+
+        protected override bool Step()
+        {
+            Transform transform = owner.transform;
+            if (!begun)
+            {
+                begun = true;
+                material = (owner.meshRenderer ?? throw new InvalidOperationException($"Square fader '{owner.Name}' has no mesh renderer.")).material;
+                startColor = material.color;
+                endColor = new Color(startColor.r, startColor.g, startColor.b, 0f);
+                startScale = transform.localScale;
+                endScale = new Vector3(4f, startScale.Y, 4f);
+                t = 0f;
+            }
+            if (t < Duration)
+            {
+                t += Time.deltaTime;
+                float f = Math.Clamp(EasyType.MatchedLerpType(LerpType.Liner, t / Duration), 0f, 1f);
+                material.color = Color.Lerp(startColor, endColor, f);
+                transform.localScale = startScale + (endScale - startScale) * f;
+                return true;
+            }
+            transform.localScale = startScale;
+            material.color = startColor;
+            transform.SetParent(null);
+            owner.gameObject.SetActive(false);
+            return false;
+        }
     }
 }

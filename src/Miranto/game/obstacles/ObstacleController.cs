@@ -23,6 +23,8 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public MeshRenderer? meshRenderer;
     public Collider? meshCollider;
     public Material? tempMaterial;
+
+    [DoNotClone] private Stack<Flashing>? flashes;
     public int hitCount;
 
     public Color ObstacleColor
@@ -53,7 +55,7 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public virtual void HandleBeingHitByShootableBall()
     {
         hitCount--;
-        StartCoroutine(CRFlashing());
+        StartCoroutine(Flashing.Take(this, ref flashes));
     }
 
     /// <summary>Recolours this obstacle alone, through its private material.</summary>
@@ -120,18 +122,41 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     protected static T Require<T>(T? value, string what) where T : class =>
         value ?? throw new InvalidOperationException($"The obstacle has no {what}.");
 
-    private IEnumerator CRFlashing()
+    /// <summary>White for a moment, then the obstacle's colour again; breaks it after the last hit. Reused, as shots come often.</summary>
+    private sealed class Flashing : PooledRoutine<Flashing>
     {
-        MeshRenderer renderer = Body();
-        Material own = PrivateMaterial(renderer);
-        own.color = Color.white;
-        renderer.sharedMaterial = own;
-        yield return flashWait;
-        // The obstacle's colour, not the one found at the start: a flash begun during another would find white.
-        own.color = obstacleColor;
-        renderer.sharedMaterial = own;
-        if (hitCount > 0) yield break;
-        Break();
+        private ObstacleController owner = null!;
+        private MeshRenderer renderer = null!;
+        private Material own = null!;
+        private bool flashed;
+
+        public static Flashing Take(ObstacleController owner, ref Stack<Flashing>? pool)
+        {
+            Flashing flash = Take(ref pool);
+            flash.owner = owner;
+            flash.flashed = false;
+            return flash;
+        }
+
+        protected override bool Step()
+        {
+            if (!flashed)
+            {
+                flashed = true;
+                renderer = owner.Body();
+                own = owner.PrivateMaterial(renderer);
+                own.color = Color.white;
+                renderer.sharedMaterial = own;
+                Current = flashWait;
+                return true;
+            }
+            // The obstacle's colour, not the one found at the start: a flash begun during another would find white.
+            own.color = owner.obstacleColor;
+            renderer.sharedMaterial = own;
+            if (owner.hitCount > 0) return false;
+            owner.Break();
+            return false;
+        }
     }
 
     /// <summary>Hidden from the fog end distance on, shown inside it; the kind hears of every test.</summary>

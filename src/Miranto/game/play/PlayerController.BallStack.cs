@@ -82,7 +82,6 @@ public sealed partial class PlayerController
         int held = shootableBallOnHold;
         shootableBallOnHold = 0;
         for (int i = 0; i < held; i++) AddShootableBall();
-        restacking = null;
     }
 
     /// <summary>Balls jump to their places from the bottom; the body falls onto the new top through its bounce.</summary>

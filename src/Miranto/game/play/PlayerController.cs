@@ -54,9 +54,9 @@ public sealed partial class PlayerController : Behaviour
 
     private PlayerState playerState = PlayerState.Player_Prepare;
     private float keyboardDrag;
-    [DoNotClone] private Coroutine? speedingUp;
-    [DoNotClone] private Coroutine? bouncing;
-    [DoNotClone] private Coroutine? restacking;
+    [DoNotClone] private Coroutine speedingUp;
+    [DoNotClone] private Coroutine bouncing;
+    [DoNotClone] private Coroutine restacking;
 
     public static PlayerController? Instance { get; private set; }
 
@@ -223,7 +223,6 @@ public sealed partial class PlayerController : Behaviour
     private void Fell()
     {
         StopCoroutine(restacking);
-        restacking = null;
         isRestackingBalls = false;
         listRemovedShootableBall.Clear();
         Die();
@@ -300,7 +299,7 @@ public sealed partial class PlayerController : Behaviour
         (IngameManager.Instance ?? throw Missing("play manager")).CompletedLevel();
     }
 
-    private void Restart(ref Coroutine? running, IEnumerator routine)
+    private void Restart(ref Coroutine running, IEnumerator routine)
     {
         StopCoroutine(running);
         running = StartCoroutine(routine);

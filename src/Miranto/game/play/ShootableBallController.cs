@@ -21,6 +21,8 @@ public sealed class ShootableBallController : Behaviour
     public bool isShootFromPlayer;
     public bool isCheckingCollisionWithObstacle;
 
+    [DoNotClone] private Stack<MovingDown>? slides;
+
     private MeshRenderer Renderer => meshRenderer ?? throw new InvalidOperationException($"Ball '{Name}' has no mesh renderer.");
 
     /// <summary>Size of the ball's rendered bounds in world units.</summary>
@@ -28,7 +30,7 @@ public sealed class ShootableBallController : Behaviour
 
     public void ActiveCheckingCollisionWithObstacle(bool active) => isCheckingCollisionWithObstacle = active;
 
-    public void MoveDown(float yPoint) => StartCoroutine(CRMovingDown(yPoint));
+    public void MoveDown(float yPoint) => StartCoroutine(MovingDown.Take(this, yPoint, ref slides));
 
     /// <summary>Launches the ball ahead; a ball already shot ignores the call.</summary>
     public void ShootFoward()
@@ -93,17 +95,37 @@ public sealed class ShootableBallController : Behaviour
         }
     }
 
-    public IEnumerator CRMovingDown(float endY)
+    /// <summary>Slides the ball down its stack to <c>endY</c>; reused, as every restack moves each ball.</summary>
+    private sealed class MovingDown : PooledRoutine<MovingDown>
     {
-        float startY = transform.localPosition.Y;
-        float t = 0f;
-        while (t < SlideSeconds)
+        private ShootableBallController owner = null!;
+        private float startY, endY, t;
+        private bool begun;
+
+        public static MovingDown Take(ShootableBallController owner, float endY, ref Stack<MovingDown>? pool)
         {
+            MovingDown slide = Take(ref pool);
+            slide.owner = owner;
+            slide.endY = endY;
+            slide.begun = false;
+            return slide;
+        }
+
+        protected override bool Step()
+        {
+            Transform transform = owner.transform;
+            if (!begun)
+            {
+                begun = true;
+                startY = transform.localPosition.Y;
+                t = 0f;
+            }
+            if (t >= SlideSeconds) return false;
             t += Time.deltaTime;
             float k = Mathf.Clamp01(EasyType.MatchedLerpType(LerpType.EaseOutQuart, t / SlideSeconds));
             Vector3 p = transform.localPosition;
             transform.localPosition = new Vector3(p.X, startY + (endY - startY) * k, p.Z);
-            yield return null;
+            return true;
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class LeaderboardViewController : ViewController
     // Callbacks are answers to one opening (and one fill); any that arrive after it ended are dropped.
     private int openingCount;
     private int fillCount;
-    private Coroutine? creatingItems;
+    private Coroutine creatingItems;
 
     private static LeaderboardManager Client => Views.Services.LeaderboardManager;
 

@@ -1,0 +1,39 @@
+using System.Collections;
+
+namespace Miranto;
+
+/// <summary>
+/// A routine written as a reusable object, for routines started often in play. One that runs to its end goes back
+/// to its pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
+/// see it reused.
+/// </summary>
+internal abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
+{
+    private Stack<T>? home;
+
+    /// <summary>What the routine waits on after the step that returned true.</summary>
+    public object? Current { get; protected set; }
+
+    /// <summary>A routine from <paramref name="pool"/>, or a new one that returns there when it ends.</summary>
+    protected static T Take(ref Stack<T>? pool)
+    {
+        pool ??= new Stack<T>();
+        T routine = pool.Count > 0 ? pool.Pop() : new T();
+        routine.home = pool;
+        routine.Current = null;
+        return routine;
+    }
+
+    /// <summary>Runs up to the next wait, setting <see cref="Current"/>; false once the routine has ended.</summary>
+    protected abstract bool Step();
+
+    public bool MoveNext()
+    {
+        if (Step()) return true;
+        Current = null;
+        home!.Push((T)this);
+        return false;
+    }
+
+    public void Reset() => throw new NotSupportedException("A pooled routine is restarted by taking it again.");
+}
