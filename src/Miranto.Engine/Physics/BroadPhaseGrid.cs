@@ -11,6 +11,8 @@ internal sealed class BroadPhaseGrid
     public const float CellSize = 8f;
     private const long MaxCellsPerCollider = 256;
     private const int CoordinateLimit = 1 << 24;
+    // Spare room in every cell for colliders passing through, so a moving body entering a cell never grows its list.
+    private const int PassingRoom = 16;
 
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
@@ -51,7 +53,8 @@ internal sealed class BroadPhaseGrid
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out List<Collider>? list))
-                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
+                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(PassingRoom);
+                if (list.Count == list.Capacity) list.Capacity = list.Count + PassingRoom;
                 list.Add(c);
             }
         }
