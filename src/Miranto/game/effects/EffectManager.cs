@@ -7,7 +7,7 @@ namespace Miranto;
 /// The level scene's short effects: one pool per kind, an effect reused once it is off again and a new
 /// clone only when every effect of its kind is busy. Particle effects show for 2 s.
 /// </summary>
-public sealed class EffectManager : Behaviour
+public sealed class EffectManager : SceneSingleton<EffectManager>
 {
     private const float ParticleHoldSeconds = 2f;
 
@@ -26,19 +26,6 @@ public sealed class EffectManager : Behaviour
     public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
 
     [DoNotClone] private Stack<PlayingParticle>? plays;
-
-    public static EffectManager? Instance { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void PlayShootableBallHitEffect(Vector3 pos) =>
         Play(listShootableBallHitEffect, shootableBallHitEffectPrefab, "shot-ball hit", pos);

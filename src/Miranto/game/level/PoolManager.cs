@@ -7,7 +7,7 @@ namespace Miranto;
 /// Hands out the objects a level is built from and reuses the ones that have been switched off.
 /// A pooled object is free when it is not active in the hierarchy.
 /// </summary>
-public sealed class PoolManager : Behaviour
+public sealed class PoolManager : SceneSingleton<PoolManager>
 {
     public ShootableBallController? shootableBallControllerPrefab;
     public ItemController? collectableBallControllerPrefab;
@@ -42,19 +42,6 @@ public sealed class PoolManager : Behaviour
     private readonly PoolIndex rollingObstacles = new();
     private readonly PoolIndex rotatingObstacles = new();
     private readonly PoolIndex packs = new();
-
-    public static PoolManager? Instance { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public ShootableBallController GetShootableBallController() =>
         Free<ShootableBallController>(shootableBalls, "") ?? Copy(listShootableBallController, shootableBalls, "", Required(shootableBallControllerPrefab, "shootable ball"));

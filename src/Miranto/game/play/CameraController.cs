@@ -4,24 +4,11 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>Follows the living character along x and z with smoothing, keeping the offset the scene was built with and its own height.</summary>
-public sealed class CameraController : Behaviour
+public sealed class CameraController : SceneSingleton<CameraController>
 {
     public float smoothTime = 0.3f;
     public Vector3 offset;
     public Vector3 velocity;
-
-    public static CameraController? Instance { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ namespace Miranto;
 /// Conducts one level: lays it out from its file, holds the play state, broadcasts every change,
 /// runs the level's music and advances the saved level on completion.
 /// </summary>
-public sealed class IngameManager : Behaviour
+public sealed class IngameManager : SceneSingleton<IngameManager>
 {
     public int testingLevel;
     public float reviveWaitTime = 5f;
@@ -23,8 +23,6 @@ public sealed class IngameManager : Behaviour
 
     private IngameState ingameState = IngameState.Ingame_GameOver;
     private SoundClip? backgroundMusicClip;
-
-    public static IngameManager? Instance { get; private set; }
 
     /// <summary>Broadcast of every play-state change. It always holds one do-nothing handler.</summary>
     public static event Action<IngameState> GameStateChanged = delegate { };
@@ -53,17 +51,6 @@ public sealed class IngameManager : Behaviour
             ingameState = value;
             GameStateChanged(value);
         }
-    }
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()

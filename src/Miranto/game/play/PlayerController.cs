@@ -8,7 +8,7 @@ namespace Miranto;
 /// The character: runs along +z, is steered by dragging, falls where no platform is below, carries its
 /// stack of balls with the body standing on top, and at the finish shoots its balls from the shooting point.
 /// </summary>
-public sealed partial class PlayerController : Behaviour
+public sealed partial class PlayerController : SceneSingleton<PlayerController>
 {
     public const float CourseHalfWidth = 6.5f;
 
@@ -58,8 +58,6 @@ public sealed partial class PlayerController : Behaviour
     [DoNotClone] private Coroutine bouncing;
     [DoNotClone] private Coroutine restacking;
 
-    public static PlayerController? Instance { get; private set; }
-
     /// <summary>Broadcast of every change of the character's state; holds a do-nothing handler.</summary>
     public static event Action<PlayerState> PlayerStateChanged = delegate { };
 
@@ -77,17 +75,6 @@ public sealed partial class PlayerController : Behaviour
     private MeshRenderer BodyRenderer => characterMeshRenderer ?? throw Missing("body renderer");
 
     private Transform Body => BodyRenderer.transform;
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void OnEnable() => IngameManager.GameStateChanged += GameManager_GameStateChanged;
 

@@ -5,27 +5,14 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>The character scene: clones every character, shows the chosen one and makes it hop.</summary>
-public sealed class CharacterManager : Behaviour
+public sealed class CharacterManager : SceneSingleton<CharacterManager>
 {
     public Transform? characterParent;
     public SquareFaderController? squareFaderControllerPrefab;
     public readonly List<CharacterInforController> listCharacterInforControl = new();
     public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
 
-    public static CharacterManager? Instance { get; private set; }
-
     private Transform Parent => characterParent ?? throw new InvalidOperationException("The character scene has no character parent.");
-
-    protected override void Awake()
-    {
-        if (IsAlive(Instance) && Instance != this) DestroyImmediate(Instance!.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void Start()
     {

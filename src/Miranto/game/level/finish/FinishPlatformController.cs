@@ -8,7 +8,7 @@ namespace Miranto;
 /// The platform at the end of the course and its row of reward blocks: grows them into view at the finish and
 /// closes the row up as balls knock them out from the front.
 /// </summary>
-public sealed class FinishPlatformController : Behaviour
+public sealed class FinishPlatformController : SceneSingleton<FinishPlatformController>
 {
     /// <summary>Neighbouring blocks stand this far apart along z, and a block slides this far when the one before it goes.</summary>
     public const float RewardBlockSpacing = 10f;
@@ -21,20 +21,7 @@ public sealed class FinishPlatformController : Behaviour
     public List<RewardBlockController> listRewardBlock = new();
     public Vector3 nextRewardBlockPos = new(0f, 0f, 20f);
 
-    public static FinishPlatformController? Instance { get; private set; }
-
     private MeshRenderer Renderer => meshRenderer ?? throw new InvalidOperationException($"Finish platform '{Name}' has no mesh renderer.");
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) DestroyImmediate(Instance.gameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>The blocks of the plan, nearest first, invisible until shown; then the fog routine.</summary>
     protected override void Start()

@@ -1,0 +1,23 @@
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// A behaviour a scene holds one of, reached through <see cref="Instance"/>: a newer one destroys the older,
+/// and the instance is forgotten when it goes.
+/// </summary>
+public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
+{
+    public static T? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this) DestroyImmediate(Instance!.gameObject);
+        Instance = (T)this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
