@@ -15,23 +15,23 @@ public static class LevelErrorView
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = AboveEverything;
 
-        Image panel = Add<Image>("Panel", canvas, Vector2.Zero, Vector2.Zero);
+        Image panel = UiParts.Add<Image>("Panel", canvas.transform, Vector2.Zero, Vector2.Zero);
         panel.rectTransform.Stretch();
         panel.color = new Color(0.12f, 0.13f, 0.17f);
 
-        Text title = Add<Text>("Title", panel, new Vector2(0f, 420f), new Vector2(1000f, 220f));
+        Text title = UiParts.Add<Text>("Title", panel.transform, new Vector2(0f, 420f), new Vector2(1000f, 220f));
         title.fontSize = 72;
         title.alignment = TextAnchor.MiddleCenter;
         title.color = new Color(1f, 0.75f, 0.3f);
 
-        Text message = Add<Text>("Message", panel, new Vector2(0f, 0f), new Vector2(940f, 560f));
+        Text message = UiParts.Add<Text>("Message", panel.transform, new Vector2(0f, 0f), new Vector2(940f, 560f));
         message.fontSize = 44;
         message.alignment = TextAnchor.UpperCenter;
 
-        Image face = Add<Image>("PlayLevelOneButton", panel, new Vector2(0f, -520f), new Vector2(560f, 150f));
+        Image face = UiParts.Add<Image>("PlayLevelOneButton", panel.transform, new Vector2(0f, -520f), new Vector2(560f, 150f));
         face.color = new Color(0.2f, 0.75f, 0.35f);
         Button button = face.gameObject.AddComponent<Button>();
-        Text label = Add<Text>("Label", face, Vector2.Zero, new Vector2(560f, 150f));
+        Text label = UiParts.Add<Text>("Label", face.transform, Vector2.Zero, new Vector2(560f, 150f));
         label.text = "PLAY LEVEL 1";
         label.fontSize = 60;
         label.alignment = TextAnchor.MiddleCenter;
@@ -44,15 +44,5 @@ public static class LevelErrorView
         button.onClick.AddListener(view.PlayLevelOneBtn);
         panel.gameObject.SetActive(false);
         return view;
-    }
-
-    private static T Add<T>(string name, Component parent, Vector2 position, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(name);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.SetParent(parent.transform, false);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return go.AddComponent<T>();
     }
 }
