@@ -44,7 +44,7 @@ public static class EffectTemplates
         coin.startSize = 0.3f;
         manager.collectCoinEffectPrefab = coin;
 
-        manager.squareFaderControllerPrefab = SquareFader(holder);
+        manager.squareFaderControllerPrefab = SquareFader(new Color(0.75f, 0.9f, 1f, 0.8f), holder);
         return manager;
     }
 
@@ -91,9 +91,10 @@ public static class EffectTemplates
         return effect;
     }
 
-    private static SquareFaderController SquareFader(Transform holder)
+    /// <summary>The switched-off template of the landing square, in <paramref name="color"/>, under <paramref name="holder"/>.</summary>
+    public static SquareFaderController SquareFader(Color color, Transform? holder)
     {
-        var material = new Material(new Color(0.75f, 0.9f, 1f, 0.8f)) { transparent = true };
+        var material = new Material(color) { transparent = true };
         GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(1f, 0.01f, 1f)), material, holder, Vector3.Zero);
         go.SetActive(false);
         var fader = go.AddComponent<SquareFaderController>();

@@ -12,20 +12,7 @@ public static class HomeScene
 
     public static void Build()
     {
-        ServicesObject.Create();
-        ViewManagerObject.Create();
-        RenderSettings.fog = false;
-        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.53f);
-
-        var light = new GameObject("Directional Light").AddComponent<Light>();
-        light.transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        light.intensity = 0.6f;
-
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = Sky;
-        cameraObject.transform.position = new Vector3(0f, 3.5f, -9f);
-        cameraObject.transform.eulerAngles = new Vector3(14f, 0f, 0f);
+        MenuSceneSetup.Build(new Vector3(50f, -30f, 0f), Sky, new Vector3(0f, 3.5f, -9f), new Vector3(14f, 0f, 0f));
 
         // The stand's top lies a frame's fall below the landing height, so the landing square shows above it.
         Shapes.Part("Stand", MeshBuilder.Box(new Vector3(2.4f, 0.4f, 2.4f)), new Material(Stand), null, new Vector3(0f, -0.36f, 0f));
@@ -35,16 +22,6 @@ public static class HomeScene
         var manager = new GameObject("HomeManager").AddComponent<HomeManager>();
         manager.meshFilter = body.GetComponent<MeshFilter>();
         manager.meshRenderer = body.GetComponent<MeshRenderer>();
-        manager.squareFaderControllerPrefab = SquareFader(holder.transform);
-    }
-
-    private static SquareFaderController SquareFader(Transform holder)
-    {
-        var material = new Material(Fader) { transparent = true };
-        GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(1f, 0.01f, 1f)), material, holder, Vector3.Zero);
-        go.SetActive(false);
-        var fader = go.AddComponent<SquareFaderController>();
-        fader.meshRenderer = go.GetComponent<MeshRenderer>();
-        return fader;
+        manager.squareFaderControllerPrefab = EffectTemplates.SquareFader(Fader, holder.transform);
     }
 }
