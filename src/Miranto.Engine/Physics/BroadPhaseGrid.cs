@@ -92,10 +92,10 @@ internal sealed class BroadPhaseGrid
         Insert(c);
     }
 
-    /// <summary>Adds every collider whose bounds meet <paramref name="box"/> that this query has not taken yet.</summary>
-    public void Gather(Bounds box, int stamp, List<Collider> into)
+    /// <summary>Adds every collider on <paramref name="layerMask"/> whose bounds meet <paramref name="box"/> that this query has not taken yet.</summary>
+    public void Gather(Bounds box, int stamp, int layerMask, List<Collider> into)
     {
-        foreach (Collider c in large) Take(c, box, stamp, into);
+        foreach (Collider c in large) Take(c, box, stamp, layerMask, into);
         if (IsEmpty || !box.Intersects(extent)) return;
         Vector3 min = Vector3.Max(box.min, extent.min), max = Vector3.Min(box.max, extent.max);
         CellRange range = RangeOf(Bounds.FromMinMax(min, max));
@@ -103,7 +103,7 @@ internal sealed class BroadPhaseGrid
         {
             foreach (List<Collider> list in cells.Values)
                 foreach (Collider c in list)
-                    Take(c, box, stamp, into);
+                    Take(c, box, stamp, layerMask, into);
             return;
         }
         for (int x = range.X0; x <= range.X1; x++)
@@ -111,15 +111,16 @@ internal sealed class BroadPhaseGrid
             for (int z = range.Z0; z <= range.Z1; z++)
             {
                 if (!cells.TryGetValue(Key(x, z), out List<Collider>? list)) continue;
-                foreach (Collider c in list) Take(c, box, stamp, into);
+                foreach (Collider c in list) Take(c, box, stamp, layerMask, into);
             }
         }
     }
 
     /// <summary>Only colliders that reach into the box are marked seen, so a later stretch of a sweep can still take them.</summary>
-    private static void Take(Collider c, Bounds box, int stamp, List<Collider> into)
+    private static void Take(Collider c, Bounds box, int stamp, int layerMask, List<Collider> into)
     {
-        if (c.QueryStamp == stamp || !c.WorldBounds.Intersects(box)) return;
+        // The layer first: it rules out most of a cell (platforms, scenery, items) without touching bounds.
+        if ((layerMask & (1 << c.LayerSlot)) == 0 || c.QueryStamp == stamp || !c.WorldBounds.Intersects(box)) return;
         c.QueryStamp = stamp;
         into.Add(c);
     }

@@ -4,8 +4,8 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// The gap between a round query moving along a line and a fixed shape or triangle, as a function of the
-/// distance travelled. It is convex, so its first zero is found by a golden-section search for a point
-/// in contact followed by bisection between the last free point and it.
+/// distance travelled. It is convex and shrinks no faster than the query moves, so its first zero is found by
+/// a golden-section search for a point in contact followed by bisection between the last free point and it.
 /// </summary>
 internal readonly ref struct Gap
 {
@@ -32,7 +32,10 @@ internal readonly ref struct Gap
     public bool FirstContact(float t0, float t1, out float distance, out Vector3 onQuery, out Vector3 onShape)
     {
         distance = t0;
-        if (At(t0, out onQuery, out onShape) <= Narrow.Contact) return true;
+        float start = At(t0, out onQuery, out onShape);
+        if (start <= Narrow.Contact) return true;
+        // The gap shrinks by at most the distance travelled: too wide at the start, it cannot close by t1.
+        if (start - (t1 - t0) > Narrow.Contact) return false;
         float lo = t0, hi = float.NaN;
         float x0 = t0, x3 = t1;
         float x1 = x3 - Golden * (x3 - x0), x2 = x0 + Golden * (x3 - x0);

@@ -28,7 +28,6 @@ public sealed class LevelTemplates
     public ShootableBallController ShootableBall()
     {
         GameObject go = Template("ShootableBall", MeshBuilder.Sphere(0.5f, 16), materials.Ball);
-        go.AddComponent<SphereCollider>().radius = 0.5f;
         var ball = go.AddComponent<ShootableBallController>();
         ball.meshRenderer = go.GetComponent<MeshRenderer>();
         ball.trailParticle = EffectTemplates.BallTrail(go.transform);

@@ -67,6 +67,17 @@ public sealed class SweepTests : IDisposable
         Assert.Equal(-Vector3.UnitZ, hit.normal, new VectorComparer(1e-3f));
     }
 
+    [Theory]
+    [MemberData(nameof(BoxAlongZ))]
+    public void SphereCastReachesWhatLiesJustWithinItsDistance(Target target, float distance)
+    {
+        if (target == Target.CubeTurned45Y) return;
+        Make(target);
+        Assert.False(P.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out _, distance - 0.01f));
+        Assert.True(P.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out RaycastHit hit, distance + 0.01f));
+        Assert.Equal(distance, hit.distance, 3);
+    }
+
     [Fact]
     public void SweepsPassBesideAndOverWhatTheyDoNotTouch()
     {

@@ -13,6 +13,9 @@ public sealed class ItemController : Behaviour, ICourseVisible
     /// <summary>How far behind the player an item is switched off.</summary>
     public const float SwitchOffDistanceBehind = 30f;
 
+    // Items and the character are a couple of units across at most; farther apart along the course they cannot touch.
+    private const float TouchReach = 5f;
+
     // Room for every collider on the player's layer that the touch box meets.
     private static readonly Collider[] touching = new Collider[16];
 
@@ -45,6 +48,7 @@ public sealed class ItemController : Behaviour, ICourseVisible
     {
         float spinAngle = (float)(rotatingSpeed * (Time.timeAsDouble - spinClock) % 360.0);
         transform.eulerAngles = startAngles + new Vector3(0f, spinAngle, 0f);
+        if (!WithinTouchReach()) return;
         MeshRenderer renderer = Renderer;
         Bounds bounds = renderer.bounds;
         // Only the player's layer: the platform under the item would cost a mesh test every frame for nothing.
@@ -57,6 +61,10 @@ public sealed class ItemController : Behaviour, ICourseVisible
             return;
         }
     }
+
+    /// <summary>Whether the character is near enough along the course for the touch box to meet it.</summary>
+    private bool WithinTouchReach() =>
+        PlayerController.Instance is not { } player || MathF.Abs(player.transform.position.Z - transform.position.Z) <= TouchReach;
 
     private void Collect(Bounds bounds)
     {
