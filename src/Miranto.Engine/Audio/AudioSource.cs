@@ -135,6 +135,10 @@ public sealed class AudioSource : Behaviour
     /// <summary>Forgets one-shots the device has finished; paused ones are kept, since they read as not playing.</summary>
     private void PruneFinished()
     {
-        if (!paused) oneShots.RemoveAll(v => !device!.IsPlaying(v.Voice));
+        if (paused) return;
+        int kept = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+            if (device!.IsPlaying(oneShots[i].Voice)) oneShots[kept++] = oneShots[i];
+        oneShots.RemoveRange(kept, oneShots.Count - kept);
     }
 }

@@ -14,7 +14,8 @@ public abstract class Behaviour : Component
     [DoNotClone] private bool enableCalled;
     [DoNotClone] internal bool started;
     [DoNotClone] internal readonly int creationOrder = World.NextCreationOrder();
-    [DoNotClone] internal List<Routine>? runningRoutines;
+    // Made with the behaviour, with room for a few at once, so pooled objects start routines without allocating.
+    [DoNotClone] internal List<Routine>? runningRoutines = new(4);
     [DoNotClone] internal int pendingInvokes;
 
     public bool enabled

@@ -17,7 +17,8 @@ public class Transform : Component
     [DoNotClone] private Matrix4x4 inverseWorldMatrix = Matrix4x4.Identity;
     [DoNotClone] private bool inverseDirty = true;
     [DoNotClone] private int worldVersion = ++versionCounter;
-    [DoNotClone] private List<Component>? changeListeners;
+    // Made with the transform: a pooled object switched on for the first time in play then allocates nothing.
+    [DoNotClone] private List<Component>? changeListeners = new(1);
 
     /// <summary>Changes whenever the world matrix of this transform may have changed.</summary>
     public int WorldVersion => worldVersion;

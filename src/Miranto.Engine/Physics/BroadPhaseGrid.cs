@@ -17,6 +17,7 @@ internal sealed class BroadPhaseGrid
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
     private readonly Stack<List<Collider>> spareCells = new();
+    private int cellListsMade;
     private Bounds extent;
 
     public bool IsEmpty { get; private set; } = true;
@@ -32,6 +33,7 @@ internal sealed class BroadPhaseGrid
         cells.Clear();
         large.Clear();
         spareCells.Clear();
+        cellListsMade = 0;
         IsEmpty = true;
         extent = default;
     }
@@ -53,7 +55,7 @@ internal sealed class BroadPhaseGrid
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out List<Collider>? list))
-                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(PassingRoom);
+                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : NewCellList();
                 if (list.Count == list.Capacity) list.Capacity = list.Count + PassingRoom;
                 list.Add(c);
             }
@@ -123,6 +125,13 @@ internal sealed class BroadPhaseGrid
         if ((layerMask & (1 << c.LayerSlot)) == 0 || c.QueryStamp == stamp || !c.WorldBounds.Intersects(box)) return;
         c.QueryStamp = stamp;
         into.Add(c);
+    }
+
+    /// <summary>A cell list, with room among the spares for the day it is emptied, so emptying cells never grows the stack.</summary>
+    private List<Collider> NewCellList()
+    {
+        spareCells.EnsureCapacity(++cellListsMade);
+        return new List<Collider>(PassingRoom);
     }
 
     private void Grow(Bounds b)

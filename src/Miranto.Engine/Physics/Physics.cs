@@ -74,11 +74,22 @@ public static partial class Physics
     public static RaycastHit[] BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation = default,
         float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        CheckVector(halfExtents, nameof(halfExtents));
-        Shape box = Shape.Box(center, halfExtents, orientation);
-        QueryFilter filter = Filter(layerMask, triggers);
-        if (!Prepare(center, ref direction, ref maxDistance) || maxDistance == 0f) return OverlapHits(box, direction, filter);
-        return Collect(box, false, direction, maxDistance, filter);
+        CollectBoxHits(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers);
+        RaycastHit[] result = hitBuffer.ToArray();
+        hitBuffer.Clear();
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with up to its length of the hits <see cref="BoxCastAll"/> finds, nearest first; returns how many.</summary>
+    public static int BoxCastNonAlloc(Vector3 center, Vector3 halfExtents, Vector3 direction, RaycastHit[] results, Quaternion orientation = default,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CollectBoxHits(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers);
+        int count = Math.Min(results.Length, hitBuffer.Count);
+        hitBuffer.CopyTo(0, results, 0, count);
+        hitBuffer.Clear();
+        return count;
     }
 
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
@@ -166,6 +177,26 @@ public static partial class Physics
             return true;
         }
         return PhysicsQueries.First(q, false, direction, maxDistance, filter, out hitInfo);
+    }
+
+    /// <summary>The hits of a box sweep in <see cref="hitBuffer"/>: what it overlaps at the start when it does not move.</summary>
+    private static void CollectBoxHits(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance,
+        int layerMask, QueryTriggerInteraction triggers)
+    {
+        CheckVector(halfExtents, nameof(halfExtents));
+        Shape box = Shape.Box(center, halfExtents, orientation);
+        QueryFilter filter = Filter(layerMask, triggers);
+        hitBuffer.Clear();
+        if (Prepare(center, ref direction, ref maxDistance) && maxDistance != 0f)
+        {
+            PhysicsQueries.All(box, false, direction, maxDistance, filter, hitBuffer);
+            return;
+        }
+        overlapBuffer.Clear();
+        PhysicsQueries.Overlap(box, filter, overlapBuffer);
+        foreach (Collider c in overlapBuffer)
+            hitBuffer.Add(new RaycastHit { collider = c, point = box.Center, normal = -direction, distance = 0f });
+        overlapBuffer.Clear();
     }
 
     private static RaycastHit[] OverlapHits(in Shape q, Vector3 direction, in QueryFilter filter)

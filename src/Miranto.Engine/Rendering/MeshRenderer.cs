@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     [DoNotClone] internal bool inGrid;
     [DoNotClone] internal bool gridBig;
     [DoNotClone] internal bool gridMoved;
+    [DoNotClone] internal RenderGrid? gridKnownBy;
     [DoNotClone] internal int gridVisit;
 
     /// <summary>Renderers of objects active in the hierarchy, enabled or not, in no particular order.</summary>

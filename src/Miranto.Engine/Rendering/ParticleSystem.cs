@@ -119,6 +119,9 @@ public sealed class ParticleSystem : Behaviour
         if (playOnAwake) Play();
     }
 
+    /// <summary>A copy gets its room at once: pooled copies then allocate nothing the first time they play.</summary>
+    protected internal override void OnCloned(Component source) => Reserve();
+
     protected override void Update() => Simulate(Time.deltaTime);
 
     internal void Simulate(float dt)

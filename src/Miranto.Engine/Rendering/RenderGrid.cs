@@ -13,14 +13,25 @@ internal sealed class RenderGrid
     /// <summary>A renderer covering more cells than this (such as a plane that follows the camera) goes in the list of big ones instead.</summary>
     private const int MaxCellsPerRenderer = 16;
 
+    // Spare room a cell keeps for renderers passing through (the character, its balls, effects), so they never grow its list.
+    private const int PassingRoom = 32;
+
     private readonly Dictionary<long, List<MeshRenderer>> cells = new();
     private readonly List<MeshRenderer> big = new();
     private readonly List<MeshRenderer> moved = new();
+    private int known;
     private int visit;
 
     public void Add(MeshRenderer r)
     {
-        r.gridMoved = false;
+        // One still queued from before it left stays queued, once: the queue holds each renderer at most once, so
+        // with room for every renderer ever filed it never grows while nothing draws (a headless run).
+        if (r.gridKnownBy != this)
+        {
+            r.gridKnownBy = this;
+            known++;
+            if (moved.Capacity < known) moved.Capacity = 2 * known;
+        }
         r.inGrid = true;
         File(r);
     }
@@ -109,9 +120,10 @@ internal sealed class RenderGrid
                 if (!cells.TryGetValue(key, out List<MeshRenderer>? cell))
                 {
                     // Cells stay once made, so objects moving back and forth make no garbage.
-                    cell = new List<MeshRenderer>();
+                    cell = new List<MeshRenderer>(PassingRoom);
                     cells[key] = cell;
                 }
+                if (cell.Count == cell.Capacity) cell.Capacity = cell.Count + PassingRoom;
                 cell.Add(r);
             }
     }

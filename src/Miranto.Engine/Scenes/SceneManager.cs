@@ -103,7 +103,8 @@ public static class SceneManager
     internal static void MoveToScene(GameObject go, Scene scene)
     {
         go.scene = scene;
-        foreach (Transform child in go.transform.Children) MoveToScene(child.gameObject, scene);
+        IReadOnlyList<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) MoveToScene(children[i].gameObject, scene);
     }
 
     internal static int RootIndexOf(GameObject go)

@@ -84,6 +84,9 @@ internal sealed class RangeWaiters
         Sweep(rising);
         Sweep(falling);
         sweepAt = Math.Max(64, 2 * (rising.Count + falling.Count));
+        // Neither heap can pass the next sweep's mark, so they never grow in between.
+        rising.EnsureCapacity(sweepAt);
+        falling.EnsureCapacity(sweepAt);
     }
 
     private void Sweep(PriorityQueue<Entry, float> heap)

@@ -26,10 +26,16 @@ internal sealed class RoutineScheduler
     /// <summary>Phases and routine steps in progress.</summary>
     private int busy;
     private int startCount;
+    private int recordsMade;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        if (!free.TryPop(out Routine? c)) c = new Routine();
+        if (!free.TryPop(out Routine? c))
+        {
+            c = new Routine();
+            // Room now for the day every record made is free again, so ending routines never grows the stack.
+            free.EnsureCapacity(++recordsMade);
+        }
         c.Begin(owner, routine, unchecked(++startCount));
         var handle = new Coroutine(c);
         (owner.runningRoutines ??= new List<Routine>(2)).Add(c);

@@ -5,7 +5,7 @@ namespace Miranto;
 /// <summary>
 /// A routine written as a reusable object, for routines started often in play. One that runs to its end goes back
 /// to its pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
-/// see it reused.
+/// see it reused. Each kind keeps its pool in a static field, shared by all its objects and every scene.
 /// </summary>
 internal abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
 {

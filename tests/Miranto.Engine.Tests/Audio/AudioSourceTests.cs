@@ -35,6 +35,36 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void TheRecordKeepsTheLatestVoicesAndReusesOnlyOnesThatEndedAndLeftIt()
+    {
+        AudioSource background = MakeSource("music");
+        background.clip = music;
+        background.loop = true;
+        background.Play();
+        RecordingAudioDevice.Voice looping = Sounds.History[0];
+        AudioSource effects = MakeSource();
+        var seen = new List<RecordingAudioDevice.Voice>();
+        for (int i = 0; i < 3 * RecordingAudioDevice.HistoryLength; i++)
+        {
+            effects.PlayOneShot(blip);
+            seen.Add(Sounds.History[^1]);
+            if (i % 8 == 0) game.StepSeconds(0.2f);
+        }
+
+        Assert.InRange(Sounds.History.Count, RecordingAudioDevice.HistoryLength, 2 * RecordingAudioDevice.HistoryLength);
+        int[] ids = Sounds.History.Select(v => v.Id).ToArray();
+        Assert.Equal(ids.Order(), ids);
+        Assert.Equal(ids.Length, ids.Distinct().Count());
+        Assert.All(Sounds.History, v => Assert.True(v.Loop || v.Clip == blip));
+        // The music that started first plays on: its voice is still its own.
+        Assert.Same(looping, Sounds.Find(looping.Id));
+        Assert.True(looping.Loop);
+        Assert.Same(music, looping.Clip);
+        // Later voices reuse the ones of blips that ended long before.
+        Assert.True(seen.Distinct().Count() < seen.Count);
+    }
+
+    [Fact]
     public void PlayAgainRestartsTheClipOnOneVoice()
     {
         AudioSource source = MakeSource();

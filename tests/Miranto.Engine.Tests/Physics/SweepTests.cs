@@ -135,4 +135,23 @@ public sealed class SweepTests : IDisposable
         RaycastHit[] hits = P.BoxCastAll(bottom.bounds.center, bottom.bounds.extents * 0.75f, Vector3.UnitY, default, 100f);
         Assert.Equal(new Collider[] { bottom, middle, top }, hits.Select(h => h.collider));
     }
+
+    [Theory]
+    [InlineData(100f, 8, 3)]
+    [InlineData(100f, 2, 2)]
+    [InlineData(0f, 8, 1)]
+    public void BoxCastIntoAnArrayFillsItWithTheNearestHitsFirst(float distance, int room, int expected)
+    {
+        BoxCollider bottom = Shapes.Box("bottom", new Vector3(0, 0.5f, 0), Vector3.One);
+        Shapes.Box("middle", new Vector3(0, 1.5f, 0), Vector3.One);
+        Shapes.Box("top", new Vector3(0, 2.5f, 0), Vector3.One);
+        Vector3 centre = bottom.bounds.center, half = bottom.bounds.extents * 0.75f;
+        RaycastHit[] all = P.BoxCastAll(centre, half, Vector3.UnitY, default, distance);
+        var results = new RaycastHit[room];
+
+        int count = P.BoxCastNonAlloc(centre, half, Vector3.UnitY, results, default, distance);
+
+        Assert.Equal(expected, count);
+        Assert.Equal(all.Take(count).Select(h => (h.collider, h.distance)), results.Take(count).Select(h => (h.collider, h.distance)));
+    }
 }

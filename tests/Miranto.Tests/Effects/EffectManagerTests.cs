@@ -55,7 +55,8 @@ public sealed class EffectManagerTests : IDisposable
 
         manager.PlayObstacleExplodeEffect(centre, size);
 
-        ParticleSystem effect = Assert.Single(manager.listObstacleExplodeEffect);
+        ParticleSystem effect = Assert.Single(manager.listObstacleExplodeEffect, e => e.gameObject.ActiveSelf);
+        Assert.Same(manager.listObstacleExplodeEffect[0], effect);
         Assert.Equal(size, effect.shapeScale);
         Assert.Equal(centre, effect.transform.position);
         Assert.True(effect.particleCount > 0);
@@ -63,6 +64,25 @@ public sealed class EffectManagerTests : IDisposable
         Vector3 radii = size / 2f;
         Assert.All(effect.Particles.ToArray(), p => Assert.True(((p.position - centre) / radii).Length() <= 1.001f));
         Assert.Contains(effect.Particles.ToArray(), p => MathF.Abs(p.position.X - centre.X) > 1f);
+    }
+
+    [Fact]
+    public void EveryPoolHoldsEightClonesFromTheFirstFrameAndClonesOnlyWhenTheyAreAllBusy()
+    {
+        game.Step();
+        var pools = new IReadOnlyList<Component>[]
+        {
+            manager.listShootableBallHitEffect, manager.listShootableBallBeingHitEffect, manager.listObstacleExplodeEffect,
+            manager.listCollectCollectableBallEffect, manager.listCollectCoinEffect, manager.listSquareFaderControllerEffect,
+        };
+        Assert.All(pools, pool => Assert.Equal(8, pool.Count));
+        Assert.All(pools.SelectMany(pool => pool), e => Assert.False(e.gameObject.ActiveSelf));
+
+        for (int i = 0; i < 8; i++) manager.PlayCollectCoinEffect(new Vector3(0, 1, i));
+        Assert.Equal(8, manager.listCollectCoinEffect.Count);
+        Assert.All(manager.listCollectCoinEffect, e => Assert.True(e.gameObject.ActiveSelf));
+        manager.PlayCollectCoinEffect(new Vector3(0, 1, 9));
+        Assert.Equal(9, manager.listCollectCoinEffect.Count);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class FinishPlayTests : IDisposable
         Assert.Equal(2, fixture.Manager.RewardNumber);
         Assert.False(x2.gameObject.ActiveSelf);
         Assert.DoesNotContain(x2, Finish.listRewardBlock);
-        ParticleSystem explosion = Assert.Single(EffectManager.Instance!.listObstacleExplodeEffect);
+        ParticleSystem explosion = Assert.Single(EffectManager.Instance!.listObstacleExplodeEffect, e => e.gameObject.ActiveSelf);
         Assert.True(Vector3.Distance(new Vector3(0f, 2.25f, finishZ + 20f), explosion.transform.position) < 1e-3f, $"explosion at {explosion.transform.position}");
         Assert.True(Vector3.Distance(new Vector3(8f, 4.5f, 3f), explosion.shapeScale) < 1e-3f, $"explosion sized {explosion.shapeScale}");
 
@@ -88,7 +88,7 @@ public sealed class FinishPlayTests : IDisposable
 
         Assert.Equal(0, fixture.Manager.RewardNumber);
         Assert.Equal(20f, x3.transform.localPosition.Z, 3);
-        Assert.Single(EffectManager.Instance!.listObstacleExplodeEffect);
+        Assert.Single(EffectManager.Instance!.listObstacleExplodeEffect, e => e.gameObject.ActiveSelf);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class ItemCollectionTests : IDisposable
         Assert.False(coin.gameObject.ActiveSelf);
         Assert.Equal(1, Coins.CollectedCoins);
         Assert.Single(SoundsPlayed(), "collectCoin");
-        ParticleSystem effect = Assert.Single(EffectManager.Instance!.listCollectCoinEffect);
+        ParticleSystem effect = Assert.Single(EffectManager.Instance!.listCollectCoinEffect, e => e.gameObject.ActiveSelf);
         Assert.True(effect.gameObject.ActiveSelf);
         Assert.True(Vector3.Distance(centre, effect.transform.position) < 1e-3f, $"effect at {effect.transform.position}");
 
@@ -78,7 +78,7 @@ public sealed class ItemCollectionTests : IDisposable
         Assert.Equal(3, fixture.Player.listShootableBallController.Count);
         Assert.Equal(0, Coins.CollectedCoins);
         Assert.Single(SoundsPlayed(), "collectBall");
-        ParticleSystem effect = Assert.Single(EffectManager.Instance!.listCollectCollectableBallEffect);
+        ParticleSystem effect = Assert.Single(EffectManager.Instance!.listCollectCollectableBallEffect, e => e.gameObject.ActiveSelf);
         // Centre height 0.5 plus a height of 1 divided by 1.5.
         Assert.True(Vector3.Distance(new Vector3(0f, 0.5f + 1f / 1.5f, 20f), effect.transform.position) < 1e-3f, $"effect at {effect.transform.position}");
     }

@@ -49,6 +49,25 @@ public sealed class IngameManagerTests : IDisposable
         Assert.Single(Active<ItemController>(), i => i.ItemType == ItemType.COLLECTABLE_BALL);
         Assert.Equal(3, PlayerController.Instance!.listShootableBallController.Count);
         Assert.Equal(new Vector3(0, 0, 90), FinishPlatformController.Instance!.transform.position);
+        // Balls for all the level can hand out: three to start, one extra ball, five for a revive.
+        Assert.Equal(9, pool.listShootableBallController.Count);
+        Assert.Equal(6, pool.listShootableBallController.Count(b => !b.gameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void ALevelHandingOutManyBallsHasSixtyFourMadeAheadAndClonesTheRestInPlay()
+    {
+        LevelData level = IngameFixture.SmallLevel(1);
+        for (int i = 0; i < 100; i++) level.ListCollectableBallPosition.Add(new Vector3(0, 0.5f, 10 + i * 0.5f));
+        fixture.WriteLevel(level);
+        fixture.StartLevel();
+        PoolManager pool = PoolManager.Instance!;
+        Assert.Equal(64, pool.listShootableBallController.Count);
+
+        PlayerController player = PlayerController.Instance!;
+        for (int i = 0; i < 70; i++) player.AddShootableBall();
+        Assert.Equal(73, player.listShootableBallController.Count);
+        Assert.Equal(73, pool.listShootableBallController.Count);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class AutoplayStrategy
     private const float MoveCost = 0.2f;
     private const float DeadBand = 0.2f;
     private const int MissedShotFrames = 30;
+    private const int ForgetEvery = 120;
+    /// <summary>The look-ahead takes nothing that ends farther behind the character than this.</summary>
+    private const float SeenBehind = 1.3f;
 
     /// <summary>Forward distance the character covers per unit it steers aside at full speed.</summary>
     private const float ForwardPerSideways = 1.3f;
@@ -50,6 +53,7 @@ public sealed class AutoplayStrategy
         frame++;
         if (player.PlayerState != PlayerState.Player_Living || player.isReachedFinishLine) return new AutoplayMove(0, false);
         Vector3 p = player.transform.position;
+        if (frame % ForgetEvery == 0) ForgetPassed(p.Z);
         for (int i = 0; i < lanes; i++) cost[i] = MoveCost * MathF.Abs(LaneX(i) - p.X);
         ReadObstacles(player, p);
         ReadItems(p);
@@ -71,6 +75,17 @@ public sealed class AutoplayStrategy
             && WantsAnotherShot(target, player.listShootableBallController.Count, blocked ? int.MaxValue : BallsKnocked(player, p, target.bounds));
         return new AutoplayMove(steer, shoot);
     }
+
+    /// <summary>What the look-ahead can no longer take is forgotten, so the records stay as few as the obstacles near.</summary>
+    private void ForgetPassed(float z)
+    {
+        foreach (Collider c in lastX.Keys)
+            if (Passed(c, z)) lastX.Remove(c);
+        foreach (Collider c in shotsAt.Keys)
+            if (Passed(c, z)) shotsAt.Remove(c);
+    }
+
+    private static bool Passed(Collider c, float z) => !EngineObject.IsAlive(c) || c.bounds.max.Z < z - 2f * SeenBehind;
 
     private static float LaneX(int i) => -PlayerController.CourseHalfWidth + i * LaneStep;
 
@@ -113,7 +128,7 @@ public sealed class AutoplayStrategy
         for (int k = 0; k < n; k++)
         {
             Bounds b = found[k].bounds;
-            if (b.max.Z < p.Z - 1.3f || b.min.Y > p.Y + CapsuleTop && b.min.Y > topBallY + 0.5f) continue;
+            if (b.max.Z < p.Z - SeenBehind || b.min.Y > p.Y + CapsuleTop && b.min.Y > topBallY + 0.5f) continue;
             (float left, float right) = Sweep(found[k], b, p, MathF.Max(player.movingSpeedTemp, 1f));
             float dz = MathF.Max(0f, b.min.Z - p.Z);
             int knocked = BallsKnocked(player, p, b);

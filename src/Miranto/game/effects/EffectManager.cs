@@ -11,6 +11,9 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
 {
     private const float ParticleHoldSeconds = 2f;
 
+    // Made ahead for each kind when the scene starts, so play seldom has to clone an effect.
+    private const int ReservedPerKind = 8;
+
     public ParticleSystem? shootableBallHitEffectPrefab;
     public ParticleSystem? shootableBallBeingHitEffectPrefab;
     public ParticleSystem? obstacleExplodeEffectPrefab;
@@ -25,7 +28,18 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     public readonly List<ParticleSystem> listCollectCoinEffect = new();
     public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
 
-    [DoNotClone] private Stack<PlayingParticle>? plays;
+    // Shared by every scene's effect manager: each play takes one and gives it back at its end.
+    private static Stack<PlayingParticle>? plays;
+
+    protected override void Start()
+    {
+        Reserve(listShootableBallHitEffect, shootableBallHitEffectPrefab);
+        Reserve(listShootableBallBeingHitEffect, shootableBallBeingHitEffectPrefab);
+        Reserve(listObstacleExplodeEffect, obstacleExplodeEffectPrefab);
+        Reserve(listCollectCollectableBallEffect, collectCollectableBallEffectPrefab);
+        Reserve(listCollectCoinEffect, collectCoinEffectPrefab);
+        Reserve(listSquareFaderControllerEffect, squareFaderControllerPrefab);
+    }
 
     public void PlayShootableBallHitEffect(Vector3 pos) =>
         Play(listShootableBallHitEffect, shootableBallHitEffectPrefab, "shot-ball hit", pos);
@@ -38,7 +52,7 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
         ParticleSystem effect = Free(listObstacleExplodeEffect, obstacleExplodeEffectPrefab, "obstacle explosion", pos);
         effect.transform.position = pos;
         effect.shapeScale = meshSize;
-        Start(effect);
+        StartPlaying(effect);
     }
 
     public void PlayCollectBallEffect(Vector3 pos) =>
@@ -61,10 +75,10 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     {
         ParticleSystem effect = Free(pool, template, kind, pos);
         effect.transform.position = pos;
-        Start(effect);
+        StartPlaying(effect);
     }
 
-    private void Start(ParticleSystem effect)
+    private void StartPlaying(ParticleSystem effect)
     {
         effect.gameObject.SetActive(true);
         StartCoroutine(PlayingParticle.Take(effect, ref plays));
@@ -109,6 +123,17 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
         for (int i = 0; i < pool.Count; i++)
             if (!pool[i].gameObject.ActiveInHierarchy) return pool[i];
         if (template is null) throw new InvalidOperationException($"The effect manager has no {kind} template.");
+        return AddClone(pool, template, pos);
+    }
+
+    private static void Reserve<T>(List<T> pool, T? template) where T : Component
+    {
+        if (template is null) return;
+        while (pool.Count < ReservedPerKind) AddClone(pool, template, Vector3.Zero);
+    }
+
+    private static T AddClone<T>(List<T> pool, T template, Vector3 pos) where T : Component
+    {
         T clone = Instantiate(template, pos, Quaternion.Identity);
         clone.gameObject.SetActive(false);
         pool.Add(clone);

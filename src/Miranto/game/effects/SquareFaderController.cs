@@ -10,7 +10,11 @@ public sealed class SquareFaderController : Behaviour
 
     public MeshRenderer? meshRenderer;
 
-    [DoNotClone] private Stack<ScalingAndFadingOut>? fades;
+    // Routines for every fader of every scene: each fade takes one and gives it back at its end.
+    private static Stack<ScalingAndFadingOut>? fades;
+
+    /// <summary>A copy takes its own material at once, so its first fade in play allocates nothing.</summary>
+    protected override void OnCloned(Component source) => _ = meshRenderer?.material;
 
     public void ScaleAndFadeOut()
     {

@@ -32,6 +32,8 @@ internal sealed class PoolFreeList
         int index = items.Count;
         items.Add(item);
         queued.Add(false);
+        // Each object is queued at most once: with room for all of them, switching objects off never grows the queue.
+        free.EnsureCapacity(items.Count);
         MarkFree(index);
         item.gameObject.AddComponent<PooledObjectController>().Bind(this, index);
     }

@@ -43,6 +43,13 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
     private readonly PoolIndex rotatingObstacles = new();
     private readonly PoolIndex packs = new();
 
+    /// <summary>Makes balls ahead until the pool holds <paramref name="count"/>, so play seldom has to clone one.</summary>
+    public void ReserveShootableBalls(int count)
+    {
+        ShootableBallController template = Required(shootableBallControllerPrefab, "shootable ball");
+        while (listShootableBallController.Count < count) Copy(listShootableBallController, shootableBalls, "", template);
+    }
+
     public ShootableBallController GetShootableBallController() =>
         Free<ShootableBallController>(shootableBalls, "") ?? Copy(listShootableBallController, shootableBalls, "", Required(shootableBallControllerPrefab, "shootable ball"));
 

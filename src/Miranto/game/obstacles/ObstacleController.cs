@@ -24,7 +24,7 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public Collider? meshCollider;
     public Material? tempMaterial;
 
-    [DoNotClone] private Stack<Flashing>? flashes;
+    private static Stack<Flashing>? flashes;
     public int hitCount;
 
     public Color ObstacleColor

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Miranto.Engine;
 
@@ -12,7 +11,12 @@ public sealed class StaticObstacleController : ObstacleController
     /// <summary>How far up the stack search reaches.</summary>
     private const float StackSearchDistance = 100f;
 
+    // Room for every obstacle of a stack standing on a breaking one.
+    private static readonly RaycastHit[] above = new RaycastHit[32];
+
     public int obstacleLayerMask;
+
+    private static Stack<MovingDown>? slides;
 
     public void Setup(StaticObstacleData data)
     {
@@ -23,7 +27,7 @@ public sealed class StaticObstacleController : ObstacleController
     }
 
     /// <summary>Slides the obstacle down by <paramref name="yAmount"/> from where it stands now.</summary>
-    public void MoveDown(float yAmount) => StartCoroutine(CRMovingDown(yAmount));
+    public void MoveDown(float yAmount) => StartCoroutine(MovingDown.Take(this, yAmount, ref slides));
 
     protected override void OnEnable()
     {
@@ -31,29 +35,53 @@ public sealed class StaticObstacleController : ObstacleController
         StartHandlingMeshVisible();
     }
 
-    /// <summary>Before it goes, every static obstacle standing on it slides down by its height; it may find itself.</summary>
+    /// <summary>Before it goes, every static obstacle standing on it slides down by its height.</summary>
     protected override void Break()
     {
         Explode();
         Bounds bounds = Body().bounds;
-        // Runs once per break, so the cast's result array is no per-frame cost.
-        RaycastHit[] above = Physics.BoxCastAll(bounds.center, bounds.extents * 0.75f, Vector3.UnitY, Quaternion.Identity,
+        int count = Physics.BoxCastNonAlloc(bounds.center, bounds.extents * 0.75f, Vector3.UnitY, above, Quaternion.Identity,
             StackSearchDistance, obstacleLayerMask);
-        foreach (RaycastHit hit in above)
-            hit.transform.root.GetComponent<StaticObstacleController>()?.MoveDown(bounds.size.Y);
+        for (int i = 0; i < count; i++)
+        {
+            // The cast finds this obstacle too; its slide would end at once as it switches off, so it gets none.
+            StaticObstacleController? standing = above[i].transform.root.GetComponent<StaticObstacleController>();
+            if (standing is not null && standing != this) standing.MoveDown(bounds.size.Y);
+        }
         gameObject.SetActive(false);
     }
 
-    private IEnumerator CRMovingDown(float yAmount)
+    /// <summary>Slides the obstacle down from where it stands when the slide starts; reused, as stacks break often.</summary>
+    private sealed class MovingDown : PooledRoutine<MovingDown>
     {
-        float t = 0f;
-        Vector3 start = transform.position;
-        Vector3 end = start + new Vector3(0f, -yAmount, 0f);
-        while (t < MoveDownTime)
+        private StaticObstacleController owner = null!;
+        private Vector3 start, end;
+        private float yAmount, t;
+        private bool begun;
+
+        public static MovingDown Take(StaticObstacleController owner, float yAmount, ref Stack<MovingDown>? pool)
         {
+            MovingDown slide = Take(ref pool);
+            slide.owner = owner;
+            slide.yAmount = yAmount;
+            slide.begun = false;
+            return slide;
+        }
+
+        protected override bool Step()
+        {
+            Transform transform = owner.transform;
+            if (!begun)
+            {
+                begun = true;
+                t = 0f;
+                start = transform.position;
+                end = start + new Vector3(0f, -yAmount, 0f);
+            }
+            if (t >= MoveDownTime) return false;
             t += Time.deltaTime;
             transform.position = start + (end - start) * Mathf.Clamp01(EasyType.EaseOutQuart(t / MoveDownTime));
-            yield return null;
+            return true;
         }
     }
 }

@@ -10,6 +10,9 @@ namespace Miranto;
 /// </summary>
 public sealed class IngameManager : SceneSingleton<IngameManager>
 {
+    // Balls made ahead when a level is laid out; a level handing out more clones the rest as they are needed.
+    private const int MostReservedBalls = 64;
+
     public int testingLevel;
     public float reviveWaitTime = 5f;
     public float shootableBallSpeed = 100f;
@@ -93,9 +96,12 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
         RenderSettings.fogColor = background;
 
         PlayerController player = PlayerController.Instance ?? throw new InvalidOperationException("The level scene has no player.");
+        PoolManager pool = PoolManager.Instance ?? throw new InvalidOperationException("The level scene has no pool.");
+        // Enough for every ball the level hands out, within reason: a stack rarely holds them all at once.
+        pool.ReserveShootableBalls(Math.Min(MostReservedBalls,
+            level.ShootableBallInititialNumber + level.ListCollectableBallPosition.Count + shootableBallReward));
         for (int i = 0; i < level.ShootableBallInititialNumber; i++) player.AddShootableBall();
 
-        PoolManager pool = PoolManager.Instance ?? throw new InvalidOperationException("The level scene has no pool.");
         foreach (PlatformData data in level.ListPlatformData)
         {
             PlatformController platform = pool.GetPlatformController(data.PlatformID);

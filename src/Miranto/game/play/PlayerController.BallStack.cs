@@ -7,6 +7,9 @@ namespace Miranto;
 /// <summary>The character's stack of balls: adding, shooting from the bottom and closing up after an obstacle.</summary>
 public sealed partial class PlayerController
 {
+    private static Stack<ShootingBall>? shots;
+    private static Stack<Restacking>? restacks;
+
     /// <summary>Puts one ball on top of the stack, or only counts it while the stack is being restacked.</summary>
     public void AddShootableBall()
     {
@@ -34,15 +37,8 @@ public sealed partial class PlayerController
         StartCoroutine(CRShootingBall());
     }
 
-    public IEnumerator CRShootingBall()
-    {
-        listShootableBallController[0].ShootFoward();
-        listShootableBallController.RemoveAt(0);
-        yield return null;
-        LayOutStack();
-        yield return new WaitForSeconds(shootableBallDelay);
-        isShootable = true;
-    }
+    /// <summary>Shoots the bottom ball, lays the stack out on the next frame and allows the next shot after the delay.</summary>
+    public IEnumerator CRShootingBall() => ShootingBall.Take(this, ref shots);
 
     public void AddShootableToRemoveList(ShootableBallController shootableBallController)
     {
@@ -55,33 +51,127 @@ public sealed partial class PlayerController
     /// Once past the obstacles that knocked balls off, the knocked-off balls leave the list and the rest slide
     /// down to close the gaps. Balls collected meanwhile go on top when it ends.
     /// </summary>
-    public IEnumerator CRRestackingShootableBall()
+    public IEnumerator CRRestackingShootableBall() => Restacking.Take(this, ref restacks);
+
+    /// <summary>The knocked-off balls leave the stack; the rest stop testing for obstacles while they slide down.</summary>
+    private void LeaveKnockedOffBalls()
     {
-        // Brushing past an obstacle without losing a ball sets no checking point; once clear there is nothing to wait for.
-        while (checkingZPoint == 0f && TouchesObstacle()) yield return null;
-        while (transform.position.Z - 0.5f < checkingZPoint) yield return null;
         foreach (ShootableBallController ball in listShootableBallController) ball.isCheckingCollisionWithObstacle = false;
         foreach (ShootableBallController ball in listRemovedShootableBall) listShootableBallController.Remove(ball);
         listRemovedShootableBall.Clear();
-        yield return null;
+    }
 
-        float y = halfShootableBallYSize;
-        nextShootableBallPos = new Vector3(0f, y, 0f);
-        // Indexed: the finish sequence may shoot balls off the list while this one waits.
-        for (int i = 0; i < listShootableBallController.Count; i++)
-        {
-            listShootableBallController[i].MoveDown(y);
-            y += 2f * halfShootableBallYSize;
-            nextShootableBallPos = new Vector3(0f, y, 0f);
-            yield return new WaitForSeconds(0.05f);
-        }
-        yield return new WaitForSeconds(shootableBallDelay);
+    /// <summary>The stack is whole again: its balls test for obstacles, shooting is allowed and the balls held back go on top.</summary>
+    private void EndRestacking()
+    {
         foreach (ShootableBallController ball in listShootableBallController) ball.isCheckingCollisionWithObstacle = true;
         isShootable = true;
         isRestackingBalls = false;
         int held = shootableBallOnHold;
         shootableBallOnHold = 0;
         for (int i = 0; i < held; i++) AddShootableBall();
+    }
+
+    /// <summary>A shot: the bottom ball goes at once, the rest drop a frame later, the next shot waits out the delay.</summary>
+    private sealed class ShootingBall : PooledRoutine<ShootingBall>
+    {
+        private readonly WaitForSecondsSince delay = new();
+        private PlayerController player = null!;
+        private int step;
+
+        public static ShootingBall Take(PlayerController player, ref Stack<ShootingBall>? pool)
+        {
+            ShootingBall shot = Take(ref pool);
+            shot.player = player;
+            shot.step = 0;
+            return shot;
+        }
+
+        protected override bool Step()
+        {
+            List<ShootableBallController> stack = player.listShootableBallController;
+            switch (step++)
+            {
+                case 0:
+                    stack[0].ShootFoward();
+                    stack.RemoveAt(0);
+                    return true;
+                case 1:
+                    player.LayOutStack();
+                    Current = delay.Set(Time.timeAsDouble, player.shootableBallDelay);
+                    return true;
+                default:
+                    player.isShootable = true;
+                    return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until clear of the obstacles, drops the knocked-off balls, then slides the rest down one by one,
+    /// 0.05 s apart, and after the shot delay takes in the balls collected meanwhile.
+    /// </summary>
+    private sealed class Restacking : PooledRoutine<Restacking>
+    {
+        private const float SlideInterval = 0.05f;
+
+        private readonly WaitForSecondsSince wait = new();
+        private PlayerController player = null!;
+        private Phase phase;
+        private int next;
+        private float y;
+
+        private enum Phase { Touching, Passing, Closing, Sliding, Settling }
+
+        public static Restacking Take(PlayerController player, ref Stack<Restacking>? pool)
+        {
+            Restacking restack = Take(ref pool);
+            restack.player = player;
+            restack.phase = Phase.Touching;
+            return restack;
+        }
+
+        protected override bool Step()
+        {
+            PlayerController p = player;
+            Current = null;
+            switch (phase)
+            {
+                case Phase.Touching:
+                    // Brushing past an obstacle without losing a ball sets no checking point; once clear there is nothing to wait for.
+                    if (p.checkingZPoint == 0f && p.TouchesObstacle()) return true;
+                    phase = Phase.Passing;
+                    goto case Phase.Passing;
+                case Phase.Passing:
+                    if (p.transform.position.Z - 0.5f < p.checkingZPoint) return true;
+                    p.LeaveKnockedOffBalls();
+                    phase = Phase.Closing;
+                    return true;
+                case Phase.Closing:
+                    y = p.halfShootableBallYSize;
+                    p.nextShootableBallPos = new Vector3(0f, y, 0f);
+                    next = 0;
+                    phase = Phase.Sliding;
+                    goto case Phase.Sliding;
+                case Phase.Sliding:
+                    // Indexed: the finish sequence may shoot balls off the list while this one waits.
+                    List<ShootableBallController> stack = p.listShootableBallController;
+                    if (next < stack.Count)
+                    {
+                        stack[next++].MoveDown(y);
+                        y += 2f * p.halfShootableBallYSize;
+                        p.nextShootableBallPos = new Vector3(0f, y, 0f);
+                        Current = wait.Set(Time.timeAsDouble, SlideInterval);
+                        return true;
+                    }
+                    phase = Phase.Settling;
+                    Current = wait.Set(Time.timeAsDouble, p.shootableBallDelay);
+                    return true;
+                default:
+                    p.EndRestacking();
+                    return false;
+            }
+        }
     }
 
     /// <summary>Balls jump to their places from the bottom; the body falls onto the new top through its bounce.</summary>

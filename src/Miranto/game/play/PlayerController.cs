@@ -21,6 +21,7 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     private const float ObstacleCheckHeight = 2f;
     private const float LookAheadDistance = 10f;
     private const float ShootClearance = 2f;
+    private const int StackRoom = 64;
     private static readonly Vector3 SafeBoxHalfExtents = new(7.5f, 2.5f, 1f);
 
     // One slot: the obstacle check only asks whether anything overlaps.
@@ -37,8 +38,9 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     public int obstacleLayerMask = GameLayers.ObstacleMask;
     public int platformLayerMask = GameLayers.PlatformMask;
 
-    public readonly List<ShootableBallController> listShootableBallController = new();
-    public readonly List<ShootableBallController> listRemovedShootableBall = new();
+    // Room for a tall stack from the start, so collecting and losing balls never grows the lists in play.
+    public readonly List<ShootableBallController> listShootableBallController = new(StackRoom);
+    public readonly List<ShootableBallController> listRemovedShootableBall = new(StackRoom);
     public Vector3 nextShootableBallPos;
     public float movingSpeedTemp;
     public float firstX;

@@ -21,7 +21,18 @@ public sealed class ShootableBallController : Behaviour
     public bool isShootFromPlayer;
     public bool isCheckingCollisionWithObstacle;
 
-    [DoNotClone] private Stack<MovingDown>? slides;
+    private static Stack<MovingDown>? slides;
+    // Every ball runs these each time the pool hands it out, and a shot stops the first two: each ball keeps its own.
+    [DoNotClone] private readonly CheckingObstacles checking;
+    [DoNotClone] private readonly Rotating rotating;
+    [DoNotClone] private readonly MovingForward moving;
+
+    public ShootableBallController()
+    {
+        checking = new CheckingObstacles(this);
+        rotating = new Rotating(this);
+        moving = new MovingForward(this);
+    }
 
     private MeshRenderer Renderer => meshRenderer ?? throw new InvalidOperationException($"Ball '{Name}' has no mesh renderer.");
 
@@ -53,45 +64,68 @@ public sealed class ShootableBallController : Behaviour
         StartCoroutine(CRRotating());
     }
 
-    public IEnumerator CRCheckingCollideWithObstacle()
+    /// <summary>The carried-ball test, from the frame after the ball is switched on; this ball's own routine, started again each time.</summary>
+    public IEnumerator CRCheckingCollideWithObstacle() => checking.Restart();
+
+    /// <summary>Rolling in place while the ball is on; this ball's own routine, started again each time.</summary>
+    public IEnumerator CRRotating() => rotating.Restart();
+
+    /// <summary>Flight: the first frame only moves; every later frame probes ahead, then moves. This ball's own routine.</summary>
+    public IEnumerator CRMovingForward() => moving.Restart();
+
+    /// <summary>Waits a frame, then each frame bursts the ball off the stack on touching an obstacle, until it is shot.</summary>
+    private sealed class CheckingObstacles(ShootableBallController ball) : OwnedRoutine
     {
-        yield return null;
-        while (true)
+        private bool begun;
+
+        protected override void Begin() => begun = false;
+
+        protected override bool Step()
         {
-            if (isCheckingCollisionWithObstacle)
+            if (!begun)
             {
-                Bounds bounds = Renderer.bounds;
-                if (Physics.OverlapSphereNonAlloc(bounds.center, bounds.extents.Z * 0.5f, touching, obstacleLayerMask) > 0)
+                begun = true;
+                return true;
+            }
+            if (ball.isCheckingCollisionWithObstacle)
+            {
+                Bounds bounds = ball.Renderer.bounds;
+                if (Physics.OverlapSphereNonAlloc(bounds.center, bounds.extents.Z * 0.5f, touching, ball.obstacleLayerMask) > 0)
                 {
-                    Collider obstacle = touching[0];
-                                BurstOffStack(obstacle, bounds.center);
-                    yield break;
+                    ball.BurstOffStack(touching[0], bounds.center);
+                    return false;
                 }
             }
-            if (isShootFromPlayer) yield break;
-            yield return null;
+            return !ball.isShootFromPlayer;
         }
     }
 
-    public IEnumerator CRRotating()
+    private sealed class Rotating(ShootableBallController ball) : OwnedRoutine
     {
-        while (gameObject.ActiveInHierarchy)
+        protected override void Begin()
         {
-            transform.RotateAround(Renderer.bounds.center, Vector3.UnitX, RollingDegreesPerSecond * Time.deltaTime);
-            yield return null;
+        }
+
+        protected override bool Step()
+        {
+            if (!ball.gameObject.ActiveInHierarchy) return false;
+            ball.transform.RotateAround(ball.Renderer.bounds.center, Vector3.UnitX, RollingDegreesPerSecond * Time.deltaTime);
+            return true;
         }
     }
 
-    /// <summary>Flight: the first frame only moves; every later frame probes ahead, then moves.</summary>
-    public IEnumerator CRMovingForward()
+    private sealed class MovingForward(ShootableBallController ball) : OwnedRoutine
     {
-        MoveAhead();
-        yield return null;
-        while (true)
+        private bool begun;
+
+        protected override void Begin() => begun = false;
+
+        protected override bool Step()
         {
-            if (ProbeAhead(out RaycastHit hit, out Vector3 top) && Burst(hit.collider, top)) yield break;
-            MoveAhead();
-            yield return null;
+            if (begun && ball.ProbeAhead(out RaycastHit hit, out Vector3 top) && ball.Burst(hit.collider, top)) return false;
+            begun = true;
+            ball.MoveAhead();
+            return true;
         }
     }
 
