@@ -122,15 +122,18 @@ internal sealed class DrawList
         foreach (ParticleSystem ps in RenderRegistry.ParticleSystems)
         {
             if (!ps.isActiveAndEnabled) continue;
-            foreach (Particle p in ps.Particles)
+            foreach (ref readonly LiveParticle p in ps.Live)
             {
-                if (!frustum.Intersects(new Bounds(p.position, new Vector3(p.size)))) continue;
+                Vector3 position = ps.PositionOf(p);
+                float size = ps.SizeOf(p);
+                if (!frustum.Intersects(new Bounds(position, new Vector3(size)))) continue;
                 var world = new Matrix4x4(
-                    p.size, 0f, 0f, 0f,
-                    0f, p.size, 0f, 0f,
-                    0f, 0f, p.size, 0f,
-                    p.position.X, p.position.Y, p.position.Z, 1f);
-                (p.color.a < 1f ? fadingParticles : solidParticles).Add(world, p.color);
+                    size, 0f, 0f, 0f,
+                    0f, size, 0f, 0f,
+                    0f, 0f, size, 0f,
+                    position.X, position.Y, position.Z, 1f);
+                Color color = ps.ColorOf(p);
+                (color.a < 1f ? fadingParticles : solidParticles).Add(world, color);
             }
         }
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Miranto.Engine;
 
-/// <summary>One live particle, in world space.</summary>
+/// <summary>One live particle as it is now, in world space.</summary>
 public struct Particle
 {
     public Vector3 position;

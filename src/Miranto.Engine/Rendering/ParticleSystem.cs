@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Miranto.Engine;
 
 /// <summary>
-/// Particles simulated on the CPU each frame: bursts and a steady stream leave a volume the size of
-/// <see cref="shapeScale"/> outward at <see cref="startSpeed"/>, fall under gravity, shift colour and size
-/// over their lifetime and die at its end.
+/// Particles on the CPU: bursts and a steady stream leave a volume the size of <see cref="shapeScale"/> outward
+/// at <see cref="startSpeed"/>, fall under gravity, shift colour and size over their lifetime and die at its
+/// end. A frame only ages them; where each one is and how it looks are worked out when it is read.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -48,7 +48,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Multiple of 9.81 units/s² pulling particles down.</summary>
     public float gravityModifier;
 
-    [DoNotClone] private Particle[] buffer = Array.Empty<Particle>();
+    [DoNotClone] private LiveParticle[] buffer = Array.Empty<LiveParticle>();
     [DoNotClone] private int count;
     [DoNotClone] private float cycleTime;
     [DoNotClone] private bool emitting;
@@ -60,8 +60,8 @@ public sealed class ParticleSystem : Behaviour
 
     public int particleCount => count;
 
-    /// <summary>The live particles, for drawing.</summary>
-    public ReadOnlySpan<Particle> Particles => buffer.AsSpan(0, count);
+    /// <summary>The live particles as they are now, for drawing.</summary>
+    public ParticleList Particles => new(this);
 
     /// <summary>Starts again from the beginning: clears what is alive and bursts at once.</summary>
     public void Play()
@@ -103,12 +103,10 @@ public sealed class ParticleSystem : Behaviour
             Vector3 origin = Vector3.Lerp(from, to, (i + 1) / (float)number);
             Vector3 direction = RandomDirection();
             float reach = MathF.Cbrt(Rng.Value);
-            buffer[count++] = new Particle
+            buffer[count++] = new LiveParticle
             {
-                position = origin + Vector3.Transform(direction * reach * radii, rotation),
-                velocity = Vector3.Transform(direction, rotation) * startSpeed,
-                color = startColor,
-                size = startSize,
+                origin = origin + Vector3.Transform(direction * reach * radii, rotation),
+                startVelocity = Vector3.Transform(direction, rotation) * startSpeed,
                 lifetime = startLifetime,
             };
         }
@@ -143,27 +141,41 @@ public sealed class ParticleSystem : Behaviour
         }
         lastOrigin = origin;
 
-        Vector3 fall = new(0f, -Gravity * gravityModifier * dt, 0f);
-        Color endTint = startColor * endColor;
-        float endSize = startSize * endSizeMultiplier;
         for (int i = 0; i < count; i++)
         {
-            ref Particle p = ref buffer[i];
+            ref LiveParticle p = ref buffer[i];
             p.age += dt;
-            if (p.age >= p.lifetime)
-            {
-                // Swap with the last live particle; order carries no meaning.
-                buffer[i--] = buffer[--count];
-                continue;
-            }
-            p.velocity += fall;
-            p.position += p.velocity * dt;
-            float life = p.age / p.lifetime;
-            p.color = Color.Lerp(startColor, endTint, life);
-            p.size = startSize + (endSize - startSize) * life;
+            // Swap with the last live particle; order carries no meaning.
+            if (p.age >= p.lifetime) buffer[i--] = buffer[--count];
         }
         if (!emitting && count == 0) isPlaying = false;
     }
+
+    /// <summary>The particle at <paramref name="index"/> as it is now.</summary>
+    internal Particle Now(int index)
+    {
+        ref readonly LiveParticle p = ref buffer[index];
+        return new Particle
+        {
+            position = PositionOf(p),
+            velocity = p.startVelocity + Fall * p.age,
+            color = ColorOf(p),
+            size = SizeOf(p),
+            age = p.age,
+            lifetime = p.lifetime,
+        };
+    }
+
+    internal ReadOnlySpan<LiveParticle> Live => buffer.AsSpan(0, count);
+
+    /// <summary>Where the particle is: thrown from its origin and falling since.</summary>
+    internal Vector3 PositionOf(in LiveParticle p) => p.origin + p.startVelocity * p.age + Fall * (0.5f * p.age * p.age);
+
+    internal Color ColorOf(in LiveParticle p) => Color.Lerp(startColor, startColor * endColor, p.age / p.lifetime);
+
+    internal float SizeOf(in LiveParticle p) => startSize + (startSize * endSizeMultiplier - startSize) * (p.age / p.lifetime);
+
+    private Vector3 Fall => new(0f, -Gravity * gravityModifier, 0f);
 
     /// <summary>
     /// Room for as many particles as the settings can keep alive at once (a frame's slack included), made when play

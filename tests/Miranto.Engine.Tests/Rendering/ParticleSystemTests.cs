@@ -61,6 +61,30 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void EachParticleIsThrownFromWhereItStartsAndFallsFromThen()
+    {
+        using var game = new HeadlessGame(frameTime: 0.05f);
+        ParticleSystem ps = MakeBurst();
+        ps.gravityModifier = 1f;
+        ps.startLifetime = 2f;
+        ps.Play();
+        Particle[] start = ps.Particles.ToArray();
+
+        game.StepSeconds(0.5f);
+
+        Particle[] now = ps.Particles.ToArray();
+        Assert.Equal(start.Length, now.Length);
+        var fall = new Vector3(0f, -9.81f, 0f);
+        for (int i = 0; i < now.Length; i++)
+        {
+            float t = now[i].age;
+            Assert.Equal(0.5f, t, 4);
+            Assert.Equal(start[i].position + start[i].velocity * t + fall * (0.5f * t * t), now[i].position, new Physics.VectorComparer(1e-4f));
+            Assert.Equal(start[i].velocity + fall * t, now[i].velocity, new Physics.VectorComparer(1e-4f));
+        }
+    }
+
+    [Fact]
     public void PlayAgainStartsFromTheBeginning()
     {
         using var game = new HeadlessGame(frameTime: 0.05f);
