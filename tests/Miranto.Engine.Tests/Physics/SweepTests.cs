@@ -78,6 +78,43 @@ public sealed class SweepTests : IDisposable
         Assert.Equal(distance, hit.distance, 3);
     }
 
+    /// <summary>
+    /// A sphere of radius 0.5 along +z at height <paramref name="height"/> over a thin fin standing in the plane z = 5
+    /// up to y = 0.45: it passes over it, or first meets its top edge where its centre is 0.5 from the edge.
+    /// </summary>
+    [Theory]
+    [InlineData(0.96f, false)]
+    [InlineData(0.9f, true)]
+    [InlineData(0.7f, true)]
+    public void SphereCastMeetsTheTopEdgeOfAFinItPassesOnlyIfItDipsBelowHalfItsSizeAboveIt(float height, bool hits)
+    {
+        var fin = new GameObject("fin");
+        fin.AddComponent<MeshCollider>().sharedMesh = new Mesh
+        {
+            vertices = new[] { new Vector3(-3f, -1f, 5f), new Vector3(0f, 0.45f, 5f), new Vector3(3f, -1f, 5f) },
+            triangles = new[] { 0, 1, 2 },
+        };
+        bool hit = P.SphereCast(new Vector3(0f, height, 0f), 0.5f, Vector3.UnitZ, out RaycastHit info, 20f);
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        float rise = height - 0.45f, reach = 0.5f + Narrow.Contact;
+        Assert.Equal(5f - MathF.Sqrt(reach * reach - rise * rise), info.distance, 4);
+    }
+
+    [Theory]
+    [InlineData(0.52f, false)]
+    [InlineData(0.4999f, true)]
+    public void SphereCastSkimmingAFlatMeshTouchesItOnlyWhenItsGapCloses(float height, bool hits)
+    {
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, 0f, 10f);
+        floor.AddComponent<MeshCollider>().sharedMesh = Shapes.QuadMesh(4f, 10f);
+        Assert.Equal(hits, P.SphereCast(new Vector3(0f, height, 0f), 0.5f, Vector3.UnitZ, out RaycastHit info, 30f));
+        // Just below, it meets the near edge where its centre is 0.5 from it (and the contact margin).
+        float reach = 0.5f + Narrow.Contact;
+        if (hits) Assert.Equal(5f - MathF.Sqrt(reach * reach - height * height), info.distance, 4);
+    }
+
     [Fact]
     public void SweepsPassBesideAndOverWhatTheyDoNotTouch()
     {
