@@ -94,10 +94,13 @@ internal sealed class BroadPhaseGrid
         Insert(c);
     }
 
-    /// <summary>Adds every collider on <paramref name="layerMask"/> whose bounds meet <paramref name="box"/> that this query has not taken yet.</summary>
-    public void Gather(Bounds box, int stamp, int layerMask, List<Collider> into)
+    /// <summary>
+    /// Adds every collider on <paramref name="layerMask"/> (a trigger, if <paramref name="onlyTriggers"/>) whose
+    /// bounds meet <paramref name="box"/> that this query has not taken yet.
+    /// </summary>
+    public void Gather(Bounds box, int stamp, int layerMask, bool onlyTriggers, List<Collider> into)
     {
-        foreach (Collider c in large) Take(c, box, stamp, layerMask, into);
+        foreach (Collider c in large) Take(c, box, stamp, layerMask, onlyTriggers, into);
         if (IsEmpty || !box.Intersects(extent)) return;
         Vector3 min = Vector3.Max(box.min, extent.min), max = Vector3.Min(box.max, extent.max);
         CellRange range = RangeOf(Bounds.FromMinMax(min, max));
@@ -105,7 +108,7 @@ internal sealed class BroadPhaseGrid
         {
             foreach (List<Collider> list in cells.Values)
                 foreach (Collider c in list)
-                    Take(c, box, stamp, layerMask, into);
+                    Take(c, box, stamp, layerMask, onlyTriggers, into);
             return;
         }
         for (int x = range.X0; x <= range.X1; x++)
@@ -113,16 +116,16 @@ internal sealed class BroadPhaseGrid
             for (int z = range.Z0; z <= range.Z1; z++)
             {
                 if (!cells.TryGetValue(Key(x, z), out List<Collider>? list)) continue;
-                foreach (Collider c in list) Take(c, box, stamp, layerMask, into);
+                foreach (Collider c in list) Take(c, box, stamp, layerMask, onlyTriggers, into);
             }
         }
     }
 
     /// <summary>Only colliders that reach into the box are marked seen, so a later stretch of a sweep can still take them.</summary>
-    private static void Take(Collider c, Bounds box, int stamp, int layerMask, List<Collider> into)
+    private static void Take(Collider c, Bounds box, int stamp, int layerMask, bool onlyTriggers, List<Collider> into)
     {
-        // The layer first: it rules out most of a cell (platforms, scenery, items) without touching bounds.
-        if ((layerMask & (1 << c.LayerSlot)) == 0 || c.QueryStamp == stamp || !c.WorldBounds.Intersects(box)) return;
+        // Layer and kind first: they rule out most of a cell (platforms, scenery, obstacles) without touching bounds.
+        if ((layerMask & (1 << c.LayerSlot)) == 0 || onlyTriggers && !c.isTrigger || c.QueryStamp == stamp || !c.WorldBounds.Intersects(box)) return;
         c.QueryStamp = stamp;
         into.Add(c);
     }

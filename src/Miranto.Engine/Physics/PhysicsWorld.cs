@@ -194,7 +194,7 @@ internal static class PhysicsWorld
         scratch.Clear();
         // Hot: the touch test of every shown item asks for one layer holding the player alone.
         if (FewIn(filter.LayerMask)) GatherByLayer(region, filter.LayerMask);
-        else grid.Gather(region, stamp, filter.LayerMask, scratch);
+        else grid.Gather(region, stamp, filter.LayerMask, filter.OnlyTriggers, scratch);
         int kept = 0;
         for (int i = 0; i < scratch.Count; i++)
         {

@@ -48,6 +48,22 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void AmongManySolidCollidersOnlyTheTriggersAreReported()
+    {
+        // Enough colliders that contacts are looked up through the grid, most of them solid and under the runner.
+        for (int i = 0; i < 200; i++) Shapes.Box("solid" + i, new Vector3(i % 5 - 2, 0.5f, i / 5), new Vector3(0.9f, 0.9f, 0.9f), layer: 3);
+        var (mover, runner) = Runner();
+        Trigger("gate", new Vector3(0, 1, 12), new Vector3(10, 2, 1));
+        Trigger("far", new Vector3(30, 1, 12), new Vector3(2, 2, 2));
+        for (int i = 0; i < 40; i++)
+        {
+            mover.transform.position += new Vector3(0, 0, 0.5f);
+            game.Step();
+        }
+        Assert.Equal(new[] { "gate" }, runner.entered);
+    }
+
+    [Fact]
     public void StandingStillInsideReportsNothingMore()
     {
         var (_, runner) = Runner();
