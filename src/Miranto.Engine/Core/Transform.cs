@@ -141,8 +141,12 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        Vector3 local = parentTransform is null ? worldPosition : parentTransform.InverseTransformPoint(worldPosition);
+        Quaternion turn = parentTransform is null ? worldRotation : Quaternion.Inverse(parentTransform.rotation) * worldRotation;
+        // Both at once: the object and everything under it hear of one change, not two.
+        localPos = local;
+        localRot = Quaternion.Normalize(turn);
+        MarkDirty();
     }
 
     public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
@@ -164,8 +168,7 @@ public class Transform : Component
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         Quaternion q = Rotation.AngleAxis(degrees, axis);
-        position = point + Vector3.Transform(position - point, q);
-        rotation = q * rotation;
+        SetPositionAndRotation(point + Vector3.Transform(position - point, q), q * rotation);
     }
 
     public void LookAt(Vector3 worldPosition) => rotation = Rotation.LookRotation(worldPosition - position, Vector3.UnitY);
