@@ -40,7 +40,7 @@ public static class DesktopApp
 
         using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard);
         var backend = new RaylibBackend();
-        using var host = new GameHost(backend);
+        using var host = new GameHost(Options.Autoplay ? new AutoplayingBackend(backend) : backend);
         host.RethrowExceptions = false;
         host.LoadFirstScene(FirstScene());
         StatsRecorder? stats = Options.Stats ? new StatsRecorder(backend, Options.Frames) : null;

@@ -9,5 +9,6 @@ namespace Miranto.Desktop;
 /// <param name="Stats">Print frame rate, frame times and draw calls after the run.</param>
 /// <param name="LevelFile">Play this level file instead of the shipped levels.</param>
 /// <param name="Leaderboard">The leaderboard service to use; null starts one inside this process.</param>
+/// <param name="Autoplay">Let the autoplayer steer and shoot in the level, on top of the player's own input.</param>
 public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, bool Demo = false, string? CheckScreenshot = null,
-    bool Stats = false, string? LevelFile = null, Uri? Leaderboard = null);
+    bool Stats = false, string? LevelFile = null, Uri? Leaderboard = null, bool Autoplay = false);

@@ -41,6 +41,11 @@ public static class PlayCommand
         Description = "After the run print frames per second, mean and 99th-percentile frame time and draw calls per frame.",
     };
 
+    private static readonly Option<bool> autoplay = new("--autoplay")
+    {
+        Description = "Let the autoplayer of verify-levels steer and shoot in the level, to watch it played through or to take --stats in play.",
+    };
+
     private static readonly Option<string?> checkScreenshot = new("--check-screenshot")
     {
         Description = "Do not play; exit 0 if the PNG file shows a picture, 1 if it is blank or unreadable.",
@@ -58,7 +63,7 @@ public static class PlayCommand
     {
         var command = new RootCommand("Miranto, a portrait 3D arcade runner. Without options it plays the saved level in a window.")
         {
-            frames, screenshot, level, levelFile, demo, stats, checkScreenshot, leaderboard,
+            frames, screenshot, level, levelFile, demo, stats, autoplay, checkScreenshot, leaderboard,
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
         command.Subcommands.Add(RenderCharacterIconsCommand.Create());
@@ -68,6 +73,8 @@ public static class PlayCommand
                 result.AddError("Options '--demo' and '--level' exclude each other.");
             if (result.GetValue(levelFile) is not null && (result.GetValue(level) is not null || result.GetValue(demo)))
                 result.AddError("Option '--level-file' excludes '--level' and '--demo'.");
+            if (result.GetValue(autoplay) && result.GetValue(demo))
+                result.AddError("Options '--autoplay' and '--demo' exclude each other.");
         });
         command.SetAction(parsed => play(Read(parsed)));
         return command;
@@ -81,5 +88,6 @@ public static class PlayCommand
         CheckScreenshot: parsed.GetValue(checkScreenshot),
         Stats: parsed.GetValue(stats),
         LevelFile: parsed.GetValue(levelFile),
-        Leaderboard: parsed.GetValue(leaderboard));
+        Leaderboard: parsed.GetValue(leaderboard),
+        Autoplay: parsed.GetValue(autoplay));
 }

@@ -29,6 +29,7 @@ public sealed class CommandLineTests : IDisposable
     {
         { ["--demo", "--level", "2"], "Options '--demo' and '--level' exclude each other." },
         { ["--level", "2", "--demo"], "Options '--demo' and '--level' exclude each other." },
+        { ["--demo", "--autoplay"], "Options '--autoplay' and '--demo' exclude each other." },
         { ["--frames", "0"], "Option '--frames' needs a whole number above zero, not '0'." },
         { ["--level", "two"], "Option '--level' needs a whole number above zero, not 'two'." },
         { ["--frames", "+5"], "Option '--frames' needs a whole number above zero, not '+5'." },
@@ -83,6 +84,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new DesktopOptions(Demo: true, CheckScreenshot: "y.png"), options);
         DesktopCommandLine.Run(["--leaderboard", "http://board.example:5080"], o => { options = o; return 0; });
         Assert.Equal(new DesktopOptions(Leaderboard: new Uri("http://board.example:5080")), options);
+        DesktopCommandLine.Run(["--autoplay", "--level", "4", "--stats"], o => { options = o; return 0; });
+        Assert.Equal(new DesktopOptions(Level: 4, Stats: true, Autoplay: true), options);
     }
 
     [Fact]
@@ -102,7 +105,7 @@ public sealed class CommandLineTests : IDisposable
         }
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--level-file <FILE>", "--demo", "--stats", "--check-screenshot <FILE>", "--leaderboard <URL>", "verify-levels" })
+        foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--level-file <FILE>", "--demo", "--stats", "--autoplay", "--check-screenshot <FILE>", "--leaderboard <URL>", "verify-levels" })
             Assert.Contains(option, output.ToString());
     }
 

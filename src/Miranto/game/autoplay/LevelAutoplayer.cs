@@ -79,17 +79,20 @@ public static class LevelAutoplayer
     }
 
     /// <summary>Holds and presses for one frame the keys that carry out <paramref name="move"/>.</summary>
-    public static void Apply(HeadlessBackend backend, AutoplayMove move)
+    public static void Apply(HeadlessBackend backend, AutoplayMove move) => Apply(backend.KeysHeld, backend.KeysPressedNextFrame, move);
+
+    /// <summary>Puts the keys that carry out <paramref name="move"/> among the keys held and pressed this frame.</summary>
+    public static void Apply(HashSet<KeyCode> held, HashSet<KeyCode> pressed, AutoplayMove move)
     {
-        Hold(backend, KeyCode.RightArrow, move.Steer > 0);
-        Hold(backend, KeyCode.LeftArrow, move.Steer < 0);
-        if (move.Shoot) backend.KeysPressedNextFrame.Add(KeyCode.Space);
+        Hold(held, KeyCode.RightArrow, move.Steer > 0);
+        Hold(held, KeyCode.LeftArrow, move.Steer < 0);
+        if (move.Shoot) pressed.Add(KeyCode.Space);
     }
 
-    private static void Hold(HeadlessBackend backend, KeyCode key, bool held)
+    private static void Hold(HashSet<KeyCode> keys, KeyCode key, bool held)
     {
-        if (held) backend.KeysHeld.Add(key);
-        else backend.KeysHeld.Remove(key);
+        if (held) keys.Add(key);
+        else keys.Remove(key);
     }
 
     private static string Where(string what, PlayerController player) => string.Create(CultureInfo.InvariantCulture,
