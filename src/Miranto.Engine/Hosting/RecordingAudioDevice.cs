@@ -10,7 +10,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     /// <summary>How many of the latest voices <see cref="History"/> keeps at the least.</summary>
     public const int HistoryLength = 256;
 
-    private readonly Dictionary<int, Voice> voices = new();
+    private readonly Dictionary<int, Voice> voices = new(64);
     private readonly List<int> ended = new();
     private readonly Stack<Voice> spare = new();
     private int nextVoice;

@@ -13,12 +13,16 @@ internal sealed class BroadPhaseGrid
     private const int CoordinateLimit = 1 << 24;
     // Spare room in every cell for colliders passing through, so a moving body entering a cell never grows its list.
     private const int PassingRoom = 16;
+    // Cell lists ready for cells first entered in play (a body leaving the course's cells), before any cell has emptied.
+    private const int SpareCellsAtStart = 64;
 
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
     private readonly Stack<List<Collider>> spareCells = new();
     private int cellListsMade;
     private Bounds extent;
+
+    public BroadPhaseGrid() => MakeSpareCells();
 
     public bool IsEmpty { get; private set; } = true;
 
@@ -36,6 +40,12 @@ internal sealed class BroadPhaseGrid
         cellListsMade = 0;
         IsEmpty = true;
         extent = default;
+        MakeSpareCells();
+    }
+
+    private void MakeSpareCells()
+    {
+        for (int i = 0; i < SpareCellsAtStart; i++) spareCells.Push(NewCellList());
     }
 
     public void Insert(Collider c)

@@ -83,8 +83,11 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
         zAxisBarrier = barrier;
     }
 
-    /// <summary>The last set-up step: the body renderer gets its own material instance in the obstacle's colour.</summary>
-    protected void ColorOwnMaterial() => Body().material.color = obstacleColor;
+    /// <summary>
+    /// The last set-up step: the body renderer gets its own material instance in the obstacle's colour, the one
+    /// its flashes use, so the first hit in play makes none.
+    /// </summary>
+    protected void ColorOwnMaterial() => UpdateColor(obstacleColor);
 
     /// <summary>Called on activation: the hide/show and retire routine, and the markers in the authoring view.</summary>
     protected void StartHandlingMeshVisible()
