@@ -4,7 +4,8 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// Uniform grid of columns on x and z. A collider sits in every cell its bounds cover; one that would cover
-/// very many cells goes to a short list that every query checks. A query visits only the cells it covers.
+/// very many cells goes to a short list that every query checks. A query visits only the cells it covers,
+/// and of those only the ones holding a collider on a layer it asks for.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -13,12 +14,12 @@ internal sealed class BroadPhaseGrid
     private const int CoordinateLimit = 1 << 24;
     // Spare room in every cell for colliders passing through, so a moving body entering a cell never grows its list.
     private const int PassingRoom = 16;
-    // Cell lists ready for cells first entered in play (a body leaving the course's cells), before any cell has emptied.
+    // Cells ready for ones first entered in play (a body leaving the course's cells), before any cell has emptied.
     private const int SpareCellsAtStart = 64;
 
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, GridCell> cells = new();
     private readonly List<Collider> large = new();
-    private readonly Stack<List<Collider>> spareCells = new();
+    private readonly Stack<GridCell> spareCells = new();
     private int cellListsMade;
     private Bounds extent;
 
@@ -45,7 +46,7 @@ internal sealed class BroadPhaseGrid
 
     private void MakeSpareCells()
     {
-        for (int i = 0; i < SpareCellsAtStart; i++) spareCells.Push(NewCellList());
+        for (int i = 0; i < SpareCellsAtStart; i++) spareCells.Push(NewCell());
     }
 
     public void Insert(Collider c)
@@ -64,10 +65,9 @@ internal sealed class BroadPhaseGrid
             for (int z = range.Z0; z <= range.Z1; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out List<Collider>? list))
-                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : NewCellList();
-                if (list.Count == list.Capacity) list.Capacity = list.Count + PassingRoom;
-                list.Add(c);
+                if (!cells.TryGetValue(key, out GridCell? cell))
+                    cells[key] = cell = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
+                cell.Add(c);
             }
         }
     }
@@ -85,10 +85,10 @@ internal sealed class BroadPhaseGrid
             for (int z = range.Z0; z <= range.Z1; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out List<Collider>? list) || !list.Remove(c) || list.Count > 0) continue;
+                if (!cells.TryGetValue(key, out GridCell? cell) || !cell.Remove(c) || cell.Colliders.Count > 0) continue;
                 // An emptied cell goes back to the spares, so a collider travelling the course leaves no trail of cells.
                 cells.Remove(key);
-                spareCells.Push(list);
+                spareCells.Push(cell);
             }
         }
     }
@@ -116,17 +116,19 @@ internal sealed class BroadPhaseGrid
         CellRange range = RangeOf(Bounds.FromMinMax(min, max));
         if (range.Count > cells.Count)
         {
-            foreach (List<Collider> list in cells.Values)
-                foreach (Collider c in list)
-                    Take(c, box, stamp, layerMask, onlyTriggers, into);
+            foreach (GridCell cell in cells.Values)
+            {
+                if ((cell.Layers & layerMask) == 0) continue;
+                foreach (Collider c in cell.Colliders) Take(c, box, stamp, layerMask, onlyTriggers, into);
+            }
             return;
         }
         for (int x = range.X0; x <= range.X1; x++)
         {
             for (int z = range.Z0; z <= range.Z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out List<Collider>? list)) continue;
-                foreach (Collider c in list) Take(c, box, stamp, layerMask, onlyTriggers, into);
+                if (!cells.TryGetValue(Key(x, z), out GridCell? cell) || (cell.Layers & layerMask) == 0) continue;
+                foreach (Collider c in cell.Colliders) Take(c, box, stamp, layerMask, onlyTriggers, into);
             }
         }
     }
@@ -140,11 +142,49 @@ internal sealed class BroadPhaseGrid
         into.Add(c);
     }
 
-    /// <summary>A cell list, with room among the spares for the day it is emptied, so emptying cells never grows the stack.</summary>
-    private List<Collider> NewCellList()
+    /// <summary>The collider went to another layer: the cells it is in hold that layer now.</summary>
+    public void LayerChanged(Collider c)
+    {
+        CellRange range = c.Cells;
+        if (IsLarge(range)) return;
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int z = range.Z0; z <= range.Z1; z++)
+                if (cells.TryGetValue(Key(x, z), out GridCell? cell)) cell.Refresh();
+    }
+
+    /// <summary>A cell, with room among the spares for the day it is emptied, so emptying cells never grows the stack.</summary>
+    private GridCell NewCell()
     {
         spareCells.EnsureCapacity(++cellListsMade);
-        return new List<Collider>(PassingRoom);
+        return new GridCell();
+    }
+
+    private sealed class GridCell
+    {
+        public readonly List<Collider> Colliders = new(PassingRoom);
+
+        /// <summary>The layers of the colliders in the cell: a query of none of them passes the cell by.</summary>
+        public int Layers;
+
+        public void Add(Collider c)
+        {
+            if (Colliders.Count == Colliders.Capacity) Colliders.Capacity = Colliders.Count + PassingRoom;
+            Colliders.Add(c);
+            Layers |= 1 << (c.gameObject.Layer & 31);
+        }
+
+        public bool Remove(Collider c)
+        {
+            if (!Colliders.Remove(c)) return false;
+            Refresh();
+            return true;
+        }
+
+        public void Refresh()
+        {
+            Layers = 0;
+            foreach (Collider c in Colliders) Layers |= 1 << (c.gameObject.Layer & 31);
+        }
     }
 
     private void Grow(Bounds b)

@@ -108,6 +108,7 @@ internal static class PhysicsWorld
         if (!c.IsRegistered) return;
         RemoveFromLayer(c);
         AddToLayer(c);
+        grid.LayerChanged(c);
     }
 
     /// <summary>A registered collider moved or changed shape: rebuild it before the next query. Runs on every transform change.</summary>

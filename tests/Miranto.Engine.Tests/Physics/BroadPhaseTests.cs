@@ -39,13 +39,15 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     [Fact]
-    public void QueriesMatchABruteForceCheckBeforeAndAfterMoves()
+    public void QueriesMatchABruteForceCheckBeforeAndAfterMovesAndLayerChanges()
     {
         List<Collider> colliders = Scatter(400);
-        for (int round = 0; round < 3; round++)
+        for (int round = 0; round < 4; round++)
         {
             for (int q = 0; q < 150; q++) CheckQueries(colliders);
             foreach (Collider c in colliders.Where((_, i) => i % 2 == round % 2)) c.transform.position = Point();
+            // Cells pass queries by when they hold none of the asked layers: a collider changing layer must count under its new one.
+            foreach (Collider c in colliders.Where((_, i) => i % 3 == round % 3)) c.gameObject.Layer = (c.gameObject.Layer + 1) % 5;
             game.Step();
         }
     }
