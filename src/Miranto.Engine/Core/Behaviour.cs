@@ -17,6 +17,8 @@ public abstract class Behaviour : Component
     // Made with the behaviour, with room for a few at once, so pooled objects start routines without allocating.
     [DoNotClone] internal List<Routine>? runningRoutines = new(4);
     [DoNotClone] internal int pendingInvokes;
+    [DoNotClone] internal bool hasUpdate;
+    [DoNotClone] internal bool hasLateUpdate;
 
     public bool enabled
     {
@@ -150,12 +152,14 @@ public abstract class Behaviour : Component
     private void CallEnable()
     {
         enableCalled = true;
+        World.StartTicking(this);
         OnEnable();
     }
 
     private void CallDisable()
     {
         enableCalled = false;
+        World.StopTicking(this);
         OnDisable();
     }
 }

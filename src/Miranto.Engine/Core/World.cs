@@ -7,8 +7,8 @@ namespace Miranto.Engine;
 /// <summary>Everything alive in the engine: objects, behaviours in creation order, routines, pending destroys.</summary>
 internal static class World
 {
-    private static readonly DeadCountedList<Behaviour> updaters = new();
-    private static readonly DeadCountedList<Behaviour> lateUpdaters = new();
+    private static readonly TickList updaters = new();
+    private static readonly TickList lateUpdaters = new();
     private static readonly DeadCountedList<Behaviour> pauseListeners = new();
     private static readonly DeadCountedList<GameObject> objects = new();
     private static readonly List<Behaviour> startQueue = new();
@@ -60,10 +60,21 @@ internal static class World
 
     public static void Register(Behaviour b)
     {
-        (bool update, bool late) = OverridesOf(b.GetType());
-        if (update) updaters.Add(b);
-        if (late) lateUpdaters.Add(b);
+        (b.hasUpdate, b.hasLateUpdate) = OverridesOf(b.GetType());
         pauseListeners.Add(b);
+    }
+
+    /// <summary>The behaviour is switched on: its update passes walk it from now on.</summary>
+    public static void StartTicking(Behaviour b)
+    {
+        if (b.hasUpdate) updaters.Add(b);
+        if (b.hasLateUpdate) lateUpdaters.Add(b);
+    }
+
+    public static void StopTicking(Behaviour b)
+    {
+        if (b.hasUpdate) updaters.Remove(b);
+        if (b.hasLateUpdate) lateUpdaters.Remove(b);
     }
 
     public static void QueueStart(Behaviour b) => startQueue.Add(b);
@@ -99,25 +110,32 @@ internal static class World
         }
     }
 
-    public static void RunUpdates()
-    {
-        List<Behaviour> list = updaters.Items;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Behaviour b = list[i];
-            if (b.CanTick) Guard(b, "Update", static b => b.RunUpdate());
-        }
-    }
+    public static void RunUpdates() => RunPass(updaters, "Update", static b => b.RunUpdate());
 
-    public static void RunLateUpdates()
+    public static void RunLateUpdates() => RunPass(lateUpdaters, "LateUpdate", static b => b.RunLateUpdate());
+
+    /// <summary>
+    /// Every behaviour switched on, in creation order, up to the last one made before the pass. One switched on by
+    /// an earlier one in the pass still runs in it; one made during the pass waits for the next.
+    /// </summary>
+    private static void RunPass(TickList list, string what, Action<Behaviour> call)
     {
-        List<Behaviour> list = lateUpdaters.Items;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int madeBefore = creationCounter;
+        int reached = int.MinValue;
+        int i = 0;
+        int version = list.Version;
+        while (true)
         {
-            Behaviour b = list[i];
-            if (b.CanTick) Guard(b, "LateUpdate", static b => b.RunLateUpdate());
+            if (list.Version != version)
+            {
+                version = list.Version;
+                i = list.FirstAfter(reached);
+            }
+            if (i >= list.Count) return;
+            Behaviour b = list[i++];
+            if (b.creationOrder > madeBefore) return;
+            reached = b.creationOrder;
+            if (b.CanTick) Guard(b, what, call);
         }
     }
 
@@ -149,8 +167,6 @@ internal static class World
         }
         destroyQueue.Clear();
         objects.CompactIfMostlyDead();
-        updaters.CompactIfMostlyDead();
-        lateUpdaters.CompactIfMostlyDead();
         pauseListeners.CompactIfMostlyDead();
     }
 
@@ -217,9 +233,7 @@ internal static class World
 
     private static void NoteDead(Behaviour b)
     {
-        (bool update, bool late) = OverridesOf(b.GetType());
-        if (update) updaters.NoteDead();
-        if (late) lateUpdaters.NoteDead();
+        StopTicking(b);
         pauseListeners.NoteDead();
     }
 

@@ -71,6 +71,35 @@ public sealed class OrderTests : IDisposable
         Assert.Equal(new[] { "p0:Update@3", "p2:Update@3", "p4:Update@3", "p6:Update@3", "p7:Update@3" }, Only("Update"));
     }
 
+    /// <summary>
+    /// The update pass walks only what is switched on; what an update switches on or off counts from the behaviour
+    /// the pass has reached: later ones in creation order see it at once, earlier ones on the next frame.
+    /// </summary>
+    [Fact]
+    public void SwitchingBehavioursOnAndOffDuringTheUpdatePassCountsFromWhereThePassIs()
+    {
+        Probe early = Make("early");
+        Probe toggler = Make("toggler");
+        Probe late = Make("late");
+        Probe lateOff = Make("lateOff");
+        game.Step();
+        early.enabled = false;
+        late.enabled = false;
+        toggler.onUpdate = () =>
+        {
+            early.enabled = true;
+            late.enabled = true;
+            lateOff.gameObject.SetActive(false);
+            toggler.onUpdate = null;
+        };
+        journal.Clear();
+        game.Step();
+        Assert.Equal(new[] { "toggler:Update@2", "late:Update@2" }, Only("Update"));
+        journal.Clear();
+        game.Step();
+        Assert.Equal(new[] { "early:Update@3", "toggler:Update@3", "late:Update@3" }, Only("Update"));
+    }
+
     [Fact]
     public void DestroyTwiceRunsTheHandlersOnceAndAnOnDestroyDestroyGoesInTheSameFrame()
     {
