@@ -16,8 +16,6 @@ public sealed class StaticObstacleController : ObstacleController
 
     public int obstacleLayerMask;
 
-    private static Stack<MovingDown>? slides;
-
     public void Setup(StaticObstacleData data)
     {
         SetupShared(data.HexColor, data.NumberOfHitTillBreak, data.ZAxisBarrier);
@@ -27,7 +25,7 @@ public sealed class StaticObstacleController : ObstacleController
     }
 
     /// <summary>Slides the obstacle down by <paramref name="yAmount"/> from where it stands now.</summary>
-    public void MoveDown(float yAmount) => StartCoroutine(MovingDown.Take(this, yAmount, ref slides));
+    public void MoveDown(float yAmount) => StartCoroutine(SlidingDown.By(transform, yAmount, MoveDownTime));
 
     protected override void OnEnable()
     {
@@ -49,39 +47,5 @@ public sealed class StaticObstacleController : ObstacleController
             if (standing is not null && standing != this) standing.MoveDown(bounds.size.Y);
         }
         gameObject.SetActive(false);
-    }
-
-    /// <summary>Slides the obstacle down from where it stands when the slide starts; reused, as stacks break often.</summary>
-    private sealed class MovingDown : PooledRoutine<MovingDown>
-    {
-        private StaticObstacleController owner = null!;
-        private Vector3 start, end;
-        private float yAmount, t;
-        private bool begun;
-
-        public static MovingDown Take(StaticObstacleController owner, float yAmount, ref Stack<MovingDown>? pool)
-        {
-            MovingDown slide = Take(ref pool);
-            slide.owner = owner;
-            slide.yAmount = yAmount;
-            slide.begun = false;
-            return slide;
-        }
-
-        protected override bool Step()
-        {
-            Transform transform = owner.transform;
-            if (!begun)
-            {
-                begun = true;
-                t = 0f;
-                start = transform.position;
-                end = start + new Vector3(0f, -yAmount, 0f);
-            }
-            if (t >= MoveDownTime) return false;
-            t += Time.deltaTime;
-            transform.position = start + (end - start) * Mathf.Clamp01(EasyType.EaseOutQuart(t / MoveDownTime));
-            return true;
-        }
     }
 }

@@ -21,7 +21,6 @@ public sealed class ShootableBallController : Behaviour
     public bool isShootFromPlayer;
     public bool isCheckingCollisionWithObstacle;
 
-    private static Stack<MovingDown>? slides;
     // Every ball runs these each time the pool hands it out, and a shot stops the first two: each ball keeps its own.
     [DoNotClone] private readonly CheckingObstacles checking;
     [DoNotClone] private readonly Rotating rotating;
@@ -41,7 +40,8 @@ public sealed class ShootableBallController : Behaviour
 
     public void ActiveCheckingCollisionWithObstacle(bool active) => isCheckingCollisionWithObstacle = active;
 
-    public void MoveDown(float yPoint) => StartCoroutine(MovingDown.Take(this, yPoint, ref slides));
+    /// <summary>Slides the ball down its stack to local height <paramref name="yPoint"/>.</summary>
+    public void MoveDown(float yPoint) => StartCoroutine(SlidingDown.ToHeight(transform, yPoint, SlideSeconds));
 
     /// <summary>Launches the ball ahead; a ball already shot ignores the call.</summary>
     public void ShootFoward()
@@ -125,40 +125,6 @@ public sealed class ShootableBallController : Behaviour
             if (begun && ball.ProbeAhead(out RaycastHit hit, out Vector3 top) && ball.Burst(hit.collider, top)) return false;
             begun = true;
             ball.MoveAhead();
-            return true;
-        }
-    }
-
-    /// <summary>Slides the ball down its stack to <c>endY</c>; reused, as every restack moves each ball.</summary>
-    private sealed class MovingDown : PooledRoutine<MovingDown>
-    {
-        private ShootableBallController owner = null!;
-        private float startY, endY, t;
-        private bool begun;
-
-        public static MovingDown Take(ShootableBallController owner, float endY, ref Stack<MovingDown>? pool)
-        {
-            MovingDown slide = Take(ref pool);
-            slide.owner = owner;
-            slide.endY = endY;
-            slide.begun = false;
-            return slide;
-        }
-
-        protected override bool Step()
-        {
-            Transform transform = owner.transform;
-            if (!begun)
-            {
-                begun = true;
-                startY = transform.localPosition.Y;
-                t = 0f;
-            }
-            if (t >= SlideSeconds) return false;
-            t += Time.deltaTime;
-            float k = Mathf.Clamp01(EasyType.MatchedLerpType(LerpType.EaseOutQuart, t / SlideSeconds));
-            Vector3 p = transform.localPosition;
-            transform.localPosition = new Vector3(p.X, startY + (endY - startY) * k, p.Z);
             return true;
         }
     }
