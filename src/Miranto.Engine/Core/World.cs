@@ -231,11 +231,7 @@ internal static class World
         if (behaviour is not null) NoteDead(behaviour);
     }
 
-    private static void NoteDead(Behaviour b)
-    {
-        StopTicking(b);
-        pauseListeners.NoteDead();
-    }
+    private static void NoteDead(Behaviour b) => pauseListeners.NoteDead();
 
     public static void ReportException(Exception e, string context)
     {

@@ -20,7 +20,7 @@ internal sealed class BroadPhaseGrid
     private readonly Dictionary<long, GridCell> cells = new();
     private readonly List<Collider> large = new();
     private readonly Stack<GridCell> spareCells = new();
-    private int cellListsMade;
+    private int cellsMade;
     private Bounds extent;
 
     public BroadPhaseGrid() => MakeSpareCells();
@@ -38,7 +38,7 @@ internal sealed class BroadPhaseGrid
         cells.Clear();
         large.Clear();
         spareCells.Clear();
-        cellListsMade = 0;
+        cellsMade = 0;
         IsEmpty = true;
         extent = default;
         MakeSpareCells();
@@ -155,7 +155,7 @@ internal sealed class BroadPhaseGrid
     /// <summary>A cell, with room among the spares for the day it is emptied, so emptying cells never grows the stack.</summary>
     private GridCell NewCell()
     {
-        spareCells.EnsureCapacity(++cellListsMade);
+        spareCells.EnsureCapacity(++cellsMade);
         return new GridCell();
     }
 
@@ -170,7 +170,7 @@ internal sealed class BroadPhaseGrid
         {
             if (Colliders.Count == Colliders.Capacity) Colliders.Capacity = Colliders.Count + PassingRoom;
             Colliders.Add(c);
-            Layers |= 1 << (c.gameObject.Layer & 31);
+            Layers |= 1 << c.LayerSlot;
         }
 
         public bool Remove(Collider c)
@@ -183,7 +183,7 @@ internal sealed class BroadPhaseGrid
         public void Refresh()
         {
             Layers = 0;
-            foreach (Collider c in Colliders) Layers |= 1 << (c.gameObject.Layer & 31);
+            foreach (Collider c in Colliders) Layers |= 1 << c.LayerSlot;
         }
     }
 

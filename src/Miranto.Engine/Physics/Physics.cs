@@ -171,10 +171,11 @@ public static partial class Physics
         hitInfo = default;
         if (!Prepare(q.P0, ref direction, ref maxDistance) || maxDistance == 0f)
         {
-            RaycastHit[] overlapping = OverlapHits(q, direction, filter);
-            if (overlapping.Length == 0) return false;
-            hitInfo = overlapping[0];
-            return true;
+            CollectOverlapHits(q, direction, filter);
+            bool any = hitBuffer.Count > 0;
+            if (any) hitInfo = hitBuffer[0];
+            hitBuffer.Clear();
+            return any;
         }
         return PhysicsQueries.First(q, false, direction, maxDistance, filter, out hitInfo);
     }
@@ -186,28 +187,24 @@ public static partial class Physics
         CheckVector(halfExtents, nameof(halfExtents));
         Shape box = Shape.Box(center, halfExtents, orientation);
         QueryFilter filter = Filter(layerMask, triggers);
-        hitBuffer.Clear();
         if (Prepare(center, ref direction, ref maxDistance) && maxDistance != 0f)
         {
+            hitBuffer.Clear();
             PhysicsQueries.All(box, false, direction, maxDistance, filter, hitBuffer);
             return;
         }
-        overlapBuffer.Clear();
-        PhysicsQueries.Overlap(box, filter, overlapBuffer);
-        foreach (Collider c in overlapBuffer)
-            hitBuffer.Add(new RaycastHit { collider = c, point = box.Center, normal = -direction, distance = 0f });
-        overlapBuffer.Clear();
+        CollectOverlapHits(box, direction, filter);
     }
 
-    private static RaycastHit[] OverlapHits(in Shape q, Vector3 direction, in QueryFilter filter)
+    /// <summary>What a sweep that does not move meets, in <see cref="hitBuffer"/>: every collider it overlaps, at distance 0.</summary>
+    private static void CollectOverlapHits(in Shape q, Vector3 direction, in QueryFilter filter)
     {
+        hitBuffer.Clear();
         overlapBuffer.Clear();
         PhysicsQueries.Overlap(q, filter, overlapBuffer);
-        var hits = new RaycastHit[overlapBuffer.Count];
-        for (int i = 0; i < hits.Length; i++)
-            hits[i] = new RaycastHit { collider = overlapBuffer[i], point = q.Center, normal = -direction, distance = 0f };
+        foreach (Collider c in overlapBuffer)
+            hitBuffer.Add(new RaycastHit { collider = c, point = q.Center, normal = -direction, distance = 0f });
         overlapBuffer.Clear();
-        return hits;
     }
 
     private static RaycastHit[] Collect(in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter)

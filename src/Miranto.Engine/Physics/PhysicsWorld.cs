@@ -57,8 +57,8 @@ internal static class PhysicsWorld
         c.Id = ++nextId;
         c.RegistryIndex = all.Count;
         all.Add(c);
-        grid.Insert(c);
         AddToLayer(c);
+        grid.Insert(c);
         c.transform.AddChangeListener(c);
         if (c.HasSource)
         {

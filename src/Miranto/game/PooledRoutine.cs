@@ -5,21 +5,19 @@ namespace Miranto;
 /// <summary>
 /// A routine written as a reusable object, for routines started often in play. One that runs to its end goes back
 /// to its pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
-/// see it reused. Each kind keeps its pool in a static field, shared by all its objects and every scene.
+/// see it reused. Each kind has one pool, shared by all the objects that run it and every scene.
 /// </summary>
 internal abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
 {
-    private Stack<T>? home;
+    private static readonly Stack<T> pool = new();
 
     /// <summary>What the routine waits on after the step that returned true.</summary>
     public object? Current { get; protected set; }
 
-    /// <summary>A routine from <paramref name="pool"/>, or a new one that returns there when it ends.</summary>
-    protected static T Take(ref Stack<T>? pool)
+    /// <summary>A routine of this kind from the pool, or a new one that goes there when it ends.</summary>
+    protected static T Take()
     {
-        pool ??= new Stack<T>();
         T routine = pool.Count > 0 ? pool.Pop() : new T();
-        routine.home = pool;
         routine.Current = null;
         return routine;
     }
@@ -31,7 +29,7 @@ internal abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T
     {
         if (Step()) return true;
         Current = null;
-        home!.Push((T)this);
+        pool.Push((T)this);
         return false;
     }
 

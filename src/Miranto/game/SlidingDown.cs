@@ -10,10 +10,8 @@ namespace Miranto;
 /// </summary>
 internal sealed class SlidingDown : PooledRoutine<SlidingDown>
 {
-    private static Stack<SlidingDown>? pool;
-
     private Transform target = null!;
-    private float seconds, startY, endY, drop, t;
+    private float seconds, value, startY, endY, t;
     private bool toHeight, begun;
 
     /// <summary>A slide to local height <paramref name="y"/>.</summary>
@@ -24,12 +22,11 @@ internal sealed class SlidingDown : PooledRoutine<SlidingDown>
 
     private static SlidingDown Take(Transform target, float value, bool toHeight, float seconds)
     {
-        SlidingDown slide = Take(ref pool);
+        SlidingDown slide = Take();
         slide.target = target;
         slide.seconds = seconds;
         slide.toHeight = toHeight;
-        slide.endY = value;
-        slide.drop = value;
+        slide.value = value;
         slide.begun = false;
         return slide;
     }
@@ -40,7 +37,7 @@ internal sealed class SlidingDown : PooledRoutine<SlidingDown>
         {
             begun = true;
             startY = target.localPosition.Y;
-            if (!toHeight) endY = startY - drop;
+            endY = toHeight ? value : startY - value;
             t = 0f;
         }
         if (t >= seconds) return false;

@@ -28,9 +28,6 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     public readonly List<ParticleSystem> listCollectCoinEffect = new();
     public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
 
-    // Shared by every scene's effect manager: each play takes one and gives it back at its end.
-    private static Stack<PlayingParticle>? plays;
-
     protected override void Start()
     {
         Reserve(listShootableBallHitEffect, shootableBallHitEffectPrefab);
@@ -81,7 +78,7 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     private void StartPlaying(ParticleSystem effect)
     {
         effect.gameObject.SetActive(true);
-        StartCoroutine(PlayingParticle.Take(effect, ref plays));
+        StartCoroutine(PlayingParticle.Take(effect));
     }
 
     /// <summary>Plays an effect from its start and switches it off after the hold; reused, as effects come often.</summary>
@@ -93,9 +90,9 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
         private ParticleSystem par = null!;
         private bool held;
 
-        public static PlayingParticle Take(ParticleSystem par, ref Stack<PlayingParticle>? pool)
+        public static PlayingParticle Take(ParticleSystem par)
         {
-            PlayingParticle playing = Take(ref pool);
+            PlayingParticle playing = Take();
             playing.par = par;
             playing.held = false;
             return playing;

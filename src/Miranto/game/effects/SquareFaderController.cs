@@ -10,9 +10,6 @@ public sealed class SquareFaderController : Behaviour
 
     public MeshRenderer? meshRenderer;
 
-    // Routines for every fader of every scene: each fade takes one and gives it back at its end.
-    private static Stack<ScalingAndFadingOut>? fades;
-
     /// <summary>A copy takes its own material at once, so its first fade in play allocates nothing.</summary>
     protected override void OnCloned(Component source) => _ = meshRenderer?.material;
 
@@ -20,7 +17,7 @@ public sealed class SquareFaderController : Behaviour
     {
         transform.localScale = Vector3.One;
         StopAllCoroutines();
-        StartCoroutine(ScalingAndFadingOut.Take(this, ref fades));
+        StartCoroutine(ScalingAndFadingOut.Take(this));
     }
 
     /// <summary>Started on every landing, so it is reused rather than allocated.</summary>
@@ -33,9 +30,9 @@ public sealed class SquareFaderController : Behaviour
         private float t;
         private bool begun;
 
-        public static ScalingAndFadingOut Take(SquareFaderController owner, ref Stack<ScalingAndFadingOut>? pool)
+        public static ScalingAndFadingOut Take(SquareFaderController owner)
         {
-            ScalingAndFadingOut fade = Take(ref pool);
+            ScalingAndFadingOut fade = Take();
             fade.owner = owner;
             fade.begun = false;
             return fade;

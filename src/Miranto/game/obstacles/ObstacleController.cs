@@ -24,7 +24,6 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public Collider? meshCollider;
     public Material? tempMaterial;
 
-    private static Stack<Flashing>? flashes;
     public int hitCount;
 
     public Color ObstacleColor
@@ -55,7 +54,7 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public virtual void HandleBeingHitByShootableBall()
     {
         hitCount--;
-        StartCoroutine(Flashing.Take(this, ref flashes));
+        StartCoroutine(Flashing.Take(this));
     }
 
     /// <summary>Recolours this obstacle alone, through its private material.</summary>
@@ -133,9 +132,9 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
         private Material own = null!;
         private bool flashed;
 
-        public static Flashing Take(ObstacleController owner, ref Stack<Flashing>? pool)
+        public static Flashing Take(ObstacleController owner)
         {
-            Flashing flash = Take(ref pool);
+            Flashing flash = Take();
             flash.owner = owner;
             flash.flashed = false;
             return flash;

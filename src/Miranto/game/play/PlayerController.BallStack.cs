@@ -7,9 +7,6 @@ namespace Miranto;
 /// <summary>The character's stack of balls: adding, shooting from the bottom and closing up after an obstacle.</summary>
 public sealed partial class PlayerController
 {
-    private static Stack<ShootingBall>? shots;
-    private static Stack<Restacking>? restacks;
-
     /// <summary>Puts one ball on top of the stack, or only counts it while the stack is being restacked.</summary>
     public void AddShootableBall()
     {
@@ -38,7 +35,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Shoots the bottom ball, lays the stack out on the next frame and allows the next shot after the delay.</summary>
-    public IEnumerator CRShootingBall() => ShootingBall.Take(this, ref shots);
+    public IEnumerator CRShootingBall() => ShootingBall.Take(this);
 
     public void AddShootableToRemoveList(ShootableBallController shootableBallController)
     {
@@ -51,7 +48,7 @@ public sealed partial class PlayerController
     /// Once past the obstacles that knocked balls off, the knocked-off balls leave the list and the rest slide
     /// down to close the gaps. Balls collected meanwhile go on top when it ends.
     /// </summary>
-    public IEnumerator CRRestackingShootableBall() => Restacking.Take(this, ref restacks);
+    public IEnumerator CRRestackingShootableBall() => Restacking.Take(this);
 
     /// <summary>The knocked-off balls leave the stack; the rest stop testing for obstacles while they slide down.</summary>
     private void LeaveKnockedOffBalls()
@@ -79,9 +76,9 @@ public sealed partial class PlayerController
         private PlayerController player = null!;
         private int step;
 
-        public static ShootingBall Take(PlayerController player, ref Stack<ShootingBall>? pool)
+        public static ShootingBall Take(PlayerController player)
         {
-            ShootingBall shot = Take(ref pool);
+            ShootingBall shot = Take();
             shot.player = player;
             shot.step = 0;
             return shot;
@@ -123,9 +120,9 @@ public sealed partial class PlayerController
 
         private enum Phase { Touching, Passing, Closing, Sliding, Settling }
 
-        public static Restacking Take(PlayerController player, ref Stack<Restacking>? pool)
+        public static Restacking Take(PlayerController player)
         {
-            Restacking restack = Take(ref pool);
+            Restacking restack = Take();
             restack.player = player;
             restack.phase = Phase.Touching;
             return restack;
