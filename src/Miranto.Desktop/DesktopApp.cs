@@ -40,15 +40,27 @@ public static class DesktopApp
 
         using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard);
         var backend = new RaylibBackend();
-        using var host = new GameHost(Options.Autoplay ? new AutoplayingBackend(backend) : backend);
+        using var host = new GameHost(backend);
         host.RethrowExceptions = false;
+        host.FrameRateCap = Options.Fps ?? 0;
+        WindowAutoplay? autoplay = Options.Autoplay ? StartAutoplay(host) : null;
         host.LoadFirstScene(FirstScene());
         StatsRecorder? stats = Options.Stats ? new StatsRecorder(backend, Options.Frames) : null;
         host.Run(Options.Frames ?? 0, stats is null ? null : stats.AfterFrame);
         int exitCode = Options.Screenshot is { } path ? ScreenshotTarget.Write(backend.CaptureScreen(), path) : 0;
         if (stats is not null) Console.WriteLine(stats.Summary());
         // The level error view already put its one line in the log.
-        return LevelErrorViewController.Instance is { IsShown: true } ? 1 : exitCode;
+        if (LevelErrorViewController.Instance is { IsShown: true }) return 1;
+        return autoplay?.LastResult is { Passed: false } ? 1 : exitCode;
+    }
+
+    /// <summary>As verify-levels plays: no rewarded video is ever ready, so no revive is offered.</summary>
+    private static WindowAutoplay StartAutoplay(GameHost host)
+    {
+        var autoplay = new WindowAutoplay(quitWhenALevelEnds: Options.Frames is null, Console.Out);
+        AdsNetwork.Mode = AdsFillMode.NeverReady;
+        host.StepInput = autoplay.BeforeStep;
+        return autoplay;
     }
 
     private static string FirstScene()

@@ -10,5 +10,6 @@ namespace Miranto.Desktop;
 /// <param name="LevelFile">Play this level file instead of the shipped levels.</param>
 /// <param name="Leaderboard">The leaderboard service to use; null starts one inside this process.</param>
 /// <param name="Autoplay">Let the autoplayer steer and shoot in the level, on top of the player's own input.</param>
+/// <param name="Fps">Draw at most this many frames per second; null leaves the game's own rate.</param>
 public sealed record DesktopOptions(int? Frames = null, string? Screenshot = null, int? Level = null, bool Demo = false, string? CheckScreenshot = null,
-    bool Stats = false, string? LevelFile = null, Uri? Leaderboard = null, bool Autoplay = false);
+    bool Stats = false, string? LevelFile = null, Uri? Leaderboard = null, bool Autoplay = false, int? Fps = null);

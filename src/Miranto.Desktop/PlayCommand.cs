@@ -43,7 +43,14 @@ public static class PlayCommand
 
     private static readonly Option<bool> autoplay = new("--autoplay")
     {
-        Description = "Let the autoplayer of verify-levels steer and shoot in the level, to watch it played through or to take --stats in play.",
+        Description = "Let the autoplayer of verify-levels steer and shoot in the level; without --frames, print its result line when the level ends and quit.",
+    };
+
+    private static readonly Option<int?> fps = new("--fps")
+    {
+        Description = "Draw at most N frames per second; the game plays the same at any rate.",
+        HelpName = "N",
+        CustomParser = WholeNumberArgument.AboveZero,
     };
 
     private static readonly Option<string?> checkScreenshot = new("--check-screenshot")
@@ -63,7 +70,7 @@ public static class PlayCommand
     {
         var command = new RootCommand("Miranto, a portrait 3D arcade runner. Without options it plays the saved level in a window.")
         {
-            frames, screenshot, level, levelFile, demo, stats, autoplay, checkScreenshot, leaderboard,
+            frames, screenshot, level, levelFile, demo, stats, autoplay, fps, checkScreenshot, leaderboard,
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
         command.Subcommands.Add(RenderCharacterIconsCommand.Create());
@@ -89,5 +96,6 @@ public static class PlayCommand
         Stats: parsed.GetValue(stats),
         LevelFile: parsed.GetValue(levelFile),
         Leaderboard: parsed.GetValue(leaderboard),
-        Autoplay: parsed.GetValue(autoplay));
+        Autoplay: parsed.GetValue(autoplay),
+        Fps: parsed.GetValue(fps));
 }

@@ -9,6 +9,7 @@ internal static class World
 {
     private static readonly TickList updaters = new();
     private static readonly TickList lateUpdaters = new();
+    private static readonly TickList frozenUpdaters = new();
     private static readonly DeadCountedList<Behaviour> pauseListeners = new();
     private static readonly DeadCountedList<GameObject> objects = new();
     private static readonly List<Behaviour> startQueue = new();
@@ -48,6 +49,7 @@ internal static class World
         objects.Clear();
         updaters.Clear();
         lateUpdaters.Clear();
+        frozenUpdaters.Clear();
         startQueue.Clear();
         pauseListeners.Clear();
         destroyQueue.Clear();
@@ -69,12 +71,14 @@ internal static class World
     {
         if (b.hasUpdate) updaters.Add(b);
         if (b.hasLateUpdate) lateUpdaters.Add(b);
+        if (b is IUpdateWhileFrozen) frozenUpdaters.Add(b);
     }
 
     public static void StopTicking(Behaviour b)
     {
         if (b.hasUpdate) updaters.Remove(b);
         if (b.hasLateUpdate) lateUpdaters.Remove(b);
+        if (b is IUpdateWhileFrozen) frozenUpdaters.Remove(b);
     }
 
     public static void QueueStart(Behaviour b) => startQueue.Add(b);
@@ -113,6 +117,8 @@ internal static class World
     public static void RunUpdates() => RunPass(updaters, "Update", static b => b.RunUpdate());
 
     public static void RunLateUpdates() => RunPass(lateUpdaters, "LateUpdate", static b => b.RunLateUpdate());
+
+    public static void RunFrozenUpdates() => RunPass(frozenUpdaters, "UpdateWhileFrozen", static b => ((IUpdateWhileFrozen)b).UpdateWhileFrozen());
 
     /// <summary>
     /// Every behaviour switched on, in creation order, up to the last one made before the pass. One switched on by

@@ -1,18 +1,30 @@
 namespace Miranto.Engine;
 
 /// <summary>
-/// The frame loop. One frame: input, time, UI pointer events, Start, Update, due routines and delayed
-/// calls, LateUpdate, trigger contacts, drawing, end-of-frame routines, then destroys and scene loads.
+/// The frame loop. A drawn frame reads input, then runs as many fixed steps as real time asks (see
+/// <see cref="StepClock"/>), then draws. One step: input, time, UI pointer events, Start, Update, due routines and
+/// delayed calls, LateUpdate, trigger contacts, end-of-frame routines, then destroys and scene loads. The last step
+/// of a drawn frame draws before its end-of-frame routines, so those see the finished picture.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     private const int DefaultFrameRate = 60;
-    private readonly InputSnapshot input = new();
+    private readonly InputSnapshot frameInput = new();
+    private readonly InputSnapshot pending = new();
+    private readonly InputSnapshot stepInput = new();
+    private readonly StepClock clock;
     private bool wasPaused;
 
+    /// <summary>The game's step: 60 steps a second.</summary>
+    public const float GameStepSeconds = 1f / 60f;
+
     /// <summary>Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero.</summary>
-    public GameHost(IBackend backend)
+    /// <param name="stepSeconds">Length of a step; tests of the engine's own timing may take another than the game's.</param>
+    public GameHost(IBackend backend, float stepSeconds = GameStepSeconds)
     {
+        if (!(stepSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(stepSeconds), "A step must last some time.");
+        StepSeconds = stepSeconds;
+        clock = new StepClock(stepSeconds);
         Current?.Dispose();
         Backend = backend;
         World.Reset();
@@ -27,6 +39,8 @@ public sealed class GameHost : IDisposable
 
     public IBackend Backend { get; }
 
+    public float StepSeconds { get; }
+
     public bool ShouldQuit => Application.QuitRequested || Backend.QuitRequested;
 
     /// <summary>When true (the default) an exception in game code escapes the frame; when false it is logged.</summary>
@@ -39,15 +53,52 @@ public sealed class GameHost : IDisposable
     /// <summary>Builds the first scene at once, before any frame has run.</summary>
     public void LoadFirstScene(string name) => SceneManager.LoadImmediately(name);
 
+    /// <summary>
+    /// Sees each step's input before the step runs and may add to it: a driver such as the autoplayer plays
+    /// through it, step by step, whatever the drawing rate.
+    /// </summary>
+    public Action<InputSnapshot>? StepInput { get; set; }
+
+    /// <summary>Most frames drawn per second whatever the game asks, for slow machines; 0 leaves the game's own rate.</summary>
+    public int FrameRateCap { get; set; }
+
+    /// <summary>Steps run by the last drawn frame.</summary>
+    public int LastFrameSteps { get; private set; }
+
     public void RunFrame()
     {
         int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (FrameRateCap > 0) fps = Math.Min(fps, FrameRateCap);
         float real = Backend.BeginFrame(fps);
         UpdatePause();
-        Backend.ReadInput(input);
-        Input.Apply(input);
-        Time.Advance(real);
+        Backend.ReadInput(frameInput);
+        pending.Accumulate(frameInput);
 
+        if (Time.frozen)
+        {
+            RunFrozenFrame();
+        }
+        else
+        {
+            int steps = clock.Advance(real), ran = 0;
+            // A step that freezes the game ends the frame's steps; the frame is drawn all the same.
+            while (ran < steps && !Time.frozen)
+            {
+                RunStep(ran == 0 ? clock.Dropped : 0d);
+                ran++;
+                if (ran == steps || Time.frozen) Present();
+                EndStep();
+            }
+            if (ran == 0) Present();
+            LastFrameSteps = ran;
+        }
+        SettingsStore.FlushPending();
+    }
+
+    private void RunStep(double droppedRealSeconds)
+    {
+        HandInput();
+        Time.Advance(StepSeconds, droppedRealSeconds);
         EventSystem.ProcessPointer();
         World.RunStarts();
         World.RunUpdates();
@@ -55,12 +106,40 @@ public sealed class GameHost : IDisposable
         World.DelayedCalls.RunDue();
         World.RunLateUpdates();
         Physics.ProcessTriggerContacts();
-        Backend.Audio.Update();
-        Backend.Draw();
+    }
+
+    private void EndStep()
+    {
         World.Routines.RunEndOfFramePhase();
         World.FlushDestroys();
         SceneManager.ApplyPendingLoad();
-        SettingsStore.FlushPending();
+    }
+
+    /// <summary>Held still: only the UI and what runs while frozen answer the player; time owed is forgotten.</summary>
+    private void RunFrozenFrame()
+    {
+        clock.Clear();
+        LastFrameSteps = 0;
+        HandInput();
+        EventSystem.ProcessPointer();
+        World.RunFrozenUpdates();
+        Present();
+        World.FlushDestroys();
+    }
+
+    /// <summary>The first step after a read gets its presses, releases and typing; later steps of the frame only the held state.</summary>
+    private void HandInput()
+    {
+        stepInput.CopyFrom(pending);
+        pending.ClearEvents();
+        StepInput?.Invoke(stepInput);
+        Input.Apply(stepInput);
+    }
+
+    private void Present()
+    {
+        Backend.Audio.Update();
+        Backend.Draw();
     }
 
     /// <summary>Runs frames until the game or the window asks to quit, or <paramref name="maxFrames"/> have run.</summary>

@@ -11,10 +11,12 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly string previousDataPath = Application.persistentDataPath;
 
-    public HeadlessGame(float frameTime = 1f / 60f, int seed = 1)
+    /// <param name="frameTime">Real seconds each drawn frame lasts, and the length of a step: one frame, one step.
+    /// A test that draws at another rate than it steps sets <see cref="HeadlessBackend.FrameTime"/> afterwards.</param>
+    public HeadlessGame(float frameTime = GameHost.GameStepSeconds, int seed = 1)
     {
         Backend = new HeadlessBackend(frameTime);
-        Host = new GameHost(Backend);
+        Host = new GameHost(Backend, frameTime);
         Rng.Seed(seed);
         DataFolder = Path.Combine(Path.GetTempPath(), "miranto-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -34,6 +36,7 @@ public sealed class HeadlessGame : IDisposable
 
     public RecordingAudioDevice Sounds => Backend.Recorder;
 
+    /// <summary>Runs drawn frames, each with the steps its frame time asks for.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.RunFrame();

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Miranto.Engine;
 
 /// <summary>
-/// One frame of input as the backend hands it in. Pointer positions are screen pixels with the
-/// origin at the bottom left.
+/// Input as the backend hands it in: the state at the end of a drawn frame and the events since the last read.
+/// Pointer positions are screen pixels with the origin at the bottom left.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -12,32 +12,50 @@ public sealed class InputSnapshot
 
     public bool PointerHeld { get; set; }
 
-    /// <summary>The pointer went down since the last frame (a tap shorter than a frame counts too).</summary>
+    /// <summary>The pointer went down since the last read (a tap shorter than a frame counts too).</summary>
     public bool PointerPressed { get; set; }
 
     public bool PointerReleased { get; set; }
 
-    /// <summary>Wheel movement this frame; positive scrolls content up.</summary>
+    /// <summary>Wheel movement since the last read; positive scrolls content up.</summary>
     public float Wheel { get; set; }
 
     public HashSet<KeyCode> KeysHeld { get; } = new();
 
-    /// <summary>Keys that went down this frame, key repeats included.</summary>
+    /// <summary>Keys that went down since the last read, key repeats included.</summary>
     public HashSet<KeyCode> KeysPressed { get; } = new();
 
-    /// <summary>Characters typed this frame.</summary>
+    /// <summary>Characters typed since the last read.</summary>
     public string TypedText { get; set; } = "";
 
     public void CopyFrom(InputSnapshot other)
     {
-        PointerPosition = other.PointerPosition;
-        PointerHeld = other.PointerHeld;
+        CopyState(other);
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
         Wheel = other.Wheel;
         TypedText = other.TypedText;
-        CopyKeys(other.KeysHeld, KeysHeld);
         CopyKeys(other.KeysPressed, KeysPressed);
+    }
+
+    /// <summary>Takes the state of a later read and adds its events to those not yet handed to a step.</summary>
+    public void Accumulate(InputSnapshot later)
+    {
+        CopyState(later);
+        PointerPressed |= later.PointerPressed;
+        PointerReleased |= later.PointerReleased;
+        Wheel += later.Wheel;
+        if (later.TypedText.Length > 0) TypedText = TypedText.Length == 0 ? later.TypedText : TypedText + later.TypedText;
+        foreach (KeyCode key in later.KeysPressed) KeysPressed.Add(key);
+    }
+
+    /// <summary>Drops the events once a step has seen them; the state stays for the steps after.</summary>
+    public void ClearEvents()
+    {
+        PointerPressed = PointerReleased = false;
+        Wheel = 0f;
+        TypedText = "";
+        KeysPressed.Clear();
     }
 
     /// <summary>Walks the set by its own struct enumerator: UnionWith boxes one on every frame.</summary>
@@ -45,5 +63,12 @@ public sealed class InputSnapshot
     {
         to.Clear();
         foreach (KeyCode key in from) to.Add(key);
+    }
+
+    private void CopyState(InputSnapshot other)
+    {
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        CopyKeys(other.KeysHeld, KeysHeld);
     }
 }

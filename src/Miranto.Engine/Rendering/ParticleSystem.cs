@@ -183,7 +183,7 @@ public sealed class ParticleSystem : Behaviour
     /// </summary>
     private void Reserve()
     {
-        float window = MathF.Max(0f, startLifetime) + Time.MaximumDeltaTime;
+        float window = MathF.Max(0f, startLifetime) + Time.unscaledDeltaTime;
         float cycles = loop && duration > 0f ? MathF.Floor(window / duration) + 1f : 1f;
         float streamed = rateOverTime > 0f ? MathF.Ceiling(rateOverTime * window) + 1f : 0f;
         float most = MathF.Max(0, burstCount) * cycles + streamed;

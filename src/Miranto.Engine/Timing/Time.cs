@@ -1,17 +1,15 @@
 namespace Miranto.Engine;
 
-/// <summary>Frame time as the frame loop hands it in.</summary>
+/// <summary>Game time as the host's fixed steps advance it.</summary>
 public static class Time
 {
-    /// <summary>The longest frame the game ever sees, in seconds.</summary>
-    public const float MaximumDeltaTime = 0.33333334f;
-
-    /// <summary>Scaled seconds the last frame took, capped at <see cref="MaximumDeltaTime"/>.</summary>
+    /// <summary>Scaled seconds of the step that runs: the fixed step times <see cref="timeScale"/>.</summary>
     public static float deltaTime { get; private set; }
 
+    /// <summary>The fixed step, whatever the time scale.</summary>
     public static float unscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the engine started, as of the start of this frame.</summary>
+    /// <summary>Scaled seconds since the engine started, as of the start of this step.</summary>
     public static float time => (float)timeAsDouble;
 
     public static double timeAsDouble { get; private set; }
@@ -20,14 +18,21 @@ public static class Time
 
     public static double unscaledTimeAsDouble { get; private set; }
 
-    /// <summary>Real seconds since the engine started; advances with each frame's real duration.</summary>
+    /// <summary>Real seconds since the engine started: the steps run, plus real time the host gave up when a frame came too late.</summary>
     public static float realtimeSinceStartup => (float)realtimeAsDouble;
 
     public static double realtimeAsDouble { get; private set; }
 
     public static float timeScale { get; set; } = 1f;
 
+    /// <summary>Steps run since the engine started.</summary>
     public static int frameCount { get; private set; }
+
+    /// <summary>
+    /// While true the host runs no steps: game and real time, updates, routines and delayed calls stand still.
+    /// UI pointer events and behaviours that implement <see cref="IUpdateWhileFrozen"/> still run, so a pause view works.
+    /// </summary>
+    public static bool frozen { get; set; }
 
     internal static void Reset()
     {
@@ -35,15 +40,16 @@ public static class Time
         timeAsDouble = unscaledTimeAsDouble = realtimeAsDouble = 0d;
         timeScale = 1f;
         frameCount = 0;
+        frozen = false;
     }
 
-    internal static void Advance(float realSeconds)
+    /// <summary>Starts a step of <paramref name="stepSeconds"/>; <paramref name="droppedRealSeconds"/> is real time that passed without steps.</summary>
+    internal static void Advance(float stepSeconds, double droppedRealSeconds)
     {
-        float real = MathF.Max(0f, realSeconds);
-        realtimeAsDouble += real;
-        unscaledDeltaTime = MathF.Min(real, MaximumDeltaTime);
-        unscaledTimeAsDouble += unscaledDeltaTime;
-        deltaTime = unscaledDeltaTime * timeScale;
+        realtimeAsDouble += stepSeconds + droppedRealSeconds;
+        unscaledDeltaTime = stepSeconds;
+        unscaledTimeAsDouble += stepSeconds;
+        deltaTime = stepSeconds * timeScale;
         timeAsDouble += deltaTime;
         frameCount++;
     }

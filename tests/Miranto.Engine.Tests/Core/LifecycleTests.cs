@@ -122,15 +122,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DeltaTimeIsCappedAtAThirdOfASecond()
+    public void AFrameTooLateRunsAtMostFiveStepsAndRealTimeStillCounts()
     {
         game.Backend.FrameTime = 2f;
         game.Step();
-        Assert.Equal(0.33333334f, Time.deltaTime);
+        Assert.Equal(5, game.Host.LastFrameSteps);
+        Assert.Equal(1f / 60f, Time.deltaTime);
+        Assert.Equal(5, Time.frameCount);
+        Assert.Equal(5 / 60d, Time.timeAsDouble, 6);
         Time.timeScale = 0.5f;
         game.Step();
-        Assert.Equal(0.16666667f, Time.deltaTime, 6);
-        Assert.Equal(4f, Time.realtimeSinceStartup);
+        Assert.Equal(1f / 120f, Time.deltaTime, 6);
+        Assert.Equal(4d, Time.realtimeAsDouble, 6);
     }
 
     [Fact]

@@ -86,28 +86,30 @@ public sealed class RollingObstacleTests : IDisposable
         Assert.Equal(1f, obstacle.meshRenderer!.bounds.center.Y, 3);
     }
 
-    /// <summary>A roll lasts ceil(roll time × 90) frames of equal turns, whatever the frame time.</summary>
+    /// <summary>A roll lasts ceil(roll time × 90) steps of equal turns, whatever the drawing rate.</summary>
     [Theory]
     [InlineData(180, 60, 45)]
     [InlineData(180, 30, 45)]
+    [InlineData(180, 20, 45)]
     [InlineData(240, 60, 34)]
     [InlineData(10, 60, 810)]
-    public void ARollIsCountedInFrames(int speed, int framesPerSecond, int expectedFrames)
+    public void ARollIsCountedInSteps(int speed, int framesPerSecond, int expectedSteps)
     {
         RollingObstacleController obstacle = Start(speed, 1, 20f, RollingDirection.RIGHT);
-        Game.Backend.FrameTime = 1f / framesPerSecond;
         Transform block = Block(obstacle);
         Game.Until(() => block.localEulerAngles.Z != 0f, 10, "the first roll");
+        Game.Backend.FrameTime = 1f / framesPerSecond;
+        // Read before each step, so each turn is seen however many steps a drawn frame runs.
         int turning = 1;
         float last = block.localEulerAngles.Z;
-        for (int i = 0; i < expectedFrames + 30; i++)
+        Game.Host.StepInput = _ =>
         {
-            Game.Step();
             float z = block.localEulerAngles.Z;
             if (MathF.Abs(z - last) > 0.01f) turning++;
             last = z;
-        }
-        Assert.Equal(expectedFrames, turning);
+        };
+        Game.StepSeconds((expectedSteps + 30) / 60f);
+        Assert.Equal(expectedSteps, turning);
         Assert.Equal(270f, last);
         Assert.Equal(new Vector3(1f, 1f, 0f), block.localPosition);
     }
@@ -156,31 +158,33 @@ public sealed class RollingObstacleTests : IDisposable
     }
 
     /// <summary>
-    /// Speed 180: a roll turns for 45 frames, then snaps on the next. The next roll is due a roll time plus the delay
-    /// after the last began; due during the turn it starts the frame after the snap, due on the snap frame it starts then.
+    /// Speed 180: a roll turns for 45 steps, then snaps on the next. The next roll is due a roll time plus the delay
+    /// after the last began; due during the turn it starts the step after the snap, due on the snap step it starts then.
+    /// Drawn at 30 frames a second the steps are the same.
     /// </summary>
     [Theory]
     [InlineData(60, 0.5f, 60)]
     [InlineData(60, 0.25f, 45)]
     [InlineData(60, 0f, 46)]
-    [InlineData(30, 0.5f, 46)]
-    [InlineData(30, 1f, 45)]
-    public void TheNextRollStartsWhenDueButNeverDuringATurn(int framesPerSecond, float delay, int framesToTheNextStart)
+    [InlineData(30, 0.5f, 60)]
+    [InlineData(30, 0.25f, 45)]
+    [InlineData(30, 0f, 46)]
+    public void TheNextRollStartsWhenDueButNeverDuringATurn(int framesPerSecond, float delay, int stepsToTheNextStart)
     {
         RollingObstacleController obstacle = Start(180, 2, delay, RollingDirection.RIGHT);
-        Game.Backend.FrameTime = 1f / framesPerSecond;
         Transform block = Block(obstacle);
         Game.Until(() => block.localEulerAngles.Z != 0f, 10, "the first roll");
+        Game.Backend.FrameTime = 1f / framesPerSecond;
         int firstStart = Time.frameCount;
         Quaternion last = block.localRotation;
-        var turningFrames = new List<int> { 0 };
-        for (int i = 0; i < 100; i++)
+        var turningSteps = new List<int> { 0 };
+        Game.Host.StepInput = _ =>
         {
-            Game.Step();
-            if (MathF.Abs(Quaternion.Dot(last, block.localRotation)) < 0.99999f) turningFrames.Add(Time.frameCount - firstStart);
+            if (MathF.Abs(Quaternion.Dot(last, block.localRotation)) < 0.99999f) turningSteps.Add(Time.frameCount - firstStart);
             last = block.localRotation;
-        }
-        Assert.Equal(Enumerable.Range(0, 45), turningFrames.Take(45));
-        Assert.Equal(framesToTheNextStart, turningFrames[45]);
+        };
+        Game.StepSeconds(100f / 60f);
+        Assert.Equal(Enumerable.Range(0, 45), turningSteps.Take(45));
+        Assert.Equal(stepsToTheNextStart, turningSteps[45]);
     }
 }

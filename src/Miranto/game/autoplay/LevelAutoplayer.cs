@@ -1,4 +1,3 @@
-using System.Globalization;
 using Miranto.Engine;
 
 namespace Miranto;
@@ -10,21 +9,18 @@ namespace Miranto;
 /// </summary>
 public static class LevelAutoplayer
 {
-    /// <summary>Game time after which a level that has not ended counts as stuck.</summary>
-    public const float MaxSeconds = 240f;
-
     /// <exception cref="InvalidOperationException">Another host is running: the engine keeps one at a time.</exception>
-    public static LevelAutoplayResult Play(int level)
+    public static LevelAutoplayResult Play(int level, float frameTime = 1f / 60f)
     {
         int previousLevel = IngameScene.TestingLevel;
         IngameScene.TestingLevel = level;
         try
         {
-            using var game = new HeadlessGame();
+            using var game = new HeadlessGame(frameTime);
             // The ads network belongs to the host, so this holds for this run only.
             AdsNetwork.Mode = AdsFillMode.NeverReady;
             GameScenes.RegisterAll();
-            return Run(level, game);
+            return Run(level, game, new AutoplayRun());
         }
         finally
         {
@@ -32,50 +28,30 @@ public static class LevelAutoplayer
         }
     }
 
-    private static LevelAutoplayResult Run(int level, HeadlessGame game)
+    /// <summary>Plays the level scene with <paramref name="run"/> at the host's step input until the run has its result.</summary>
+    public static LevelAutoplayResult Run(int level, HeadlessGame game, AutoplayRun run, Action? afterFrame = null)
     {
-        var strategy = new AutoplayStrategy();
-        int maxFrames = (int)(MaxSeconds / game.Backend.FrameTime);
-        int ballsAtFinish = 0;
-        bool reachedFinish = false;
-        string failure = "";
-        int frame = 0;
+        game.Host.StepInput = run.BeforeStep;
+        int maxFrames = (int)MathF.Ceiling((AutoplayRun.MaxSeconds + 1f) / game.Backend.FrameTime);
         try
         {
             game.Host.LoadFirstScene(SceneNames.Ingame);
-            game.Step();
-            for (; frame < maxFrames; frame++)
+            for (int frame = 0; run.Result is null && frame < maxFrames; frame++)
             {
-                IngameManager manager = IngameManager.Instance ?? throw new InvalidOperationException("the level scene has no play manager");
-                PlayerController player = PlayerController.Instance ?? throw new InvalidOperationException("the level scene has no player");
-                if (LevelErrorViewController.Instance is { IsShown: true } error)
-                {
-                    failure = "the level could not be started: " + error.Message.ReplaceLineEndings(" ");
-                    break;
-                }
-                if (manager.IngameState is IngameState.Ingame_GameOver or IngameState.Ingame_CompletedLevel && player.PlayerState != PlayerState.Player_Prepare)
-                    break;
-                if (player.isReachedFinishLine && !reachedFinish)
-                {
-                    reachedFinish = true;
-                    ballsAtFinish = player.listShootableBallController.Count;
-                }
-                if (player.PlayerState == PlayerState.Player_Died && failure.Length == 0)
-                    failure = Where("died", player);
-                Apply(game.Backend, strategy.Decide(player));
                 game.Step();
+                afterFrame?.Invoke();
             }
+            if (run.Result is null) run.Abandon(level, "the level scene has no play manager or player");
         }
         catch (Exception e) when (e is InvalidOperationException or LevelFileException)
         {
-            failure = e.Message;
+            run.Abandon(level, e.Message);
         }
-        IngameManager? end = IngameManager.Instance;
-        bool completed = end?.IngameState == IngameState.Ingame_CompletedLevel;
-        if (frame >= maxFrames && !completed && failure.Length == 0 && PlayerController.Instance is { } stuck)
-            failure = Where($"did not end within {MaxSeconds:0} s", stuck);
-        int coins = ServicesManager.Instance?.CoinManager.CollectedCoins ?? 0;
-        return new LevelAutoplayResult(level, reachedFinish, completed, ballsAtFinish, coins, end?.RewardNumber ?? 0, frame * game.Backend.FrameTime, failure);
+        finally
+        {
+            game.Host.StepInput = null;
+        }
+        return run.Result!;
     }
 
     /// <summary>Holds and presses for one frame the keys that carry out <paramref name="move"/>.</summary>
@@ -94,7 +70,4 @@ public static class LevelAutoplayer
         if (held) keys.Add(key);
         else keys.Remove(key);
     }
-
-    private static string Where(string what, PlayerController player) => string.Create(CultureInfo.InvariantCulture,
-        $"{what} at x {player.transform.position.X:0.0}, z {player.transform.position.Z:0.0}");
 }

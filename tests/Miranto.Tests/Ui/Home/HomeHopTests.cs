@@ -13,19 +13,6 @@ public sealed class HomeHopTests : IDisposable
     private Transform Model => fx.Manager.meshFilter!.transform;
 
     [Fact]
-    public void TenthOfASecondFramesFollowTheFallingArc()
-    {
-        fx.Game.Backend.FrameTime = 0.1f;
-        fx.Start();
-        // 0.8 - 0.125 on the first frame; then v = 5.5 gives 0.55 - 0.125.
-        Assert.Equal(0.675f, Model.localPosition.Y, 1e-4f);
-        Assert.Equal(new Vector3(0.9f, 1f, 0.9f), Model.localScale);
-        fx.Game.Step();
-        Assert.Equal(0.675f + 0.425f, Model.localPosition.Y, 1e-4f);
-        Assert.Equal(0.8f, Model.localScale.X, 1e-4f);
-    }
-
-    [Fact]
     public void TheScaleShrinksOnTheWayUpAndGrowsBackOnTheWayDown()
     {
         fx.Start();
