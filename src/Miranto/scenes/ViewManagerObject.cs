@@ -26,6 +26,8 @@ public static class ViewManagerObject
         manager.characterViewControl.gameObject.SetActive(false);
         manager.ingameViewControl.gameObject.SetActive(false);
         manager.homeViewControl.gameObject.SetActive(false);
+        // Last, so it lies over every screen.
+        PauseView.Build(go.transform);
         go.SetActive(true);
         return ViewManager.Instance ?? manager;
     }

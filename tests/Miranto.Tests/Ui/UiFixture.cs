@@ -30,6 +30,8 @@ public sealed class UiFixture : IDisposable
     /// <summary>Starts a standing level and steps until play has begun and the playing view shows.</summary>
     public void StartStanding(int balls = 5) => play.StartStanding(PlayFixture.FlatLevel(balls));
 
+    public void StartStanding(LevelData level) => play.StartStanding(level);
+
     /// <summary>A death with a revive offer, stepped to the frame the revive view appears (0.5 s, then 0.3 s).</summary>
     public void OfferRevive()
     {

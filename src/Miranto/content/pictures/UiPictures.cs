@@ -20,6 +20,8 @@ public static class UiPictures
         Union(Cut(Circle(x, y, 0, 0, 60), Circle(x, y, 0, 0, 48)), Box(x, y, 0, 0, 10, 30))));
     private static readonly Lazy<Texture> shoot = new(() => Paint("Shoot", (x, y) =>
         Union(Cut(Circle(x, y, 0, 0, 50), Circle(x, y, 0, 0, 38)), Circle(x, y, 0, 0, 16))));
+    private static readonly Lazy<Texture> pause = new(() => Paint("Pause", (x, y) =>
+        Union(RoundBox(x, y, -20, 0, 12, 40, 4), RoundBox(x, y, 20, 0, 12, 40, 4))));
     private static readonly Lazy<Texture> sunburst = new(() => Paint("Sunburst", SunburstShape));
     private static readonly Lazy<Texture> tryAgain = new(() => Paint("TryAgain", TryAgainShape));
 
@@ -33,6 +35,7 @@ public static class UiPictures
     public static Texture Close => close.Value;
     public static Texture Coin => coin.Value;
     public static Texture Shoot => shoot.Value;
+    public static Texture Pause => pause.Value;
     public static Texture Sunburst => sunburst.Value;
     public static Texture TryAgain => tryAgain.Value;
 

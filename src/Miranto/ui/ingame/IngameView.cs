@@ -21,7 +21,7 @@ public static class IngameView
         return view;
     }
 
-    /// <summary>No picture covers the screen, so drags reach the steering everywhere but on the shoot button.</summary>
+    /// <summary>No picture covers the screen, so drags reach the steering everywhere but on the shoot and pause buttons.</summary>
     private static PlayingViewController BuildPlaying(Transform parent)
     {
         RectTransform root = UiParts.Screen("PlayingView", parent);
@@ -31,6 +31,8 @@ public static class IngameView
         UiParts.AnchorTo(topBar, 1f);
         Text level = UiParts.Label("LevelText", topBar, new Vector2(0f, 40f), new Vector2(900f, 90f), 64, "Level: 1");
         UiParts.Picture("ProgressBack", topBar, new Vector2(0f, -50f), new Vector2(820f, 56f), null, new Color(0f, 0f, 0f, 0.45f));
+        UiParts.IconButton("PauseButton", topBar, new Vector2(-430f, 40f), new Vector2(120f, 120f), UiPictures.Panel, new Color(0f, 0f, 0f, 0.45f),
+            UiPictures.Pause, view.PauseBtn);
         Image fill = UiParts.Picture("ProgressFill", topBar, new Vector2(0f, -50f), new Vector2(800f, 36f), null, UiParts.Gold);
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;

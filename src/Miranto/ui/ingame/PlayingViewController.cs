@@ -3,7 +3,7 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>The playing view: level number, progress to the finish platform, and the shoot button.</summary>
+/// <summary>The playing view: level number, progress to the finish platform, the pause and the shoot button.</summary>
 public sealed class PlayingViewController : ViewController
 {
     private const float ShowTime = 0.5f;
@@ -41,6 +41,12 @@ public sealed class PlayingViewController : ViewController
     protected override void OnDisable()
     {
         if (topBarTrans is not null) topBarTrans.anchoredPosition = topBarTrans.anchoredPosition with { Y = HiddenTopBarY };
+    }
+
+    public void PauseBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        PauseViewController.Instance?.Pause();
     }
 
     /// <summary>Fires the bottom ball; the shot's own sound stands for the click.</summary>

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>Builds the pause view: a dimmed screen that takes every press, with resume, home, sound, music and quit.</summary>
+public static class PauseView
+{
+    private const float ButtonWidth = 660f;
+    private const float ButtonHeight = 170f;
+    private const float SwitchSize = 170f;
+
+    private static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.86f);
+    private static readonly Color Blue = new(0.25f, 0.5f, 0.95f);
+    private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
+    private static readonly Color Red = new(0.85f, 0.3f, 0.25f);
+
+    public static PauseViewController Build(Transform parent)
+    {
+        RectTransform root = UiParts.Screen("PauseView", parent);
+        var view = root.gameObject.AddComponent<PauseViewController>();
+
+        RectTransform panel = UiParts.Screen("Panel", root);
+        panel.gameObject.AddComponent<Image>().color = Dim;
+        UiParts.Label("Title", panel, new Vector2(0f, 560f), new Vector2(1000f, 160f), 110, "PAUSED").color = UiParts.Gold;
+
+        Vector2 wide = new(ButtonWidth, ButtonHeight);
+        UiParts.IconButton("ResumeButton", panel, new Vector2(0f, 260f), wide, UiPictures.Panel, UiParts.Green, UiPictures.Play, view.ResumeBtn, "RESUME");
+        view.homeButton = UiParts.IconButton("HomeButton", panel, new Vector2(0f, 50f), wide, UiPictures.Panel, Blue, UiPictures.Home, view.HomeBtn, "HOME")
+            .gameObject;
+        (view.soundOnBtn, view.soundOffBtn) = Switch("SoundButtons", panel, -110f, HomePictures.SoundOn, HomePictures.SoundOff, view.ToggleSoundBtn);
+        (view.musicOnBtn, view.musicOffBtn) = Switch("MusicButtons", panel, 110f, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusicBtn);
+        UiParts.IconButton("QuitButton", panel, new Vector2(0f, -370f), wide, UiPictures.Panel, Red, UiPictures.Close, view.QuitBtn, "QUIT");
+
+        view.panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The two faces of a switch on top of each other; both press the same toggle.</summary>
+    private static (GameObject On, GameObject Off) Switch(string name, Transform parent, float x, Texture onIcon, Texture offIcon, Action onClick)
+    {
+        Vector2 size = new(SwitchSize, SwitchSize);
+        RectTransform holder = UiParts.Rect(name, parent, new Vector2(x, -160f), size);
+        GameObject on = UiParts.IconButton("On", holder, Vector2.Zero, size, UiPictures.Panel, UiParts.Green, onIcon, onClick).gameObject;
+        GameObject off = UiParts.IconButton("Off", holder, Vector2.Zero, size, UiPictures.Panel, Grey, offIcon, onClick).gameObject;
+        off.SetActive(false);
+        return (on, off);
+    }
+}

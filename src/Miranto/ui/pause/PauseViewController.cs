@@ -1,0 +1,130 @@
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// Freezes the game and shows the pause view: on Escape, P or a pad's start button during play, or when the window
+/// loses focus or is minimised. While it shows, nothing moves, counts down or times out; the same key resumes.
+/// Back in focus, a level stays paused until the player resumes; the menus go on by themselves.
+/// </summary>
+public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
+{
+    public GameObject? panel;
+    public GameObject? homeButton;
+    public GameObject? soundOnBtn;
+    public GameObject? soundOffBtn;
+    public GameObject? musicOnBtn;
+    public GameObject? musicOffBtn;
+
+    private bool pausedByFocus;
+
+    /// <summary>The first pause view made; it lives with the view manager as long as the process.</summary>
+    public static PauseViewController? Instance { get; private set; }
+
+    public bool IsShown => panel is { ActiveSelf: true };
+
+    private static bool InLevel => SceneManager.GetActiveScene().name == SceneNames.Ingame;
+
+    protected override void Awake()
+    {
+        if (!IsAlive(Instance)) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (!IsShown && PausePressed() && IngameManager.Instance is { IngameState: IngameState.Ingame_Playing }
+            && LevelErrorViewController.Instance is not { IsShown: true })
+            Pause();
+    }
+
+    public void UpdateWhileFrozen()
+    {
+        if (IsShown && (PausePressed() || Input.GetKeyDown(KeyCode.GamepadEast))) ResumeBtn();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (IsShown) return;
+            Pause();
+            pausedByFocus = true;
+        }
+        else if (pausedByFocus && !InLevel)
+        {
+            Resume();
+        }
+    }
+
+    /// <summary>Holds the game still and shows the view, its switches as the settings stand.</summary>
+    public void Pause()
+    {
+        if (IsShown) return;
+        pausedByFocus = false;
+        Time.frozen = true;
+        homeButton?.SetActive(InLevel);
+        ShowSwitches();
+        panel?.SetActive(true);
+    }
+
+    public void ResumeBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Resume();
+    }
+
+    public void HomeBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Resume();
+        Views.Manager.LoadScene(SceneNames.Home, 0f);
+    }
+
+    public void ToggleSoundBtn()
+    {
+        Views.Services.SoundManager.ToggleSound();
+        Views.Manager.PlayClickButtonSound();
+        ShowSwitches();
+    }
+
+    public void ToggleMusicBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Views.Services.SoundManager.ToggleMusic();
+        ShowSwitches();
+    }
+
+    public void QuitBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        Application.Quit();
+    }
+
+    private void Resume()
+    {
+        pausedByFocus = false;
+        panel?.SetActive(false);
+        Time.frozen = false;
+    }
+
+    private void ShowSwitches()
+    {
+        if (ServicesManager.Instance is not { } services) return;
+        ShowFaces(soundOnBtn, soundOffBtn, services.SoundManager.IsSoundOff());
+        ShowFaces(musicOnBtn, musicOffBtn, services.SoundManager.IsMusicOff());
+    }
+
+    private static void ShowFaces(GameObject? on, GameObject? off, bool isOff)
+    {
+        on?.SetActive(!isOff);
+        off?.SetActive(isOff);
+    }
+
+    private static bool PausePressed() =>
+        Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.GamepadStart);
+}
