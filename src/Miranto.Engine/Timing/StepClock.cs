@@ -13,6 +13,13 @@ internal sealed class StepClock(double stepSeconds)
     // In steps: frame times and steps given in float fall a hair short of whole steps when added up.
     private const double Tolerance = 1e-4;
 
+    /// <summary>
+    /// In steps: a frame this close to a whole number of steps counts as exactly that. A window held to 60 frames a
+    /// second draws every 16.7 to 17 ms; without this the surplus adds up to a frame of two steps now and then, a
+    /// visible hitch, where the game instead runs a fraction of a percent slow.
+    /// </summary>
+    private const double Snap = 0.02;
+
     private double owed;
 
     /// <summary>Real seconds given up by the last <see cref="Advance"/> because of the cap.</summary>
@@ -23,7 +30,9 @@ internal sealed class StepClock(double stepSeconds)
 
     public int Advance(double realSeconds)
     {
-        owed += Math.Max(0d, realSeconds);
+        double frameSteps = Math.Max(0d, realSeconds) / stepSeconds;
+        double whole = Math.Round(frameSteps);
+        owed += (whole >= 1d && Math.Abs(frameSteps - whole) < Snap ? whole : frameSteps) * stepSeconds;
         int due = (int)Math.Floor(owed / stepSeconds + Tolerance);
         int steps = Math.Min(due, MaxStepsPerFrame);
         Dropped = (due - steps) * stepSeconds;

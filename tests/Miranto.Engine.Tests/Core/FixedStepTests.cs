@@ -19,6 +19,8 @@ public sealed class FixedStepTests : IDisposable
         { 144f, 144, 60 },
         { 144f, 1, 0 },
         { 30f, 1, 2 },
+        // A window held to 60 draws a little late each frame: one step a frame all the same, never a hitch of two.
+        { 1f / 0.0169f, 300, 300 },
         // Five steps at most: a frame drawn a whole second late slows the game instead of catching up.
         { 1f, 1, 5 },
     };
