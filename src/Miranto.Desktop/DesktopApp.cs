@@ -54,10 +54,11 @@ public static class DesktopApp
         return autoplay?.LastResult is { Passed: false } ? 1 : exitCode;
     }
 
-    /// <summary>As verify-levels plays: no rewarded video is ever ready, so no revive is offered.</summary>
+    /// <summary>As verify-levels plays: the same random numbers, and no rewarded video is ever ready, so no revive is offered.</summary>
     private static WindowAutoplay StartAutoplay(GameHost host)
     {
         var autoplay = new WindowAutoplay(quitWhenALevelEnds: Options.Frames is null, Console.Out);
+        Rng.Seed(LevelAutoplayer.Seed);
         AdsNetwork.Mode = AdsFillMode.NeverReady;
         host.StepInput = autoplay.BeforeStep;
         return autoplay;

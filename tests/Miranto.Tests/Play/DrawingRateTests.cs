@@ -55,7 +55,7 @@ public sealed class DrawingRateTests
         IngameScene.TestingLevel = 1;
         try
         {
-            using var game = new HeadlessGame();
+            using var game = new HeadlessGame(seed: LevelAutoplayer.Seed);
             game.Backend.FrameTime = 1f / framesPerSecond;
             AdsNetwork.Mode = AdsFillMode.NeverReady;
             GameScenes.RegisterAll();

@@ -9,6 +9,9 @@ namespace Miranto;
 /// </summary>
 public static class LevelAutoplayer
 {
+    /// <summary>The random numbers every autoplayed run draws from, so that a level plays the same in and out of the window.</summary>
+    public const int Seed = 1;
+
     /// <exception cref="InvalidOperationException">Another host is running: the engine keeps one at a time.</exception>
     public static LevelAutoplayResult Play(int level, float frameTime = 1f / 60f)
     {
@@ -16,7 +19,7 @@ public static class LevelAutoplayer
         IngameScene.TestingLevel = level;
         try
         {
-            using var game = new HeadlessGame(frameTime);
+            using var game = new HeadlessGame(frameTime, Seed);
             // The ads network belongs to the host, so this holds for this run only.
             AdsNetwork.Mode = AdsFillMode.NeverReady;
             GameScenes.RegisterAll();
