@@ -2,10 +2,25 @@ using Raylib_cs;
 
 namespace Miranto.Engine.Raylib;
 
-/// <summary>The engine's key codes and the window library's keys they read from.</summary>
+/// <summary>The engine's key codes and the window library's keys and gamepad buttons they read from.</summary>
 internal static class KeyMap
 {
     public static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = Build();
+
+    /// <summary>The window library names face buttons by side: its right face's down button is the pad's south (A) button.</summary>
+    public static readonly (KeyCode Code, GamepadButton Button)[] GamepadPairs =
+    [
+        (KeyCode.GamepadSouth, GamepadButton.RightFaceDown),
+        (KeyCode.GamepadEast, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadWest, GamepadButton.RightFaceLeft),
+        (KeyCode.GamepadNorth, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadStart, GamepadButton.MiddleRight),
+        (KeyCode.GamepadSelect, GamepadButton.MiddleLeft),
+        (KeyCode.GamepadDpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
+    ];
 
     private static (KeyCode, KeyboardKey)[] Build()
     {

@@ -5,9 +5,11 @@ using static Raylib_cs.Raylib;
 
 namespace Miranto.Engine.Raylib;
 
-/// <summary>Reads mouse, touch and keyboard once a frame into the engine's input snapshot.</summary>
+/// <summary>Reads mouse, touch, keyboard and the first gamepad once a frame into the engine's input snapshot.</summary>
 internal sealed class RaylibInput
 {
+    private const int Gamepad = 0;
+
     private readonly StringBuilder typed = new();
     private bool wasHeld;
 
@@ -31,10 +33,28 @@ internal sealed class RaylibInput
             if (IsKeyDown(key)) into.KeysHeld.Add(code);
             if (IsKeyPressed(key) || IsKeyPressedRepeat(key)) into.KeysPressed.Add(code);
         }
+        ReadGamepad(into);
 
         typed.Clear();
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         into.TypedText = typed.Length == 0 ? "" : typed.ToString();
+    }
+
+    /// <summary>Gamepad buttons travel as keys; the window library's stick y grows downwards, the engine's upwards.</summary>
+    private static void ReadGamepad(InputSnapshot into)
+    {
+        if (!IsGamepadAvailable(Gamepad))
+        {
+            into.GamepadStick = Vector2.Zero;
+            return;
+        }
+        foreach (var (code, button) in KeyMap.GamepadPairs)
+        {
+            if (IsGamepadButtonDown(Gamepad, button)) into.KeysHeld.Add(code);
+            if (IsGamepadButtonPressed(Gamepad, button)) into.KeysPressed.Add(code);
+        }
+        var raw = new Vector2(GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        into.GamepadStick = StickDeadZone.Apply(raw);
     }
 }

@@ -53,6 +53,15 @@ public sealed class HeadlessBackend : IBackend
 
     public string TypedNextFrame { get; set; } = "";
 
+    /// <summary>The gamepad's left stick as the frames from now read it, dead zone already applied (x right, y up, each -1..1).</summary>
+    public Vector2 GamepadStick
+    {
+        get => next.GamepadStick;
+        set => next.GamepadStick = value.X is >= -1f and <= 1f && value.Y is >= -1f and <= 1f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), $"Stick {value} is outside -1..1 on an axis.");
+    }
+
     public float BeginFrame(int targetFrameRate) => FrameTime;
 
     public void ReadInput(InputSnapshot into)

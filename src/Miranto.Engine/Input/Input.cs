@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Miranto.Engine;
 
-/// <summary>Pointer and keyboard state for the current frame. Button 0 is the primary button or a touch.</summary>
+/// <summary>Pointer, keyboard and gamepad state for the current frame. Button 0 is the primary button or a touch.</summary>
 public static class Input
 {
     private static readonly InputSnapshot current = new();
@@ -15,6 +15,9 @@ public static class Input
 
     public static string inputString => current.TypedText;
 
+    /// <summary>The first gamepad's left stick: x right, y up, each -1..1, zero inside its dead zone or without a gamepad.</summary>
+    public static Vector2 gamepadStick => current.GamepadStick;
+
     public static bool GetMouseButtonDown(int button) => button == 0 && current.PointerPressed;
 
     public static bool GetMouseButton(int button) => button == 0 && current.PointerHeld;
@@ -26,6 +29,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => current.KeysPressed.Contains(key);
 
     public static bool GetKeyUp(KeyCode key) => previousKeys.Contains(key) && !current.KeysHeld.Contains(key);
+
+    /// <summary>Takes this frame's press of <paramref name="key"/> away once the UI has acted on it: one press, one action.</summary>
+    internal static void Use(KeyCode key) => current.KeysPressed.Remove(key);
 
     internal static void Apply(InputSnapshot snapshot)
     {

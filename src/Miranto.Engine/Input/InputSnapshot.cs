@@ -28,6 +28,9 @@ public sealed class InputSnapshot
     /// <summary>Characters typed since the last read.</summary>
     public string TypedText { get; set; } = "";
 
+    /// <summary>The first gamepad's left stick past its dead zone: x right, y up, each -1..1; zero without a gamepad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
     public void CopyFrom(InputSnapshot other)
     {
         CopyState(other);
@@ -69,6 +72,7 @@ public sealed class InputSnapshot
     {
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
+        GamepadStick = other.GamepadStick;
         CopyKeys(other.KeysHeld, KeysHeld);
     }
 }
