@@ -4,8 +4,8 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// What the network puts on screen, on a canvas above everything else: a strip per visible banner and,
-/// while a full-screen ad shows, a panel that takes every press, with a close button and, for a
-/// rewarded video, its countdown.
+/// while a full-screen ad shows, a panel that takes every press, with a close button (Escape or the
+/// gamepad's B press it too) and, for a rewarded video, its countdown.
 /// </summary>
 internal sealed class AdsOverlay
 {
@@ -39,6 +39,7 @@ internal sealed class AdsOverlay
         close.sizeDelta = new Vector2(140f, 140f);
         close.gameObject.AddComponent<Image>().color = new Color(0.3f, 0.3f, 0.34f);
         CloseButton = close.gameObject.AddComponent<Button>();
+        CloseButton.pressedByBack = true;
         CloseButton.onClick.AddListener(() => network.PressClose());
         Text cross = Label("Ads Close Label", close, Vector2.Zero, 72);
         cross.text = "X";

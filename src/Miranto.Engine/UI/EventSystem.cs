@@ -5,7 +5,8 @@ namespace Miranto.Engine;
 /// <summary>
 /// Routes the pointer to the UI: the top raycast target under it decides which control a press,
 /// release, drag or wheel step reaches. A click needs press and release over the same control; a
-/// press that turns into a drag of a scroll view clicks nothing. Only an input field takes the keyboard.
+/// press that turns into a drag of a scroll view clicks nothing. Keys move and press a visible focus
+/// (see <see cref="KeyboardNavigation"/>), which hides once the pointer is used; only an input field takes typing.
 /// </summary>
 public static class EventSystem
 {
@@ -16,6 +17,9 @@ public static class EventSystem
 
     /// <summary>The input field that has the keyboard, if any.</summary>
     public static InputField? Focused => Alive(UIContext.Current.Focused);
+
+    /// <summary>The control the focus ring is on; null while the ring is hidden.</summary>
+    public static Selectable? Selected => Alive(UIContext.Current.Selected);
 
     /// <summary>True when the pointer is over a raycast target of a switched-on canvas, so the game can leave that press to the UI.</summary>
     public static bool IsPointerOverUI() => RaycastAt(PointerPosition()) is not null;
@@ -30,7 +34,7 @@ public static class EventSystem
         return hit;
     }
 
-    /// <summary>Frame phase after input is read: presses, releases and clicks reach the UI element under the pointer.</summary>
+    /// <summary>Frame phase after input is read: presses, releases and clicks reach the UI element under the pointer, then keys reach the focus.</summary>
     internal static void ProcessPointer()
     {
         UIContext ui = UIContext.Current;
@@ -40,12 +44,15 @@ public static class EventSystem
         // Hot: with the pointer idle nothing below asks what is under it, so the UI is not searched.
         Graphic? hit = down || held || up || wheel != 0f ? RaycastAt(pointer) : null;
 
+        if (down || wheel != 0f || pointer != ui.LastPointer) KeyboardNavigation.Hide(ui);
         if (down) PointerDown(ui, hit, pointer);
         else if (held) PointerHeld(ui, hit, pointer);
         ui.LastPointer = pointer;
         if (up) PointerUp(ui, hit);
 
         if (wheel != 0f) Wheel(hit, wheel);
+
+        KeyboardNavigation.Process(ui);
 
         if (Alive(ui.Focused) is { } field)
         {
@@ -139,7 +146,7 @@ public static class EventSystem
         return new Vector2(p.X, p.Y);
     }
 
-    private static void Guard(Behaviour owner, Action action)
+    internal static void Guard(Behaviour owner, Action action)
     {
         try
         {

@@ -1,9 +1,12 @@
 namespace Miranto.Engine;
 
-/// <summary>A control the pointer presses: it tints its graphic while pressed or switched off.</summary>
+/// <summary>A control the pointer or the keyboard presses: it tints its graphic while pressed or switched off.</summary>
 public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
+
+    /// <summary>False leaves the arrow keys and the d-pad to the game while this control is on screen: Tab still reaches it.</summary>
+    public bool navigableByArrows = true;
 
     /// <summary>The graphic that shows the tint; the graphic on the same object when unset.</summary>
     public Graphic? targetGraphic;
@@ -25,6 +28,6 @@ public abstract class Selectable : Behaviour
         return EventSystem.IsPressed(this) ? pressedColor : normalColor;
     }
 
-    /// <summary>The pointer went down and up over this control.</summary>
+    /// <summary>The pointer went down and up over this control, or a key pressed it while it had the focus.</summary>
     internal abstract void Click();
 }

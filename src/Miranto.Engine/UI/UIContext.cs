@@ -40,4 +40,9 @@ internal sealed class UIContext
     public System.Numerics.Vector2 PressPosition { get; set; }
 
     public InputField? Focused { get; set; }
+
+    /// <summary>The control the focus ring is on; null while the ring is hidden.</summary>
+    public Selectable? Selected { get; set; }
+
+    public FocusRing? Ring { get; set; }
 }

@@ -8,13 +8,16 @@ namespace Miranto.Engine;
 /// </summary>
 internal static class UITree
 {
-    public static void Collect(List<UIElement> into)
+    public static void Collect(List<UIElement> into) => Collect(into, null);
+
+    /// <summary>Lists the graphics and, when asked, every switched-on selectable with its screen bounds in the same walk.</summary>
+    public static void Collect(List<UIElement> into, List<FocusCandidate>? selectables)
     {
         foreach (Canvas canvas in Canvas.Ordered())
         {
             if (canvas.transform is not RectTransform root) continue;
             var toScreen = Matrix3x2.CreateScale(canvas.scaleFactor);
-            Visit(root, default, toScreen, 1f, true, null, into);
+            Visit(root, default, toScreen, 1f, true, null, into, selectables);
         }
     }
 
@@ -29,7 +32,8 @@ internal static class UITree
         return null;
     }
 
-    private static void Visit(RectTransform rt, Rect parentRect, Matrix3x2 parentToScreen, float alpha, bool blocks, Rect? clip, List<UIElement> into)
+    private static void Visit(RectTransform rt, Rect parentRect, Matrix3x2 parentToScreen, float alpha, bool blocks, Rect? clip,
+        List<UIElement> into, List<FocusCandidate>? selectables)
     {
         GameObject go = rt.gameObject;
         if (!go.ActiveInHierarchy) return;
@@ -43,6 +47,8 @@ internal static class UITree
         }
         if (go.GetComponent<Graphic>() is { enabled: true } graphic)
             into.Add(new UIElement(graphic, toScreen, rect, alpha, blocks, clip));
+        if (selectables is not null && go.GetComponent<Selectable>() is { isActiveAndEnabled: true } selectable)
+            selectables.Add(new FocusCandidate(selectable, RectTransform.Bounds(rect, toScreen)));
         if (go.GetComponent<Mask>() is { enabled: true })
         {
             Rect bounds = RectTransform.Bounds(rect, toScreen);
@@ -51,6 +57,6 @@ internal static class UITree
 
         for (int i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child)
-                Visit(child, rect, toScreen, alpha, blocks, clip, into);
+                Visit(child, rect, toScreen, alpha, blocks, clip, into, selectables);
     }
 }

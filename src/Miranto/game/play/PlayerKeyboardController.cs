@@ -3,8 +3,9 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// Desktop keys on top of the pointer: the space bar shoots as the shoot button does, and the left/right
-/// arrows or A/D steer as a steady drag of the pointer would.
+/// Desktop keys and the gamepad on top of the pointer: the space bar or the pad's A shoots as the shoot button does;
+/// the left/right arrows, A/D or the d-pad steer as a steady drag of the pointer would, and the left stick as a drag
+/// in proportion to how far it leans.
 /// </summary>
 public sealed class PlayerKeyboardController : Behaviour
 {
@@ -12,18 +13,19 @@ public sealed class PlayerKeyboardController : Behaviour
     public float steeringDragSpeed = 19f;
     public PlayerController? player;
 
-    /// <summary>The drag the held keys stand for over a frame of <paramref name="dt"/> seconds; right is positive.</summary>
+    /// <summary>The drag the held keys and the stick stand for over a frame of <paramref name="dt"/> seconds; right is positive.</summary>
     public float SteeringDrag(float dt)
     {
-        int direction = 0;
-        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D)) direction++;
-        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A)) direction--;
-        return direction * steeringDragSpeed * dt;
+        float direction = Input.gamepadStick.X;
+        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.GamepadDpadRight)) direction++;
+        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.GamepadDpadLeft)) direction--;
+        return Math.Clamp(direction, -1f, 1f) * steeringDragSpeed * dt;
     }
 
     protected override void Update()
     {
-        // The shoot button shows only while the character runs, so the key shoots only then too.
-        if (Input.GetKeyDown(KeyCode.Space) && player is { PlayerState: PlayerState.Player_Living }) player.ShootBall();
+        // The shoot button shows only while the character runs, so the keys shoot only then too.
+        bool shoot = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadSouth);
+        if (shoot && player is { PlayerState: PlayerState.Player_Living }) player.ShootBall();
     }
 }

@@ -47,7 +47,7 @@ public sealed class CharacterViewController : ViewController
             shownCoins = coins;
             totalCoinsTxt.text = coins.ToString();
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) BackBtn();
+        if (MenuKeys.BackPressed) BackBtn();
     }
 
     public void CreateCharacterItem(string charName)

@@ -65,11 +65,11 @@ public sealed class DailyRewardViewController : ViewController
     protected override void Update()
     {
         if (currentIndex >= 0) ShowCurrentSlot();
-        if (Input.GetKeyDown(KeyCode.Return))
+        if (MenuKeys.ConfirmPressed)
         {
             if (claimBtn is { interactable: true }) ClaimBtn();
         }
-        else if (Input.GetKeyDown(KeyCode.Escape))
+        else if (MenuKeys.BackPressed)
         {
             CloseBtn();
         }

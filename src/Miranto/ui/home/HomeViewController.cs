@@ -82,8 +82,8 @@ public sealed class HomeViewController : ViewController
             totalCoinsTxt.text = shownTotal.ToString(CultureInfo.InvariantCulture);
         }
         if (isSubViewOpen) return;
-        if (Input.GetKeyDown(KeyCode.Return)) PlayBtn();
-        else if (Input.GetKeyDown(KeyCode.Escape) && settingButtonTurn == -1) SettingBtn();
+        if (MenuKeys.ConfirmPressed) PlayBtn();
+        else if (MenuKeys.BackPressed && settingButtonTurn == -1) SettingBtn();
     }
 
     private IEnumerator CRShowingBottomButtons()

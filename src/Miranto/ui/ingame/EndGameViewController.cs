@@ -118,12 +118,12 @@ public sealed class EndGameViewController : ViewController
             shownTotal = ShowCount(totalCoinsTxt, coins.TotalCoins, shownTotal);
             shownCollected = ShowCount(collectedCoinsTxt, coins.CollectedCoins, shownCollected);
         }
-        if (Input.GetKeyDown(KeyCode.Return))
+        if (MenuKeys.ConfirmPressed)
         {
             if (midBarCanvasGroup is { gameObject.ActiveSelf: true }) ClaimBtn();
             else PlayBtn();
         }
-        else if (Input.GetKeyDown(KeyCode.Escape)) HomeBtn();
+        else if (MenuKeys.BackPressed) HomeBtn();
     }
 
     private static int ShowCount(Text? label, int value, int shown)

@@ -39,6 +39,8 @@ public static class IngameView
 
         Button shoot = UiParts.IconButton("ShootButton", root, new Vector2(340f, 200f), new Vector2(240f, 240f),
             UiPictures.Round, new Color(0.9f, 0.3f, 0.25f), UiPictures.Shoot, view.ShootBallBtn);
+        // The arrows and the d-pad steer while the character runs; Tab still reaches the button.
+        shoot.navigableByArrows = false;
         var shootRect = (RectTransform)shoot.transform;
         UiParts.AnchorTo(shootRect, 0f);
         shootRect.localScale = Vector3.Zero;

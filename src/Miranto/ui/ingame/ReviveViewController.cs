@@ -87,8 +87,8 @@ public sealed class ReviveViewController : ViewController
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Return)) ReviveBtn();
-        else if (Input.GetKeyDown(KeyCode.Escape)) CloseReviveViewBtn();
+        if (MenuKeys.ConfirmPressed) ReviveBtn();
+        else if (MenuKeys.BackPressed) CloseReviveViewBtn();
     }
 
     protected override void OnDisable()

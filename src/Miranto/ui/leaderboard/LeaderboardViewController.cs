@@ -70,8 +70,8 @@ public sealed class LeaderboardViewController : ViewController
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) CloseBtn();
-        else if (Input.GetKeyDown(KeyCode.Return) && setUsernameView is { ActiveSelf: true }) ConfirmBtn();
+        if (MenuKeys.BackPressed) CloseBtn();
+        else if (MenuKeys.ConfirmPressed && setUsernameView is { ActiveSelf: true }) ConfirmBtn();
     }
 
     public void ConfirmBtn()
