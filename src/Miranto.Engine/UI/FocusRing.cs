@@ -14,7 +14,7 @@ internal sealed class FocusRing : Behaviour
     public const float Gap = 6f;
 
     /// <summary>Canvas units across the ring, dark edges included.</summary>
-    public const float Width = 16f;
+    public const float Width = 20f;
 
     private const float DarkEdge = 4f;
 
@@ -48,13 +48,17 @@ internal sealed class FocusRing : Behaviour
         return ring;
     }
 
-    /// <summary>Puts the ring round a rectangle given in screen pixels.</summary>
+    /// <summary>Puts the ring round a rectangle given in screen pixels, kept on screen for a control at its edge.</summary>
     public void Place(Rect screenRect)
     {
-        float scale = canvas?.scaleFactor ?? 1f;
+        Canvas c = canvas ?? throw new InvalidOperationException("The focus ring has no canvas.");
+        float scale = c.scaleFactor;
+        Vector2 size = c.size;
         float margin = Gap + Width;
-        Frame.anchoredPosition = screenRect.min / scale - new Vector2(margin);
-        Frame.sizeDelta = screenRect.size / scale + new Vector2(2f * margin);
+        Vector2 min = Vector2.Max(screenRect.min / scale - new Vector2(margin), Vector2.Zero);
+        Vector2 max = Vector2.Min(screenRect.max / scale + new Vector2(margin), size);
+        Frame.anchoredPosition = min;
+        Frame.sizeDelta = Vector2.Max(max - min, Vector2.Zero);
     }
 
     /// <summary>Late, so the ring follows a control that a tween moved this frame, and leaves one that went away.</summary>

@@ -14,6 +14,9 @@ internal static class KeyboardNavigation
     /// <summary>How much a step sideways counts against a step in the arrow's direction when choosing the nearest control.</summary>
     private const float SidewaysWeight = 2f;
 
+    /// <summary>Larger than any score within the screen, so it ranks a control off the arrow's 45-degree cone behind all within it.</summary>
+    private const float OffConePenalty = 1e6f;
+
     /// <summary>Screen pixels a control must lie ahead in the arrow's direction to count as being in that direction.</summary>
     private const float AheadTolerance = 1f;
 
@@ -108,7 +111,8 @@ internal static class KeyboardNavigation
             float ahead = Vector2.Dot(offset, direction);
             if (ahead < AheadTolerance) continue;
             float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = ahead + SidewaysWeight * sideways;
+            // A control within 45 degrees of the arrow beats any further off it, however near that one is.
+            float score = ahead + SidewaysWeight * sideways + (sideways > ahead ? OffConePenalty : 0f);
             if (score < bestScore)
             {
                 bestScore = score;
