@@ -107,8 +107,10 @@ public sealed class EndGameViewTests : IDisposable
         Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
     }
 
-    [Fact]
-    public void EnterClaimsFirstAndThenPlaysOn()
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.GamepadSouth)]
+    public void EnterOrAClaimsFirstAndThenPlaysOn(KeyCode key)
     {
         int total = fx.Coins.TotalCoins;
         fx.Coins.CollectedCoins = 5;
@@ -116,12 +118,12 @@ public sealed class EndGameViewTests : IDisposable
         var loaded = new List<string>();
         SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
 
-        fx.Game.PressKey(KeyCode.Return);
+        fx.Game.PressKey(key);
         fx.Game.StepSeconds(1f);
         Assert.Equal(total + 5, fx.Coins.TotalCoins);
         Assert.Empty(loaded);
 
-        fx.Game.PressKey(KeyCode.Return);
+        fx.Game.PressKey(key);
         fx.Game.StepSeconds(0.5f);
         Assert.Equal(SceneNames.Loading, loaded[0]);
     }
@@ -129,6 +131,7 @@ public sealed class EndGameViewTests : IDisposable
     [Theory]
     [InlineData("PlayButton", KeyCode.None, SceneNames.Ingame)]
     [InlineData("HomeButton", KeyCode.Escape, SceneNames.Home)]
+    [InlineData("HomeButton", KeyCode.GamepadEast, SceneNames.Home)]
     [InlineData("CharacterButton", KeyCode.None, SceneNames.Character)]
     public void TheWaysOnGoThroughTheLoadingSceneToTheirScene(string button, KeyCode key, string target)
     {

@@ -94,15 +94,19 @@ public sealed class ReviveViewTests : IDisposable
         Assert.Equal("", fx.Revive.countDownTxt!.text);
     }
 
-    [Fact]
-    public void TheCloseButtonLosesTheLevelAtOnceAndTheCountdownStops()
+    [Theory]
+    [InlineData(KeyCode.None)]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadEast)]
+    public void TheCloseButtonOrBackLosesTheLevelAtOnceAndTheCountdownStops(KeyCode key)
     {
         fx.OfferRevive();
         fx.Game.StepSeconds(2.2f);
         Assert.Equal(1f, fx.Revive.closeReviveViewBtnTrans!.localScale.X, 2);
         string shown = fx.Revive.countDownTxt!.text;
 
-        fx.Tap(fx.Revive.closeReviveViewBtnTrans);
+        if (key == KeyCode.None) fx.Tap(fx.Revive.closeReviveViewBtnTrans);
+        else fx.Game.PressKey(key);
 
         Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
         Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
@@ -161,13 +165,37 @@ public sealed class ReviveViewTests : IDisposable
         Assert.Equal(1f, fx.Revive.countDownTxt.transform.localScale.X, 2);
     }
 
-    [Fact]
-    public void EnterPressesTheReviveButton()
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.GamepadSouth)]
+    public void EnterOrAPressesTheReviveButton(KeyCode key)
+    {
+        fx.OfferRevive();
+        fx.Game.StepSeconds(1.1f);
+        fx.Game.PressKey(key);
+        fx.Game.StepSeconds(0.3f);
+        Assert.Equal(AdsFormat.RewardedVideo, AdsNetwork.Showing);
+    }
+
+    /// <summary>Back reaches the video alone: closing it forfeits the reward as its X does, not the revive view's give-up button beneath.</summary>
+    [Theory]
+    [InlineData(KeyCode.None)]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadEast)]
+    public void BackClosesTheVideoAsItsCloseButtonDoes(KeyCode key)
     {
         fx.OfferRevive();
         fx.Game.StepSeconds(1.1f);
         fx.Game.PressKey(KeyCode.Return);
-        fx.Game.StepSeconds(0.3f);
-        Assert.Equal(AdsFormat.RewardedVideo, AdsNetwork.Showing);
+        fx.Game.Until(() => AdsNetwork.Showing == AdsFormat.RewardedVideo, 60, "the video");
+
+        if (key == KeyCode.None) AdsNetwork.PressClose();
+        else fx.Game.PressKey(key);
+        fx.Game.StepSeconds(0.2f);
+
+        Assert.Null(AdsNetwork.Showing);
+        Assert.False(fx.Manager.IsRevived);
+        Assert.Equal(new[] { IngameState.Ingame_Revive, IngameState.Ingame_GameOver }, broadcasts);
+        Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
     }
 }

@@ -96,6 +96,7 @@ public sealed class CharacterScreenTests : IDisposable
     [Theory]
     [InlineData("BackButton")]
     [InlineData("Escape")]
+    [InlineData("GamepadB")]
     public void LeavingKeepsTheStoredSelectionWhateverIsShown(string way)
     {
         SettingsStore.SetInt(Sailor, 1);
@@ -105,6 +106,7 @@ public sealed class CharacterScreenTests : IDisposable
         fx.Game.Step();
 
         if (way == "Escape") fx.Game.PressKey(KeyCode.Escape);
+        else if (way == "GamepadB") fx.Game.PressKey(KeyCode.GamepadEast);
         else fx.Tap(fx.View.topBarTrans!.Find("BackButton")!.gameObject);
         fx.Game.Until(() => loaded.Count > 1, 120, "the home scene");
 

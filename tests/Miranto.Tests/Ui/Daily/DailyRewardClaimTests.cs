@@ -119,7 +119,7 @@ public sealed class DailyRewardClaimTests : IDisposable
         Assert.Equal(1, DailyFixture.Claimed(DayItem.DAY_1));
     }
 
-    public static TheoryData<string> Presses => new() { "tap", "enter", "tap and enter in one frame", "enter twice" };
+    public static TheoryData<string> Presses => new() { "tap", "enter", "gamepad A", "tap and enter in one frame", "enter twice" };
 
     [Theory]
     [MemberData(nameof(Presses))]
@@ -136,6 +136,9 @@ public sealed class DailyRewardClaimTests : IDisposable
                 break;
             case "enter":
                 game.PressKey(KeyCode.Return);
+                break;
+            case "gamepad A":
+                game.PressKey(KeyCode.GamepadSouth);
                 break;
             case "tap and enter in one frame":
                 game.Press(((RectTransform)Panel.claimBtn!.transform).GetScreenRect().center);

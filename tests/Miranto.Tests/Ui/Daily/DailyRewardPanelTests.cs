@@ -35,7 +35,7 @@ public sealed class DailyRewardPanelTests : IDisposable
         Assert.Equal(HomeViewController.HiddenButtonY, Home.settingBtnTrans!.anchoredPosition.Y, 1f);
     }
 
-    public static TheoryData<string> Closers => new() { "close button", "escape" };
+    public static TheoryData<string> Closers => new() { "close button", "escape", "gamepad B" };
 
     [Theory]
     [MemberData(nameof(Closers))]
@@ -45,6 +45,7 @@ public sealed class DailyRewardPanelTests : IDisposable
         int clicks = fx.Clicks();
 
         if (closer == "escape") fx.Game.PressKey(KeyCode.Escape);
+        else if (closer == "gamepad B") fx.Game.PressKey(KeyCode.GamepadEast);
         else fx.Tap(Panel.dailyRewardPanelTrans!.Find("CloseButton")!);
 
         Assert.Equal(1, fx.Clicks() - clicks);

@@ -52,7 +52,7 @@ public sealed class HomeFoldOutTests : IDisposable
         AssertColumns(0f, 0f);
     }
 
-    public static TheoryData<string> Closers => new() { "settings", "escape", "reward" };
+    public static TheoryData<string> Closers => new() { "settings", "escape", "gamepad B", "reward" };
 
     [Theory]
     [MemberData(nameof(Closers))]
@@ -64,6 +64,7 @@ public sealed class HomeFoldOutTests : IDisposable
         {
             case "settings": fx.Tap(Home.settingBtnTrans!); break;
             case "escape": fx.Game.PressKey(KeyCode.Escape); break;
+            case "gamepad B": fx.Game.PressKey(KeyCode.GamepadEast); break;
             case "reward": fx.Tap(Home.rewardBtnTrans!); break;
         }
         fx.Game.StepSeconds(0.8f);

@@ -17,7 +17,7 @@ public sealed class HomePlayTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    public static TheoryData<string> Presses => new() { "tap", "enter" };
+    public static TheoryData<string> Presses => new() { "tap", "enter", "gamepad A" };
 
     [Theory]
     [MemberData(nameof(Presses))]
@@ -25,7 +25,7 @@ public sealed class HomePlayTests : IDisposable
     {
         int clicks = fx.Clicks();
         if (press == "tap") fx.Tap(fx.Home.playButtonTrans!);
-        else fx.Game.PressKey(KeyCode.Return);
+        else fx.Game.PressKey(press == "enter" ? KeyCode.Return : KeyCode.GamepadSouth);
         Assert.Equal(clicks + 1, fx.Clicks());
 
         fx.Game.StepSeconds(0.15f);

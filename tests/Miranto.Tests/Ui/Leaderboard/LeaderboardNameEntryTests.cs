@@ -97,11 +97,13 @@ public sealed class LeaderboardNameEntryTests : IDisposable
         Assert.Equal(LeaderboardView.MaxUsernameLength, fx.Panel.usernameInputField.text.Length);
     }
 
-    [Fact]
-    public void EnterConfirmsTheNameAndDoesNotStartALevel()
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.GamepadSouth)]
+    public void EnterOrAConfirmsTheNameAndDoesNotStartALevel(KeyCode key)
     {
         fx.Game.Type("Cy");
-        fx.Game.PressKey(KeyCode.Return);
+        fx.Game.PressKey(key);
         fx.StepUntil(() => fx.ListShown, "the list");
         fx.Game.StepSeconds(1f);
 
