@@ -106,6 +106,28 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>Puts a key (or gamepad button) down and runs one frame; it stays held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(KeyCode key)
+    {
+        Backend.KeysPressedNextFrame.Add(key);
+        Backend.KeysHeld.Add(key);
+        Step();
+    }
+
+    public void ReleaseKey(KeyCode key)
+    {
+        Backend.KeysHeld.Remove(key);
+        Step();
+    }
+
+    /// <summary>Presses <paramref name="key"/> while <paramref name="modifier"/> is held, as Shift+Tab.</summary>
+    public void PressKey(KeyCode modifier, KeyCode key)
+    {
+        Backend.KeysHeld.Add(modifier);
+        PressKey(key);
+        Backend.KeysHeld.Remove(modifier);
+    }
+
     public void LoadScene(string name)
     {
         SceneManager.LoadScene(name);

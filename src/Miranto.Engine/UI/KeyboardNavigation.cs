@@ -14,6 +14,9 @@ internal static class KeyboardNavigation
     /// <summary>How much a step sideways counts against a step in the arrow's direction when choosing the nearest control.</summary>
     private const float SidewaysWeight = 2f;
 
+    /// <summary>A control further to the side than this per pixel ahead (about 63 degrees off the arrow) is not in its direction.</summary>
+    private const float MostSidewaysPerAhead = 2f;
+
     /// <summary>Larger than any score within the screen, so it ranks a control off the arrow's 45-degree cone behind all within it.</summary>
     private const float OffConePenalty = 1e6f;
 
@@ -109,8 +112,8 @@ internal static class KeyboardNavigation
             if (i == at || !candidates[i].Control.navigableByArrows) continue;
             Vector2 offset = candidates[i].ScreenRect.center - from;
             float ahead = Vector2.Dot(offset, direction);
-            if (ahead < AheadTolerance) continue;
             float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (ahead < AheadTolerance || sideways > MostSidewaysPerAhead * ahead) continue;
             // A control within 45 degrees of the arrow beats any further off it, however near that one is.
             float score = ahead + SidewaysWeight * sideways + (sideways > ahead ? OffConePenalty : 0f);
             if (score < bestScore)

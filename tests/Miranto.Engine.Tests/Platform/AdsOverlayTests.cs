@@ -80,6 +80,28 @@ public sealed class AdsOverlayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadEast)]
+    public void EscapeOrBClosesTheFullScreenAdAsItsCloseButtonDoesAndGoesNoFurther(KeyCode key)
+    {
+        int seen = 0;
+        var beneath = new GameObject("Game Back Key").AddComponent<Core.Probe>();
+        beneath.onUpdate = () => seen += Input.GetKeyDown(key) ? 1 : 0;
+        var events = new List<string>();
+        ShownInterstitial(events);
+
+        game.PressKey(key);
+        game.Step();
+
+        Assert.Null(AdsNetwork.Showing);
+        Assert.Equal(["closed"], events);
+        Assert.False(Overlay.FullScreen.ActiveInHierarchy);
+        Assert.Equal(0, seen);
+        game.PressKey(key);
+        Assert.Equal(1, seen);
+    }
+
+    [Theory]
     [InlineData(AdsPosition.Bottom, 0f, 80f)]
     [InlineData(AdsPosition.BottomRight, 0f, 80f)]
     [InlineData(AdsPosition.Top, 880f, 960f)]
