@@ -6,7 +6,7 @@ namespace Miranto.Engine;
 /// The outline round the control that has the keyboard focus, on a canvas of its own above everything, the ads
 /// overlay included: a light band between dark edges, so it reads on light and dark screens alike. It takes no presses.
 /// </summary>
-internal sealed class FocusRing : Behaviour
+internal sealed class FocusRing : Behaviour, IUpdateWhileFrozen
 {
     public const int SortingOrder = AdsOverlay.SortingOrder + 1;
 
@@ -63,6 +63,9 @@ internal sealed class FocusRing : Behaviour
 
     /// <summary>Late, so the ring follows a control that a tween moved this frame, and leaves one that went away.</summary>
     protected override void LateUpdate() => KeyboardNavigation.Refresh(UIContext.Current);
+
+    /// <summary>A view shown while the game is held still (a pause view) changes too, so the ring keeps up.</summary>
+    public void UpdateWhileFrozen() => KeyboardNavigation.Refresh(UIContext.Current);
 
     /// <summary>Four bands along the inside of <paramref name="parent"/>; the sides run between the top and bottom ones.</summary>
     private static void Edges(RectTransform parent, float width, Color color)

@@ -59,16 +59,23 @@ internal static class KeyboardNavigation
         {
             Input.Use(press);
             EventSystem.Guard(selected, selected.Click);
+            // Now as well as late in the frame: the press may have put another control in this one's place (a
+            // switch's other face), and a ring made while the game is held still gets no late pass until it goes on.
+            Refresh(ui);
         }
         candidates.Clear();
     }
 
-    /// <summary>Once a frame while the ring shows: it follows its control, or hides once the control is no longer in front.</summary>
+    /// <summary>
+    /// Once a frame while the ring shows: it follows its control. A control no longer in front hands the focus to
+    /// one now standing where it stood (the other face of a switch); with none there the ring hides.
+    /// </summary>
     public static void Refresh(UIContext ui)
     {
         FindCandidates();
         int at = Alive(ui.Selected) is { } selected ? IndexOf(selected) : -1;
-        if (at >= 0) ui.Ring?.Place(candidates[at].ScreenRect);
+        if (at < 0) at = IndexAt(ui.SelectedCentre);
+        if (at >= 0) Select(ui, candidates[at]);
         else Hide(ui);
         candidates.Clear();
     }
@@ -128,12 +135,14 @@ internal static class KeyboardNavigation
     /// <summary>The focus moves: an input field it leaves ends its edit, one it reaches takes the keyboard.</summary>
     private static void Select(UIContext ui, FocusCandidate target)
     {
-        if (EventSystem.Focused is { } editing && editing != target.Control) EventSystem.Focus(null);
+        bool moved = ui.Selected != target.Control;
+        if (moved && EventSystem.Focused is { } editing && editing != target.Control) EventSystem.Focus(null);
         ui.Selected = target.Control;
+        ui.SelectedCentre = target.ScreenRect.center;
         if (!EngineObject.IsAlive(ui.Ring)) ui.Ring = FocusRing.Create();
         ui.Ring!.gameObject.SetActive(true);
         ui.Ring.Place(target.ScreenRect);
-        if (target.Control is InputField field) field.ActivateInputField();
+        if (moved && target.Control is InputField field) field.ActivateInputField();
     }
 
     /// <summary>The controls in front, bottom of the drawing order first.</summary>
@@ -179,6 +188,13 @@ internal static class KeyboardNavigation
         for (int i = candidates.Count - 1; i >= 0; i--)
             if (candidates[i].Control is Button { pressedByBack: true } button) return button;
         return null;
+    }
+
+    private static int IndexAt(Vector2 screenPoint)
+    {
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (candidates[i].ScreenRect.Contains(screenPoint)) return i;
+        return -1;
     }
 
     private static int IndexOf(Selectable control)

@@ -44,5 +44,8 @@ internal sealed class UIContext
     /// <summary>The control the focus ring is on; null while the ring is hidden.</summary>
     public Selectable? Selected { get; set; }
 
+    /// <summary>Where the focused control's centre was last seen, in screen pixels.</summary>
+    public System.Numerics.Vector2 SelectedCentre { get; set; }
+
     public FocusRing? Ring { get; set; }
 }

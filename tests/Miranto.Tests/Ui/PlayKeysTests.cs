@@ -77,6 +77,8 @@ public sealed class PlayKeysTests : IDisposable
         Assert.Null(EventSystem.Selected);
 
         Game.PressKey(KeyCode.Tab);
+        Assert.Equal("PauseButton", EventSystem.Selected?.gameObject.Name);
+        Game.PressKey(KeyCode.Tab);
         Assert.Same(fx.Playing.shootBallBtnTrans!.GetComponent<Button>(), EventSystem.Selected);
         float before = X;
         Game.HoldKey(KeyCode.RightArrow);
@@ -95,5 +97,35 @@ public sealed class PlayKeysTests : IDisposable
         Game.Step(10);
         Game.PressKey(KeyCode.Space);
         Assert.Equal(balls - 2, fx.Player.listShootableBallController.Count);
+    }
+
+    [Fact]
+    public void ThePauseViewIsWalkedByKeysAndASwitchKeepsTheFocusAsItFlips()
+    {
+        PauseViewController pause = PauseViewController.Instance!;
+        SoundManager sound = ServicesManager.Instance!.SoundManager;
+        Game.PressKey(KeyCode.Escape);
+        Assert.True(pause.IsShown);
+
+        Game.PressKey(KeyCode.DownArrow);
+        Assert.Equal("ResumeButton", EventSystem.Selected?.gameObject.Name);
+        Game.PressKey(KeyCode.GamepadDpadDown);
+        Assert.Equal("HomeButton", EventSystem.Selected?.gameObject.Name);
+        Game.PressKey(KeyCode.Tab);
+        Assert.Same(pause.soundOnBtn, EventSystem.Selected?.gameObject);
+
+        bool wasOff = sound.IsSoundOff();
+        Game.PressKey(KeyCode.Return);
+        Assert.NotEqual(wasOff, sound.IsSoundOff());
+        Assert.Same(pause.soundOffBtn, EventSystem.Selected?.gameObject);
+        Game.PressKey(KeyCode.GamepadSouth);
+        Assert.Equal(wasOff, sound.IsSoundOff());
+        Assert.Same(pause.soundOnBtn, EventSystem.Selected?.gameObject);
+
+        Game.PressKey(KeyCode.GamepadEast);
+        Assert.False(pause.IsShown);
+        Assert.False(Time.frozen);
+        Game.Step();
+        Assert.Null(EventSystem.Selected);
     }
 }

@@ -31,15 +31,16 @@ public static class IngameView
         UiParts.AnchorTo(topBar, 1f);
         Text level = UiParts.Label("LevelText", topBar, new Vector2(0f, 40f), new Vector2(900f, 90f), 64, "Level: 1");
         UiParts.Picture("ProgressBack", topBar, new Vector2(0f, -50f), new Vector2(820f, 56f), null, new Color(0f, 0f, 0f, 0.45f));
-        UiParts.IconButton("PauseButton", topBar, new Vector2(-430f, 40f), new Vector2(120f, 120f), UiPictures.Panel, new Color(0f, 0f, 0f, 0.45f),
-            UiPictures.Pause, view.PauseBtn);
+        Button pause = UiParts.IconButton("PauseButton", topBar, new Vector2(-430f, 40f), new Vector2(120f, 120f), UiPictures.Panel,
+            new Color(0f, 0f, 0f, 0.45f), UiPictures.Pause, view.PauseBtn);
         Image fill = UiParts.Picture("ProgressFill", topBar, new Vector2(0f, -50f), new Vector2(800f, 36f), null, UiParts.Gold);
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
 
         Button shoot = UiParts.IconButton("ShootButton", root, new Vector2(340f, 200f), new Vector2(240f, 240f),
             UiPictures.Round, new Color(0.9f, 0.3f, 0.25f), UiPictures.Shoot, view.ShootBallBtn);
-        // The arrows and the d-pad steer while the character runs; Tab still reaches the button.
+        // The arrows and the d-pad steer while the character runs; Tab still reaches the buttons.
+        pause.navigableByArrows = false;
         shoot.navigableByArrows = false;
         var shootRect = (RectTransform)shoot.transform;
         UiParts.AnchorTo(shootRect, 0f);
