@@ -7,7 +7,8 @@ namespace Miranto.Engine;
 /// the arrows and the d-pad go to the nearest one in their direction; Enter, Space or the gamepad's A presses the
 /// focused one and that press goes no further. Escape or B presses a back button in front. A control is in front
 /// while it is interactable, its centre is on screen and the top raycast target there is the control or a child
-/// of it, so a panel hides the controls behind it. The ring hides when its control stops being in front.
+/// of it, so a panel hides the controls behind it. When its control stops being in front the focus goes to one
+/// now standing in its place, or the ring hides until the next key.
 /// </summary>
 internal static class KeyboardNavigation
 {

@@ -5,7 +5,7 @@ public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
 
-    /// <summary>False leaves the arrow keys and the d-pad to the game while this control is on screen: Tab still reaches it.</summary>
+    /// <summary>False leaves the arrow keys and the d-pad to the game: they never bring the focus here nor move it on from here; Tab still does.</summary>
     public bool navigableByArrows = true;
 
     /// <summary>The graphic that shows the tint; the graphic on the same object when unset.</summary>
