@@ -39,7 +39,7 @@ public static class DesktopApp
         }
 
         using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard);
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend(GameWindow.Options);
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         host.FrameRateCap = Options.Fps ?? 0;

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: a resizable portrait window that shows the virtual screen letterboxed,
+/// The desktop window: a resizable portrait window, or borderless fullscreen, that shows the virtual screen letterboxed,
 /// draws the world with the main camera and the UI on top, and reads mouse, touch and keys.
 /// Every call must come from the thread that created it.
 /// </summary>
@@ -19,19 +19,17 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibUiRenderer ui = new();
     private readonly IAudioDevice audio;
     private readonly FramePacer pacer = new();
+    private readonly DesktopWindow window;
     private readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
     private RenderTexture2D screen;
     private bool framesDrawn;
     private bool hadFocus;
     private bool disposed;
 
-    public RaylibBackend(string title = "Miranto")
+    public RaylibBackend(WindowOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(VirtualWidth, VirtualHeight, title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        SetWindowMinSize(VirtualWidth / 4, VirtualHeight / 4);
+        window = DesktopWindow.Open(options, VirtualWidth, VirtualHeight);
         // Escape belongs to the game (back), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         screen = LoadRenderTexture(VirtualWidth, VirtualHeight);
@@ -73,10 +71,15 @@ public sealed class RaylibBackend : IBackend
         pacer.BeginFrame(targetFrameRate);
         scene.DrawCalls = 0;
         QuitRequested = WindowShouldClose();
+        window.Update();
         return (float)pacer.IntervalSeconds;
     }
 
-    public void ReadInput(InputSnapshot into) => input.Read(into, CurrentLetterbox());
+    public void ReadInput(InputSnapshot into)
+    {
+        input.Read(into, CurrentLetterbox());
+        window.StripShortcuts(into);
+    }
 
     public void Draw()
     {
@@ -127,6 +130,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (disposed) return;
         disposed = true;
+        window.RememberAtExit();
         scene.Dispose();
         foreach (RenderTexture2D rt in cameraTargets.Values) UnloadRenderTexture(rt);
         UnloadRenderTexture(screen);

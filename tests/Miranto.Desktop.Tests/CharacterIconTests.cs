@@ -89,17 +89,17 @@ public sealed class CharacterIconTests : IDisposable
     }
 
     [Fact]
-    public void TheIconsFolderIsFoundInTheSourceTreeAboveTheBuildOutput()
+    public void TheResourcesFolderIsFoundInTheSourceTreeAboveTheBuildOutput()
     {
         string root = Path.Combine(Path.GetTempPath(), "miranto-tree-" + Guid.NewGuid().ToString("N"));
         string output = Path.Combine(root, "src", "Miranto.Desktop", "bin", "Debug");
         try
         {
             Directory.CreateDirectory(output);
-            Assert.Null(SourceTree.CharacterIconsFolder(output));
+            Assert.Null(SourceTree.ResourcesFolder(output));
 
             Directory.CreateDirectory(Path.Combine(root, "src", "Miranto", "Resources", "Levels"));
-            Assert.Equal(Path.Combine(root, "src", "Miranto", "Resources", "CharacterIcons"), SourceTree.CharacterIconsFolder(output));
+            Assert.Equal(Path.Combine(root, "src", "Miranto", "Resources"), SourceTree.ResourcesFolder(output));
         }
         finally
         {

@@ -8,6 +8,7 @@ namespace Miranto.Desktop;
 /// Photographs each character model with the window's renderer: a three-quarter view from a little above,
 /// lit from the front, on a see-through background, drawn at several times the icon size and shrunk so
 /// the outline comes out smooth. Each figure is framed on its own, head to feet, so it fills the round frame.
+/// The window's icon is the first character standing on a stack of balls, as it runs in the game.
 /// </summary>
 public static class CharacterIconStudio
 {
@@ -16,17 +17,21 @@ public static class CharacterIconStudio
     private const float FieldOfView = 30f;
     private const float Margin = 1.16f;
     private const string SceneName = "CharacterIconStudio";
+    private const float BallRadius = 0.5f;
+    private const int StackedBalls = 2;
 
     // The list's disc colour: where the smoothed outline thins out it leans towards what it is shown on.
     private static readonly Color Background = new(0.85f, 0.88f, 0.95f, 0f);
     private static readonly Vector3 ViewAngles = new(12f, 205f, 0f);
     private static readonly Vector3 LightAngles = new(40f, 165f, 0f);
+    // The first level's balls.
+    private static readonly Color BallColor = new(1f, 0.55f, 0f);
 
-    /// <summary>Renders every character into NAME.png under <paramref name="folder"/> and returns the files written.</summary>
-    public static IReadOnlyList<string> RenderAll(string folder)
+    /// <summary>Renders every character into NAME.png under <paramref name="folder"/>, the window's icon into <paramref name="windowIcon"/>, and returns the files written.</summary>
+    public static IReadOnlyList<string> RenderAll(string folder, string windowIcon)
     {
         Directory.CreateDirectory(folder);
-        using var host = new GameHost(new RaylibBackend("Miranto character icons"));
+        using var host = new GameHost(new RaylibBackend(new WindowOptions("Miranto character icons")));
         SceneManager.Register(SceneName, static () => { });
         host.LoadFirstScene(SceneName);
 
@@ -53,7 +58,31 @@ public static class CharacterIconStudio
             ScreenCapture.WritePng(IconDownsampler.Shrink(camera.targetTexture!, Supersampling), path);
             written.Add(path);
         }
+        RenderWindowIcon(camera, characters[0], windowIcon);
+        written.Add(windowIcon);
         return written;
+    }
+
+    private static void RenderWindowIcon(Camera camera, CharacterInforController character, string path)
+    {
+        var material = new Material(BallColor) { Name = "Ball" };
+        var stack = new GameObject("Ball Stack");
+        var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
+        for (int i = 0; i < StackedBalls; i++)
+        {
+            var centre = new Vector3(0f, BallRadius * (2 * i + 1), 0f);
+            Shapes.Part("Ball", MeshBuilder.Sphere(BallRadius, 24), material, stack.transform, centre);
+            bounds.Encapsulate(new Bounds(centre, Vector3.One * BallRadius * 2f));
+        }
+        var feet = new Vector3(0f, StackedBalls * BallRadius * 2f, 0f);
+        character.transform.localPosition = feet;
+        character.gameObject.SetActive(true);
+        Bounds figure = character.GetMeshFilter(0).sharedMesh!.bounds;
+        bounds.Encapsulate(new Bounds(figure.center + feet, figure.size));
+        Frame(camera, bounds);
+        camera.Render();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        ScreenCapture.WritePng(IconDownsampler.Shrink(camera.targetTexture!, Supersampling), path);
     }
 
     private static Camera IconCamera()

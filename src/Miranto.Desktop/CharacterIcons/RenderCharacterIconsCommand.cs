@@ -2,20 +2,20 @@ using System.CommandLine;
 
 namespace Miranto.Desktop;
 
-/// <summary>The render-character-icons verb: one PNG per character, drawn from its model by the window's renderer.</summary>
+/// <summary>The render-character-icons verb: one PNG per character and the window's icon, drawn from the models by the window's renderer.</summary>
 public static class RenderCharacterIconsCommand
 {
     public const string Name = "render-character-icons";
 
     private static readonly Option<string?> output = new("--out")
     {
-        Description = "Write the icons into DIR instead of the game's Resources/CharacterIcons folder in the source tree.",
+        Description = $"Write the icons into DIR, the window's as {GameWindow.IconFile}, instead of the game's resources in the source tree (CharacterIcons/ and {GameWindow.IconFile}).",
         HelpName = "DIR",
     };
 
     public static Command Create()
     {
-        var command = new Command(Name, "Render every character's model into its list icon, NAME.png, in a window (works under xvfb-run).")
+        var command = new Command(Name, $"Render every character's model into its list icon, NAME.png, and the window's icon, {GameWindow.IconFile}, in a window (works under xvfb-run).")
         {
             output,
         };
@@ -23,14 +23,16 @@ public static class RenderCharacterIconsCommand
         return command;
     }
 
-    private static int Run(string? folder)
+    private static int Run(string? outFolder)
     {
-        folder ??= SourceTree.CharacterIconsFolder(AppContext.BaseDirectory);
-        if (folder is null)
+        string? root = outFolder ?? SourceTree.ResourcesFolder(AppContext.BaseDirectory);
+        if (root is null)
         {
             Console.Error.WriteLine("The game's source tree was not found above the program; give the folder for the icons with --out DIR.");
             return DesktopCommandLine.BadCommandLine;
         }
+        string folder = outFolder ?? Path.Combine(root, "CharacterIcons");
+        string windowIcon = Path.Combine(root, GameWindow.IconFile);
         if (File.Exists(folder))
         {
             Console.Error.WriteLine($"--out '{folder}' is a file; give a folder.");
@@ -43,7 +45,7 @@ public static class RenderCharacterIconsCommand
         }
         try
         {
-            foreach (string written in CharacterIconStudio.RenderAll(folder)) Console.WriteLine($"saved {written}");
+            foreach (string written in CharacterIconStudio.RenderAll(folder, windowIcon)) Console.WriteLine($"saved {written}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

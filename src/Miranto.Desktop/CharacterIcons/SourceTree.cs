@@ -5,13 +5,13 @@ public static class SourceTree
 {
     private static readonly string[] GameResources = ["src", "Miranto", "Resources"];
 
-    /// <summary>src/Miranto/Resources/CharacterIcons of the nearest folder at or above <paramref name="start"/> that holds the game's resources, or null.</summary>
-    public static string? CharacterIconsFolder(string start)
+    /// <summary>src/Miranto/Resources of the nearest folder at or above <paramref name="start"/> that holds the game's resources, or null.</summary>
+    public static string? ResourcesFolder(string start)
     {
         for (DirectoryInfo? folder = new(Path.GetFullPath(start)); folder is not null; folder = folder.Parent)
         {
             string resources = Path.Combine([folder.FullName, .. GameResources]);
-            if (Directory.Exists(Path.Combine(resources, "Levels"))) return Path.Combine(resources, "CharacterIcons");
+            if (Directory.Exists(Path.Combine(resources, "Levels"))) return resources;
         }
         return null;
     }
