@@ -7,6 +7,8 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> codes = Pairs.ToDictionary(p => p.Key, p => p.Code);
+
     /// <summary>The window library names face buttons by side: its right face's down button is the pad's south (A) button.</summary>
     public static readonly (KeyCode Code, GamepadButton Button)[] GamepadPairs =
     [
@@ -21,6 +23,8 @@ internal static class KeyMap
         (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
         (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
     ];
+
+    public static bool TryGetCode(KeyboardKey key, out KeyCode code) => codes.TryGetValue(key, out code);
 
     private static (KeyCode, KeyboardKey)[] Build()
     {

@@ -33,6 +33,9 @@ internal sealed class RaylibInput
             if (IsKeyDown(key)) into.KeysHeld.Add(code);
             if (IsKeyPressed(key) || IsKeyPressedRepeat(key)) into.KeysPressed.Add(code);
         }
+        // The queue also holds a key pressed and let go within one frame, which the pressed check above misses.
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+            if (KeyMap.TryGetCode((KeyboardKey)key, out KeyCode code)) into.KeysPressed.Add(code);
         ReadGamepad(into);
 
         typed.Clear();
