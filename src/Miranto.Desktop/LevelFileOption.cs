@@ -1,3 +1,5 @@
+using Miranto.Engine;
+
 namespace Miranto.Desktop;
 
 /// <summary>
@@ -15,7 +17,7 @@ public static class LevelFileOption
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, LevelLibrary.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,6 +8,9 @@ public static class ScreenshotCheck
     /// <summary>Fewer colours than this is a blank or nearly blank frame.</summary>
     public const int MinimumColours = 16;
 
+    /// <summary>Far above the PNG of any screen the game draws; a larger file is refused unread.</summary>
+    public const int MaxFileBytes = 256 * 1024 * 1024;
+
     public static int CountColours(Texture picture, int stopAt = MinimumColours)
     {
         var seen = new HashSet<int>();
@@ -23,7 +26,7 @@ public static class ScreenshotCheck
         Texture picture;
         try
         {
-            picture = PngFile.Decode(File.ReadAllBytes(path));
+            picture = PngFile.Decode(BoundedFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

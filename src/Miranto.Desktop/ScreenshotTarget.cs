@@ -19,6 +19,7 @@ public static class ScreenshotTarget
         }
         if (Directory.Exists(full))
             return $"--screenshot '{path}' is a folder; give a file name, such as '{Path.Combine(path, "shot.png")}'.";
+        if (File.Exists(full)) return ExistingFileProblem(path, full);
 
         // The nearest folder that exists is where the picture (and any missing folders) will be made.
         string? folder = Path.GetDirectoryName(full);
@@ -36,6 +37,27 @@ public static class ScreenshotTarget
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"--screenshot '{path}' cannot be written: the folder '{folder}' does not take new files ({e.Message}).";
+        }
+        return null;
+    }
+
+    /// <summary>An existing name is written through to the regular file it is (or links to), and nothing else is written over.</summary>
+    private static string? ExistingFileProblem(string path, string full)
+    {
+        try
+        {
+            if (File.ResolveLinkTarget(full, returnFinalTarget: true) is { Exists: false } target)
+                return $"--screenshot '{path}' is a link to '{target.FullName}', which does not exist; give a new name or an existing PNG file.";
+            // Opened for writing without truncating: the file is left as it is until the picture is saved.
+            using FileStream probe = RegularFile.Open(full, FileAccess.Write);
+        }
+        catch (NotARegularFileException e)
+        {
+            return $"--screenshot '{path}' is {e.Kind}, not a regular file; give a new name or an existing PNG file.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot '{path}' cannot be written ({e.Message}).";
         }
         return null;
     }

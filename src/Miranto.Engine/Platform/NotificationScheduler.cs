@@ -10,6 +10,9 @@ public static class NotificationScheduler
 {
     public const string DefaultFileName = "notifications.json";
 
+    /// <summary>Far more than any set of reminders takes; a larger file is kept aside as damaged.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions json = new()
     {
         WriteIndented = true,
@@ -157,18 +160,36 @@ public static class NotificationScheduler
         persistent = true;
         nextUndelivered = DateTime.MaxValue;
         string path = filePath!;
+        if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            NotificationFile file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllBytes(path), json)
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            Log.Error($"Notifications file '{path}' is damaged ({e.Message}); starting with no reminders.");
+            KeepAside(path);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            persistent = false;
+            Log.Error($"Notifications file '{path}' cannot be read ({e.Message}); it is left as it is and reminders are kept in memory only.");
+            return;
+        }
+        try
+        {
+            NotificationFile file = JsonSerializer.Deserialize<NotificationFile>(bytes, json)
                 ?? throw new JsonException("the file holds null");
             channels.AddRange(file.Channels);
             notifications.AddRange(file.Notifications);
             nextId = Math.Max(file.NextId, notifications.Count == 0 ? 1 : notifications.Max(n => n.Id) + 1);
             FindNextUndelivered();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever the parser makes of damaged bytes, they are kept aside before anything is written.
             channels.Clear();
             notifications.Clear();
             Log.Error($"Notifications file '{path}' could not be read ({e.Message}); starting with no reminders.");

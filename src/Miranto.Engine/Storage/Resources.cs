@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Miranto.Engine;
 
 /// <summary>
@@ -10,9 +8,13 @@ public static class Resources
 {
     private static readonly string[] TextExtensions = [".json", ".txt"];
 
-    public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>Far above any text the game ships (its largest level is a few hundred kB); a larger one is refused unread.</summary>
+    public const int MaxTextBytes = 4 * 1024 * 1024;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>Far above any picture the game ships; a larger one is refused unread.</summary>
+    public const int MaxPictureBytes = 32 * 1024 * 1024;
+
+    public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>True when a file stands under the resource's name, whether or not it can be read.</summary>
     public static bool TextExists(string name)
@@ -26,39 +28,23 @@ public static class Resources
     }
 
     /// <summary>The text of the named resource, or null when there is none.</summary>
-    /// <exception cref="IOException">The resource exists but cannot be read, or it is not UTF-8 text.</exception>
+    /// <exception cref="IOException">The resource exists but cannot be read, is too large, or it is not UTF-8 text.</exception>
     public static string? LoadText(string name)
     {
         foreach (string extension in TextExtensions)
         {
             string path = PathFor(name, extension);
             if (!File.Exists(path) && !Directory.Exists(path)) continue;
-            byte[] bytes;
             try
             {
-                bytes = File.ReadAllBytes(path);
+                return BoundedFile.ReadAllText(path, MaxTextBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new IOException($"Resource '{name}' could not be read: {e.Message}", e);
             }
-            return Decode(name, bytes);
         }
         return null;
-    }
-
-    /// <summary>Strict UTF-8: a damaged byte is an error rather than a silent replacement character.</summary>
-    private static string Decode(string name, byte[] bytes)
-    {
-        int start = bytes.AsSpan().StartsWith(StrictUtf8.Preamble) ? StrictUtf8.Preamble.Length : 0;
-        try
-        {
-            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new IOException($"Resource '{name}' is not UTF-8 text (bad byte at offset {start + e.Index}).", e);
-        }
     }
 
     /// <summary>The named PNG picture (Resources/&lt;name&gt;.png), or null when there is none or it cannot be decoded.</summary>
@@ -68,7 +54,7 @@ public static class Resources
         if (!File.Exists(path)) return null;
         try
         {
-            Texture texture = PngFile.Decode(File.ReadAllBytes(path));
+            Texture texture = PngFile.Decode(BoundedFile.ReadAllBytes(path, MaxPictureBytes));
             texture.Name = name;
             return texture;
         }

@@ -6,7 +6,8 @@ namespace Miranto.Engine;
 /// The key-value settings store: ints and strings in one JSON file. A change is kept in memory and
 /// committed at the end of the frame (at once when no frame loop runs); the write itself runs on a
 /// worker, in order, and the file is replaced atomically, so a kill mid-write leaves the old file.
-/// A file that exists but cannot be read is left alone and the store runs in memory only.
+/// A file that exists but cannot be read is left alone and the store runs in memory only; one that is read
+/// but damaged is kept aside under a new name before anything is saved.
 /// </summary>
 public static class SettingsStore
 {
@@ -25,7 +26,7 @@ public static class SettingsStore
     private static bool exitHooked;
 
     /// <summary>Reads the settings file; replaceable so tests can fail a read as a permission error would.</summary>
-    internal static Func<string, byte[]> ReadFile { get; set; } = File.ReadAllBytes;
+    internal static Func<string, byte[]> ReadFile { get; set; } = ReadBounded;
 
     /// <summary>Why changes are not saved this run (the file could not be read or kept aside), or null when they are.</summary>
     public static string? NotSavedReason { get; private set; }
@@ -208,17 +209,17 @@ public static class SettingsStore
         byte[] bytes;
         try
         {
-            long length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                Log.Error($"Settings file '{path}' is damaged (it holds {length} bytes, far more than settings take); settings start clean.");
-                KeepAside(path);
-                return;
-            }
             bytes = ReadFile(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileTooLargeException e)
         {
+            Log.Error($"Settings file '{path}' is damaged (it holds {e.Length} bytes, far more than settings take); settings start clean.");
+            KeepAside(path);
+            return;
+        }
+        catch (Exception e)
+        {
+            // Whatever stops the read, the file may hold good progress: it is left as it is.
             KeepInMemory(path, e.Message);
             return;
         }
@@ -226,12 +227,15 @@ public static class SettingsStore
         {
             values = Parse(bytes);
         }
-        catch (FormatException e)
+        catch (Exception e)
         {
+            // Whatever the parser makes of damaged bytes, they are kept aside before anything is saved.
             Log.Error($"Settings file '{path}' is damaged ({e.Message}); settings start clean.");
             KeepAside(path);
         }
     }
+
+    private static byte[] ReadBounded(string path) => BoundedFile.ReadAllBytes(path, MaxFileBytes);
 
     /// <summary>A file that cannot be read may hold good progress: it stays untouched and nothing is written over it.</summary>
     private static void KeepInMemory(string path, string reason)
@@ -297,27 +301,21 @@ public static class SettingsStore
         lastWriteFailed = true;
     }
 
-    /// <summary>Reads a flat JSON object of int and string values; anything else means the file is damaged.</summary>
+    /// <summary>Reads a flat JSON object of int and string values, each key once; anything else means the file is damaged.</summary>
     private static Dictionary<string, object> Parse(byte[] bytes)
     {
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        try
+        using JsonDocument doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        // Name and GetString throw for text that is not valid UTF-8; the caller takes any failure as damage.
+        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            result[p.Name] = p.Value.ValueKind switch
             {
-                result[p.Name] = p.Value.ValueKind switch
-                {
-                    JsonValueKind.String => p.Value.GetString()!,
-                    JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
-                    _ => throw new FormatException($"key '{p.Name}' holds {p.Value.ValueKind}, not an int or a string"),
-                };
-            }
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException(e.Message, e);
+                JsonValueKind.String => p.Value.GetString()!,
+                JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
+                _ => throw new FormatException($"key '{p.Name}' holds {p.Value.ValueKind}, not an int or a string"),
+            };
         }
         return result;
     }

@@ -12,6 +12,9 @@ public static class LeaderboardBuildSettings
     public const int WriteCodeLength = 44;
     public const int ReadCodeLength = 24;
 
+    /// <summary>The file holds four short values; anything larger is not one the build wrote.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>What the game runs with when the file cannot be used: every request fails, so the board shows no connection.</summary>
     public static readonly LeaderboardEndpoint Unconfigured = new("", "", "", "");
 
@@ -39,7 +42,7 @@ public static class LeaderboardBuildSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

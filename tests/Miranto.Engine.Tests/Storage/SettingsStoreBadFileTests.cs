@@ -11,13 +11,14 @@ public sealed class SettingsStoreBadFileTests : IDisposable
     private const string Saved = "{\"MIRANTO_SAVED_LEVEL\": 7, \"TOTALCOINS\": 150}";
     private readonly TempFolder folder = new();
     private readonly List<string> log = new();
+    private readonly Func<string, byte[]> realRead = SettingsStore.ReadFile;
 
     public SettingsStoreBadFileTests() => Log.LineWritten += log.Add;
 
     public void Dispose()
     {
         Log.LineWritten -= log.Add;
-        SettingsStore.ReadFile = File.ReadAllBytes;
+        SettingsStore.ReadFile = realRead;
         SettingsWriter.WriteFile = AtomicFile.Write;
         SettingsStore.Open(folder.File("unused.json"));
         folder.Dispose();
@@ -62,7 +63,7 @@ public sealed class SettingsStoreBadFileTests : IDisposable
         SettingsStore.ReadFile = _ => throw new UnauthorizedAccessException("denied");
         File.WriteAllText(StorePath, Saved);
         SettingsStore.Open(StorePath);
-        SettingsStore.ReadFile = File.ReadAllBytes;
+        SettingsStore.ReadFile = realRead;
 
         SettingsStore.Open(StorePath);
 

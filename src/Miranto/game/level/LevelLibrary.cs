@@ -24,6 +24,9 @@ public static class LevelLibrary
         return (level - 1) % shippedLevels + 1;
     }
 
+    /// <summary>A level file given by path is held to the bound of a shipped one: far above the largest real level.</summary>
+    public const int MaxFileBytes = Resources.MaxTextBytes;
+
     /// <summary>A level file played in place of every level number; set by the desktop's --level-file option.</summary>
     public static string? LevelFilePath { get; set; }
 
@@ -66,7 +69,7 @@ public static class LevelLibrary
     {
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

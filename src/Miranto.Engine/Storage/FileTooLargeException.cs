@@ -1,0 +1,9 @@
+namespace Miranto.Engine;
+
+/// <summary>A file holds more bytes than its reader takes; nothing of it was read.</summary>
+public sealed class FileTooLargeException(long length, long limit) : IOException($"it holds {length} bytes, more than the {limit} it may")
+{
+    public long Length { get; } = length;
+
+    public long Limit { get; } = limit;
+}
