@@ -160,7 +160,7 @@ public static class NotificationScheduler
         persistent = true;
         nextUndelivered = DateTime.MaxValue;
         string path = filePath!;
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
         byte[] bytes;
         try
         {

@@ -9,6 +9,7 @@ namespace Miranto.Engine;
 public static class BoundedFile
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <summary>The bytes of the regular file at <paramref name="path"/>.</summary>
     /// <exception cref="NotARegularFileException">Something other than a regular file stands there.</exception>
@@ -36,7 +37,7 @@ public static class BoundedFile
     /// <exception cref="IOException">The bytes are not UTF-8 text; the message gives the first bad offset.</exception>
     private static string DecodeUtf8(byte[] bytes)
     {
-        int start = bytes.AsSpan().StartsWith(StrictUtf8.Preamble) ? StrictUtf8.Preamble.Length : 0;
+        int start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
         try
         {
             return StrictUtf8.GetString(bytes, start, bytes.Length - start);

@@ -145,6 +145,50 @@ public sealed class NotificationSchedulerTests : IDisposable
         Assert.Single(NotificationScheduler.Channels);
     }
 
+    [LinuxTheory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void WhatIsNotARegularFileIsLeftStandingAndRemindersStayInMemory(string kind, string words)
+    {
+        string path = NotAFile.Make(kind, folder.File("elsewhere.json"));
+        var log = new List<string>();
+        Log.LineWritten += log.Add;
+        try
+        {
+            NotAFile.Promptly(() =>
+            {
+                NotificationScheduler.Open(path);
+                RegisterDaily();
+                return 0;
+            });
+        }
+        finally
+        {
+            Log.LineWritten -= log.Add;
+        }
+
+        Assert.Single(NotificationScheduler.Channels);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        // Nothing was written over it: a written file would be no link, no folder, and would hold bytes.
+        if (kind == "folder") Assert.True(Directory.Exists(path));
+        else if (kind == "link to a device") Assert.Equal("/dev/zero", new FileInfo(path).LinkTarget);
+        else Assert.Equal(0, new FileInfo(path).Length);
+        string line = Assert.Single(log);
+        Assert.Contains($"'{path}' cannot be read (it is {words}, not a regular file); it is left as it is", line);
+    }
+
+    [Fact]
+    public void AFileFarLargerThanRemindersTakeIsKeptAside()
+    {
+        File.WriteAllText(StorePath, "[" + new string(' ', NotificationScheduler.MaxFileBytes) + "]");
+
+        NotificationScheduler.Open(StorePath);
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "notifications.json.damaged-*"));
+        Assert.Equal(NotificationScheduler.MaxFileBytes + 2, new FileInfo(aside).Length);
+        RegisterDaily();
+        Assert.True(File.Exists(StorePath));
+    }
+
     [Fact]
     public void AMissingFolderIsCreated()
     {

@@ -70,6 +70,48 @@ public sealed class ResourcesTests : IDisposable
         Assert.Contains(lines, l => l.Contains("Broken") && l.Contains("PNG"));
     }
 
+    [LinuxTheory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("link to a device", "a character device")]
+    [InlineData("folder", "a folder")]
+    public void TextThatIsNotARegularFileIsRefusedWithItsName(string kind, string words)
+    {
+        NotAFile.Make(kind, folder.File(Path.Combine("Resources", "Levels", "5.json")));
+
+        var refused = Assert.Throws<IOException>(() => NotAFile.Promptly(() => Resources.LoadText("Levels/5")));
+
+        Assert.Equal($"Resource 'Levels/5' could not be read: it is {words}, not a regular file", refused.Message);
+    }
+
+    [Fact]
+    public void TextPastTheBoundIsRefusedUnread()
+    {
+        Put("Levels/6.json", new string(' ', Resources.MaxTextBytes + 1));
+
+        var refused = Assert.Throws<IOException>(() => Resources.LoadText("Levels/6"));
+
+        Assert.Contains($"Resource 'Levels/6' could not be read: it holds {Resources.MaxTextBytes + 1} bytes", refused.Message);
+    }
+
+    [LinuxTheory]
+    [InlineData("fifo")]
+    [InlineData("link to a device")]
+    public void APictureThatIsNotARegularFileIsReportedAndGivesNull(string kind)
+    {
+        NotAFile.Make(kind, folder.File(Path.Combine("Resources", "Odd.png")));
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            Assert.Null(NotAFile.Promptly(() => Resources.LoadTexture("Odd")));
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+        }
+        Assert.Contains(lines, l => l.Contains("'Odd'") && l.Contains("not a regular file"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("../secret")]

@@ -57,6 +57,32 @@ public sealed class SettingsStoreBadFileTests : IDisposable
         Assert.Contains("progress will not be saved", line);
     }
 
+    [LinuxTheory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void WhatIsNotARegularFileIsRefusedAtOnceAndLeftStanding(string kind, string words)
+    {
+        string path = NotAFile.Make(kind, StorePath);
+
+        NotAFile.Promptly(() =>
+        {
+            SettingsStore.Open(path);
+            SettingsStore.SetInt("MIRANTO_SAVED_LEVEL", 8);
+            SettingsStore.Save();
+            return 0;
+        });
+
+        Assert.Equal(8, SettingsStore.GetInt("MIRANTO_SAVED_LEVEL"));
+        Assert.Contains(path, SettingsStore.NotSavedReason);
+        // Nothing was written over it: a saved file would be no link and would hold bytes.
+        if (kind == "folder") Assert.True(Directory.Exists(path));
+        else if (kind == "link to a device") Assert.Equal("/dev/zero", new FileInfo(path).LinkTarget);
+        else Assert.Equal(0, new FileInfo(path).Length);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        string line = Assert.Single(log);
+        Assert.Contains("progress will not be saved", line);
+        if (kind != "folder") Assert.Contains($"it is {words}, not a regular file", line);
+    }
+
     [Fact]
     public void AReadableFileClearsTheNoticeOfAnEarlierOne()
     {
