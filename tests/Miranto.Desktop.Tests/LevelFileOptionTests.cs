@@ -1,4 +1,5 @@
 using Miranto.Desktop;
+using Miranto.Engine.Tests;
 
 namespace Miranto.Desktop.Tests;
 
@@ -63,6 +64,32 @@ public sealed class LevelFileOptionTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains($"Level file '{path}' {expected}", errors.ToString());
         Assert.Null(LevelLibrary.LevelFilePath);
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void WhatIsNotARegularFileIsExitTwoAtOnce(string kind, string words)
+    {
+        string path = NotAFile.Make(kind, Path.Combine(folder, "course.json"));
+
+        int code = NotAFile.Promptly(() => DesktopApp.Run(["--frames", "1", "--level-file", path]));
+
+        Assert.Equal(2, code);
+        Assert.Equal($"Level file '{path}' cannot be read: it is {words}, not a regular file", errors.ToString().Trim());
+        Assert.Null(LevelLibrary.LevelFilePath);
+    }
+
+    [Fact]
+    public void AFileFarLargerThanAnyLevelIsRefusedBeforeItIsParsed()
+    {
+        // Not JSON at all: a parse would say so, so the message shows the size was checked first.
+        string path = Write("huge.json", new string('x', LevelLibrary.MaxFileBytes + 1));
+
+        int code = DesktopApp.Run(["--frames", "1", "--level-file", path]);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"Level file '{path}' cannot be read: it holds {LevelLibrary.MaxFileBytes + 1} bytes, over the limit of {LevelLibrary.MaxFileBytes}",
+            errors.ToString().Trim());
     }
 
     [Theory]
