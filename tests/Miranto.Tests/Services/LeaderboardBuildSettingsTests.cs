@@ -1,4 +1,5 @@
 using Miranto.Engine;
+using Miranto.Engine.Tests;
 
 namespace Miranto.Tests;
 
@@ -79,5 +80,27 @@ public sealed class LeaderboardBuildSettingsTests : IDisposable
         string line = Assert.Single(log);
         Assert.Contains(reason, line);
         Assert.DoesNotContain(Write, line);
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(NotAFile.Kinds), MemberType = typeof(NotAFile))]
+    public void WhatIsNotARegularFileIsOneLineAndLeavesTheBoardUnconfigured(string kind, string words)
+    {
+        string path = NotAFile.Make(kind, Path.Combine(folder, "Leaderboard.json"));
+
+        LeaderboardEndpoint endpoint = NotAFile.Promptly(() => LeaderboardBuildSettings.Load(path));
+
+        Assert.Same(LeaderboardBuildSettings.Unconfigured, endpoint);
+        Assert.Equal($"error: Leaderboard settings '{path}': the file cannot be read (it is {words}, not a regular file). The online leaderboard is unavailable.",
+            Assert.Single(log));
+    }
+
+    [Fact]
+    public void AFileFarLargerThanFourValuesIsRefusedUnread()
+    {
+        string path = FileWith(Json() + new string(' ', LeaderboardBuildSettings.MaxFileBytes));
+
+        Assert.Same(LeaderboardBuildSettings.Unconfigured, LeaderboardBuildSettings.Load(path));
+        Assert.Contains($"over the limit of {LeaderboardBuildSettings.MaxFileBytes}", Assert.Single(log));
     }
 }
