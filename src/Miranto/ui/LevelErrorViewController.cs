@@ -8,6 +8,9 @@ namespace Miranto;
 /// </summary>
 public sealed class LevelErrorViewController : Behaviour
 {
+    /// <summary>About what the message box holds; a longer message (a long file path, say) is cut so the view draws in steady time.</summary>
+    public const int MaxShownCharacters = 500;
+
     public GameObject? panel;
     public Text? titleText;
     public Text? messageText;
@@ -37,11 +40,14 @@ public sealed class LevelErrorViewController : Behaviour
     private void Show(LevelFileException failure)
     {
         if (titleText is not null) titleText.text = $"LEVEL {failure.Level} CANNOT BE PLAYED";
-        if (messageText is not null) messageText.text = failure.Detail;
+        if (messageText is not null) messageText.text = Shown(failure.Detail);
         // Level 1 itself failing leaves nothing to go on to.
         playLevelOneButton?.SetActive(failure.Level != 1);
         panel?.SetActive(true);
     }
+
+    private static string Shown(string detail) =>
+        detail.Length <= MaxShownCharacters ? detail : string.Concat(detail.AsSpan(0, MaxShownCharacters), "...");
 
     public void PlayLevelOneBtn()
     {
