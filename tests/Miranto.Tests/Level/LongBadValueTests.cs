@@ -40,10 +40,10 @@ public sealed class LongBadValueTests
     {
         { "short", "\"short\"" },
         { new string('x', ValueExcerpt.MaxShownCharacters), $"\"{new string('x', ValueExcerpt.MaxShownCharacters)}\"" },
-        { new string('x', ValueExcerpt.MaxShownCharacters + 1), $"\"{new string('x', ValueExcerpt.MaxShownCharacters)}...\" (41 characters)" },
+        { new string('x', ValueExcerpt.MaxShownCharacters + 1), $"\"{new string('x', ValueExcerpt.MaxShownCharacters)}...\" ({ValueExcerpt.MaxShownCharacters + 1} characters)" },
         { "line\nbreak\u0000", "\"line\\u000Abreak\\u0000\"" },
         // A pair cut in two would leave half a character: the cut moves before it.
-        { new string('x', ValueExcerpt.MaxShownCharacters - 1) + "\U0001F600yz", $"\"{new string('x', ValueExcerpt.MaxShownCharacters - 1)}...\" (43 characters)" },
+        { new string('x', ValueExcerpt.MaxShownCharacters - 1) + "\U0001F600yz", $"\"{new string('x', ValueExcerpt.MaxShownCharacters - 1)}...\" ({ValueExcerpt.MaxShownCharacters + 3} characters)" },
     };
 
     [Theory]

@@ -10,7 +10,7 @@ namespace Miranto;
 /// </summary>
 public static class ValueExcerpt
 {
-    public const int MaxShownCharacters = 40;
+    public const int MaxShownCharacters = 24;
 
     /// <summary>The value in double quotes: "abc", or "abcd..." (52428800 characters) for a long one.</summary>
     public static string Quoted(string value)
