@@ -46,8 +46,13 @@ public sealed class LevelErrorViewController : Behaviour
         panel?.SetActive(true);
     }
 
-    private static string Shown(string detail) =>
-        detail.Length <= MaxShownCharacters ? detail : string.Concat(detail.AsSpan(0, MaxShownCharacters), "...");
+    private static string Shown(string detail)
+    {
+        if (detail.Length <= MaxShownCharacters) return detail;
+        // Never between the halves of a surrogate pair.
+        int end = char.IsHighSurrogate(detail[MaxShownCharacters - 1]) ? MaxShownCharacters - 1 : MaxShownCharacters;
+        return string.Concat(detail.AsSpan(0, end), "...");
+    }
 
     public void PlayLevelOneBtn()
     {
