@@ -46,8 +46,6 @@ public static class LeaderboardBoardText
             if (int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
                 return new PlayerLeaderboardData { Name = line[..bar].ToString(), Level = value };
         }
-        throw new FormatException($"row {number} of the board has no whole-number level: \"{Shorten(line)}\".");
+        throw new FormatException($"row {number} of the board has no whole-number level: {ValueExcerpt.Quoted(line.ToString())}.");
     }
-
-    private static string Shorten(ReadOnlySpan<char> line) => line.Length <= 40 ? line.ToString() : string.Concat(line[..40], "...");
 }

@@ -34,6 +34,16 @@ public sealed class LeaderboardBoardTextTests
     public void ARowWithoutAWholeNumberLevelFailsTheWholeBoard(string text) =>
         Assert.Throws<FormatException>(() => LeaderboardManager.ConvertData(text));
 
+    [Fact]
+    public void ABadRowIsNamedByItsNumberAndAShortQuote()
+    {
+        FormatException e = Assert.Throws<FormatException>(() => LeaderboardManager.ConvertData("Ann|12\n" + new string('x', 100_000) + "|lots\n"));
+
+        Assert.StartsWith("row 2 of the board has no whole-number level: \"xxxx", e.Message);
+        Assert.Contains("(100005 characters)", e.Message);
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
     /// <summary>A valid ASCII board of exactly <paramref name="bytes"/> bytes, of rows with levels in no order.</summary>
     public static string BoardOfBytes(int bytes)
     {
