@@ -88,6 +88,47 @@ public sealed class CharacterIconTests : IDisposable
         Assert.Contains(expected, errors.ToString());
     }
 
+    /// <summary>Windows has no folder that refuses new files to the test alone, so it is asked for elsewhere.</summary>
+    public static TheoryData<string> UnusableFolders => OperatingSystem.IsWindows() ? new() { "under a file" } : new() { "read-only", "under a file" };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void AnOutFolderThatCannotTakeTheIconsIsExitTwoBeforeAnyWindowOpens(string kind)
+    {
+        string readOnly = Path.Combine(Path.GetTempPath(), "miranto-readonly-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string folder = kind == "under a file" || OperatingSystem.IsWindows() ? Path.Combine(file, "icons") : ReadOnlyFolder(readOnly);
+
+            int code = DesktopApp.Run([RenderCharacterIconsCommand.Name, "--out", folder]);
+
+            Assert.Equal(2, code);
+            Assert.StartsWith($"--out '{folder}' ", errors.ToString());
+            Assert.False(Directory.Exists(folder));
+        }
+        finally
+        {
+            if (!OperatingSystem.IsWindows() && Directory.Exists(readOnly))
+            {
+                File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                Directory.Delete(readOnly, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A folder inside one that takes no new files. Permission bits do not stop root, so as root the folder
+    /// is asked for in /proc, which takes no files from anyone.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string ReadOnlyFolder(string readOnly)
+    {
+        if (Environment.IsPrivilegedProcess) return Path.Combine("/proc", Path.GetFileName(readOnly), "icons");
+        Directory.CreateDirectory(readOnly);
+        File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        return Path.Combine(readOnly, "icons");
+    }
+
     [Fact]
     public void TheResourcesFolderIsFoundInTheSourceTreeAboveTheBuildOutput()
     {

@@ -33,9 +33,9 @@ public static class RenderCharacterIconsCommand
         }
         string folder = outFolder ?? Path.Combine(root, "CharacterIcons");
         string windowIcon = Path.Combine(root, GameWindow.IconFile);
-        if (File.Exists(folder))
+        if (IconFolderCheck.Problem(folder) is { } unusable)
         {
-            Console.Error.WriteLine($"--out '{folder}' is a file; give a folder.");
+            Console.Error.WriteLine(unusable);
             return DesktopCommandLine.BadCommandLine;
         }
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)

@@ -31,6 +31,9 @@ public static class SettingsStore
     /// <summary>Why changes are not saved this run (the file could not be read or kept aside), or null when they are.</summary>
     public static string? NotSavedReason { get; private set; }
 
+    /// <summary>Why the file could not be written, from the first failed write until one succeeds; null while writes succeed.</summary>
+    public static string? WriteFailure { get; private set; }
+
     /// <summary>The file the store reads and writes; opened on first use in Application.persistentDataPath.</summary>
     public static string FilePath
     {
@@ -198,6 +201,7 @@ public static class SettingsStore
         persistent = true;
         lastWriteFailed = false;
         NotSavedReason = null;
+        WriteFailure = null;
         string path = filePath!;
         RemoveLeftoverTemp(path);
         if (Directory.Exists(path))
@@ -293,11 +297,15 @@ public static class SettingsStore
         string? failure = writer.TakeFailure();
         if (failure is null)
         {
-            if (!writer.IsBusy && !dirty) lastWriteFailed = false;
+            if (!writer.IsBusy && !dirty) (lastWriteFailed, WriteFailure) = (false, null);
             return;
         }
         dirty = true;
-        if (!lastWriteFailed) Log.Error($"Settings could not be written to '{filePath}': {failure}");
+        if (!lastWriteFailed)
+        {
+            Log.Error($"Settings could not be written to '{filePath}': {failure}");
+            WriteFailure = $"the settings file '{filePath}' could not be written ({failure})";
+        }
         lastWriteFailed = true;
     }
 

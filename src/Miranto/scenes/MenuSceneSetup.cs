@@ -3,7 +3,7 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>What the home and character scenes share: the persistent objects, no fog, one light and the camera.</summary>
+/// <summary>What the home and character scenes share: the persistent objects, no fog, one light, the camera and the notice that progress is not being saved.</summary>
 public static class MenuSceneSetup
 {
     public static void Build(Vector3 lightAngles, Color background, Vector3 cameraPosition, Vector3 cameraAngles)
@@ -21,5 +21,6 @@ public static class MenuSceneSetup
         cameraObject.AddComponent<Camera>().backgroundColor = background;
         cameraObject.transform.position = cameraPosition;
         cameraObject.transform.eulerAngles = cameraAngles;
+        SettingsNoticeController.Build();
     }
 }

@@ -15,8 +15,6 @@ public sealed class LeaderboardManager : Behaviour
 
     public const string DownloadErrorPrefix = "Error downloading: ";
 
-    private static readonly PlayerLeaderboardDataComparer ByLevel = new();
-
     public int maxUser = 20;
     public string leaderboardPrivateCode = "";
     public string leaderboardPublicCode = "";
@@ -93,38 +91,23 @@ public sealed class LeaderboardManager : Behaviour
             Log.Info(DownloadErrorPrefix + (request.error ?? "the request did not finish."));
             yield break;
         }
-        List<PlayerLeaderboardData> rows;
-        try
+        // A big board takes a long time to read: the rows are read on a worker and handed over on a later frame.
+        string text = request.text;
+        Task<List<PlayerLeaderboardData>> reading = Task.Run(() => ConvertData(text));
+        do
         {
-            rows = ConvertData(request.text);
+            yield return null;
         }
-        catch (FormatException e)
+        while (!reading.IsCompleted);
+        if (!reading.IsCompletedSuccessfully)
         {
-            Log.Info(DownloadErrorPrefix + e.Message);
+            Log.Info(DownloadErrorPrefix + (reading.Exception?.GetBaseException().Message ?? "the board was not read."));
             yield break;
         }
-        callback?.Invoke(rows);
+        callback?.Invoke(reading.Result);
     }
 
-    /// <summary>
-    /// Reads the board text: one row per non-empty line, "name|level|..." with the level a decimal integer;
-    /// the rows come back sorted by level, highest first, rows of one level in the service's order.
-    /// </summary>
-    /// <exception cref="FormatException">A row has no level field or its level is not a whole number.</exception>
-    public static List<PlayerLeaderboardData> ConvertData(string data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        var rows = new List<PlayerLeaderboardData>();
-        foreach (string line in data.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            string[] fields = line.Split('|');
-            if (fields.Length < 2 || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
-                throw new FormatException($"row {rows.Count + 1} of the board has no whole-number level: \"{Shorten(line)}\".");
-            rows.Add(new PlayerLeaderboardData { Name = fields[0], Level = level });
-        }
-        // A stable sort, so the service's order decides between rows of one level.
-        return rows.OrderBy(static row => row, ByLevel).ToList();
-    }
-
-    private static string Shorten(string line) => line.Length <= 40 ? line : line[..40] + "...";
+    /// <summary>The board text as sorted rows; see <see cref="LeaderboardBoardText.Parse"/>.</summary>
+    /// <exception cref="FormatException">The reply is too large, or a row has no level field or its level is not a whole number.</exception>
+    public static List<PlayerLeaderboardData> ConvertData(string data) => LeaderboardBoardText.Parse(data);
 }

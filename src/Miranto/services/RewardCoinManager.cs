@@ -32,13 +32,13 @@ public sealed class RewardCoinManager : Behaviour
     private IEnumerator CRRewardingTotalCoins(int amount, float delay)
     {
         CoinManager coins = Services.CoinManager;
-        return CRCountingTotal(CRCounting(true, delay, () => coins.TotalCoins, start => start + amount, coins.SetTotalCoins));
+        return CRCountingTotal(CRCounting(true, delay, () => coins.TotalCoins, start => CoinSum.Add(start, amount), coins.SetTotalCoins));
     }
 
     private IEnumerator CRRemovingTotalCoins(int amount, float delay)
     {
         CoinManager coins = Services.CoinManager;
-        return CRCountingTotal(CRCounting(false, delay, () => coins.TotalCoins, start => start - amount, coins.SetTotalCoins));
+        return CRCountingTotal(CRCounting(false, delay, () => coins.TotalCoins, start => CoinSum.Subtract(start, amount), coins.SetTotalCoins));
     }
 
     /// <summary>Nothing stops the routines of the persistent services object, so every count that starts here also ends here.</summary>
@@ -52,7 +52,7 @@ public sealed class RewardCoinManager : Behaviour
     private IEnumerator CRRewardingCollectedCoins(int amount, float delay)
     {
         CoinManager coins = Services.CoinManager;
-        return CRCounting(true, delay, () => coins.CollectedCoins, start => start + amount, coins.SetCollectedCoins);
+        return CRCounting(true, delay, () => coins.CollectedCoins, start => CoinSum.Add(start, amount), coins.SetCollectedCoins);
     }
 
     private IEnumerator CRRemoveCollectedCoins(float delay)

@@ -8,6 +8,9 @@ namespace Miranto;
 /// </summary>
 public sealed class LevelErrorViewController : Behaviour
 {
+    /// <summary>About what the message box holds; a longer message (a long file path, say) is cut so the view draws in steady time.</summary>
+    public const int MaxShownCharacters = 500;
+
     public GameObject? panel;
     public Text? titleText;
     public Text? messageText;
@@ -37,10 +40,18 @@ public sealed class LevelErrorViewController : Behaviour
     private void Show(LevelFileException failure)
     {
         if (titleText is not null) titleText.text = $"LEVEL {failure.Level} CANNOT BE PLAYED";
-        if (messageText is not null) messageText.text = failure.Detail;
+        if (messageText is not null) messageText.text = Shown(failure.Detail);
         // Level 1 itself failing leaves nothing to go on to.
         playLevelOneButton?.SetActive(failure.Level != 1);
         panel?.SetActive(true);
+    }
+
+    private static string Shown(string detail)
+    {
+        if (detail.Length <= MaxShownCharacters) return detail;
+        // Never between the halves of a surrogate pair.
+        int end = char.IsHighSurrogate(detail[MaxShownCharacters - 1]) ? MaxShownCharacters - 1 : MaxShownCharacters;
+        return string.Concat(detail.AsSpan(0, end), "...");
     }
 
     public void PlayLevelOneBtn()

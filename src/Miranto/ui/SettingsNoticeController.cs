@@ -4,17 +4,20 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// A strip at the top of the screen saying that progress will not be saved, shown once a run for a
-/// few seconds when the settings store could not read its file and runs in memory.
+/// A strip at the top of the screen saying that progress will not be saved, shown for a few seconds when
+/// the settings store could not read its file and runs in memory, or when a save fails.
 /// </summary>
 public sealed class SettingsNoticeController : Behaviour
 {
-    public const string NoticeText = "PROGRESS WILL NOT BE SAVED: the settings file cannot be read.";
+    public const string NotReadText = "PROGRESS WILL NOT BE SAVED: the settings file cannot be read.";
+    public const string NotWrittenText = "PROGRESS WILL NOT BE SAVED: the settings file cannot be written.";
 
     public float showTime = 6f;
     public GameObject? strip;
+    public Text? label;
 
-    // The reason is made anew each time the store opens its file: one notice per opening, not per scene.
+    // The store makes a reason anew for each opening of its file and each run of failed writes:
+    // one notice per cause, not one per scene.
     private static string? shownReason;
 
     /// <summary>True while the notice is on screen.</summary>
@@ -44,7 +47,7 @@ public sealed class SettingsNoticeController : Behaviour
         lt.Stretch();
         lt.sizeDelta = new Vector2(-60f, 0f);
         Text label = labelObject.AddComponent<Text>();
-        label.text = NoticeText;
+        label.text = NotReadText;
         label.fontSize = 36;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
@@ -52,15 +55,24 @@ public sealed class SettingsNoticeController : Behaviour
         stripObject.SetActive(false);
         var notice = root.AddComponent<SettingsNoticeController>();
         notice.strip = stripObject;
+        notice.label = label;
         return notice;
     }
 
-    protected override void Start()
+    protected override void Start() => ShowNewReason();
+
+    // Runs every frame: two static reads and a reference compare, nothing allocated.
+    protected override void Update() => ShowNewReason();
+
+    private void ShowNewReason()
     {
-        string? reason = SettingsStore.NotSavedReason;
+        string? notRead = SettingsStore.NotSavedReason;
+        string? reason = notRead ?? SettingsStore.WriteFailure;
         if (reason is null || ReferenceEquals(reason, shownReason)) return;
         shownReason = reason;
+        if (label is not null) label.text = notRead is null ? NotWrittenText : NotReadText;
         strip?.SetActive(true);
+        CancelInvoke();
         Invoke(Hide, showTime);
     }
 

@@ -78,6 +78,38 @@ public sealed class LevelStartFailureTests : IDisposable
     }
 
     [Fact]
+    public void AHugePlatformIdIsQuotedByAShortPrefixInTheViewAndTheLog()
+    {
+        LevelData level = IngameFixture.SmallLevel(2);
+        level.ListPlatformData[0].PlatformID = new string('P', 1_000_000);
+        fixture.WriteLevel(level);
+
+        fixture.StartLevel();
+        fixture.Game.StepSeconds(0.2f);
+
+        LevelErrorViewController view = LevelErrorViewController.Instance!;
+        Assert.True(view.IsShown);
+        Assert.StartsWith("ListPlatformData[0].PlatformID: no template has the ID \"PPPP", view.Message);
+        Assert.Contains("...\" (1000000 characters)", view.Message);
+        Assert.True(view.Message.Length < 400, $"A message of {view.Message.Length} characters.");
+        Assert.Equal($"error: Level 2: {view.Message}", Assert.Single(log, l => l.Contains("Level 2")));
+    }
+
+    [Fact]
+    public void AMessageLongerThanTheViewHoldsIsCutThereAndKeptWholeInTheLog()
+    {
+        fixture.StartLevel();
+        string detail = "the level file /" + string.Join("/", Enumerable.Repeat("folder", 600)) + " cannot be read";
+
+        LevelErrorViewController.Report(new LevelFileException(2, detail));
+
+        LevelErrorViewController view = LevelErrorViewController.Instance!;
+        Assert.True(view.IsShown);
+        Assert.Equal(detail[..LevelErrorViewController.MaxShownCharacters] + "...", view.Message);
+        Assert.Contains(log, l => l == $"error: Level 2: {detail}");
+    }
+
+    [Fact]
     public void WhenLevelOneItselfIsBrokenThereIsNoButtonBackToIt()
     {
         fixture.WriteLevelText(1, "{");

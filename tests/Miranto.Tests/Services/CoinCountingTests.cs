@@ -95,4 +95,40 @@ public sealed class CoinCountingTests : IDisposable
 
         Assert.Equal(100, fx.Coins.TotalCoins);
     }
+
+    /// <summary>A purse near an end of the 32-bit range, one operation on it, and where it must stop.</summary>
+    public static TheoryData<string, int, Action<ServicesManager>, bool, int> Saturating => new()
+    {
+        { "a level's claim on a full purse", 2_147_483_640, s => s.RewardCoinManager.RewardTotalCoins(50, 0f), true, int.MaxValue },
+        { "a daily reward on the largest total", int.MaxValue, s => s.RewardCoinManager.RewardTotalCoins(1, 0f), true, int.MaxValue },
+        { "a purchase taking a negative price", int.MaxValue - 5, s => s.RewardCoinManager.RemoveTotalCoins(0f, -10), true, int.MaxValue },
+        { "a purchase from a purse far below zero", int.MinValue + 5, s => s.RewardCoinManager.RemoveTotalCoins(0f, 10), true, int.MinValue },
+        { "adding to the total at once", 2_000_000_000, s => s.CoinManager.AddTotalCoins(int.MaxValue), true, int.MaxValue },
+        { "removing from the total at once", -2_000_000_000, s => s.CoinManager.RemoveTotalCoins(int.MaxValue), true, int.MinValue },
+        { "a rewarded video on many collected coins", 2_147_483_000, s => s.RewardCoinManager.RewardCollectedCoins(1000, 0f), false, int.MaxValue },
+        { "adding to the collected coins at once", int.MaxValue, s => s.CoinManager.AddCollectedCoins(1), false, int.MaxValue },
+        { "removing from the collected coins at once", int.MinValue, s => s.CoinManager.RemoveCollectedCoins(1), false, int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Saturating))]
+    public void CoinSumsStopAtTheEndsOfTheRangeInsteadOfWrapping(string what, int start, Action<ServicesManager> operation, bool total, int end)
+    {
+        if (total) fx.Coins.TotalCoins = start;
+        else fx.Coins.CollectedCoins = start;
+        int Value() => total ? fx.Coins.TotalCoins : fx.Coins.CollectedCoins;
+
+        operation(fx.Services);
+        var seen = new List<int> { Value() };
+        for (int frame = 0; frame < 45; frame++)
+        {
+            fx.Game.Step();
+            seen.Add(Value());
+        }
+
+        Assert.True(end == seen[^1], $"{what}: ended at {seen[^1]}");
+        // Every value on the way lies between the start and the end: none wrapped to the far side.
+        Assert.All(seen, v => Assert.InRange(v, Math.Min(start, end), Math.Max(start, end)));
+        if (total) Assert.Equal(end, SettingsStore.GetInt(CoinManager.PPK_TOTALCOINS));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Miranto.Tests;
 
 /// <summary>The board text: one row a line, "name|level", sorted by level with the highest first.</summary>
@@ -31,6 +33,58 @@ public sealed class LeaderboardBoardTextTests
     [InlineData("Ann|12\nBob\nCy|3")]
     public void ARowWithoutAWholeNumberLevelFailsTheWholeBoard(string text) =>
         Assert.Throws<FormatException>(() => LeaderboardManager.ConvertData(text));
+
+    [Fact]
+    public void ABadRowIsNamedByItsNumberAndAShortQuote()
+    {
+        FormatException e = Assert.Throws<FormatException>(() => LeaderboardManager.ConvertData("Ann|12\n" + new string('x', 100_000) + "|lots\n"));
+
+        Assert.StartsWith("row 2 of the board has no whole-number level: \"xxxx", e.Message);
+        Assert.Contains("(100005 characters)", e.Message);
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
+    /// <summary>A valid ASCII board of exactly <paramref name="bytes"/> bytes, of rows with levels in no order.</summary>
+    public static string BoardOfBytes(int bytes)
+    {
+        var board = new StringBuilder(bytes);
+        for (int i = 0; board.Length < bytes - 32; i++) board.Append("Player|").Append(i * 7919 % 1000).Append('\n');
+        return board.Append('a', bytes - board.Length - 3).Append("|1\n").ToString();
+    }
+
+    public static TheoryData<string, int, bool> Sizes => new()
+    {
+        { "ASCII at the bound", LeaderboardBoardText.MaxBytes, true },
+        { "ASCII one byte over", LeaderboardBoardText.MaxBytes + 1, false },
+        { "far over", 7 * 1024 * 1024, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ABoardReplyIsReadUpToTheBoundAndRefusedPastIt(string what, int bytes, bool read)
+    {
+        string board = BoardOfBytes(bytes);
+        Assert.Equal(bytes, board.Length);
+
+        if (read)
+        {
+            Assert.Equal(board.Count(c => c == '\n'), LeaderboardManager.ConvertData(board).Count);
+            return;
+        }
+        FormatException e = Assert.Throws<FormatException>(() => LeaderboardManager.ConvertData(board));
+        Assert.True(e.Message.Contains("larger than 2 MB", StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void TheBoundCountsBytesNotCharacters()
+    {
+        // Under half the bound in characters, but most of them take three bytes.
+        string row = "\u20ac\u20ac\u20ac\u20ac|1\n";
+        string board = new StringBuilder().Insert(0, row, LeaderboardBoardText.MaxBytes / Encoding.UTF8.GetByteCount(row) + 1).ToString();
+        Assert.True(board.Length < LeaderboardBoardText.MaxBytes / 2);
+
+        Assert.Throws<FormatException>(() => LeaderboardManager.ConvertData(board));
+    }
 
     [Theory]
     [InlineData(3, 9, 1)]

@@ -1,3 +1,4 @@
+using System.Collections;
 using Miranto.Engine;
 
 namespace Miranto.Tests;
@@ -40,6 +41,33 @@ public sealed class LeaderboardClientTests : IDisposable
         fx.StepUntil(() => calledAt >= 0, "the board");
 
         Assert.True(calledAt > startedAt);
+    }
+
+    [Fact]
+    public void TheRowsAreReadOffTheFrameThatReceivedTheReplyAndHandedOverOnTheMainThread()
+    {
+        string board = LeaderboardBoardTextTests.BoardOfBytes(LeaderboardBoardText.MaxBytes / 2);
+        fx.Server.Serve(board);
+        List<PlayerLeaderboardData>? rows = null;
+        int mainThread = Environment.CurrentManagedThreadId;
+        int calledOn = -1;
+        // The routine is driven by hand so the step that receives the reply can be told apart from the ones after it.
+        IEnumerator routine = fx.Client.CRGetPlayerLeaderboardData(r =>
+        {
+            rows = r;
+            calledOn = Environment.CurrentManagedThreadId;
+        });
+        Assert.True(routine.MoveNext());
+        var request = Assert.IsType<HttpRequest>(routine.Current);
+        fx.StepUntil(() => request.isDone, "the reply");
+
+        Assert.True(routine.MoveNext(), "The step that received the reply did not hand the reading over.");
+        Assert.Null(rows);
+        fx.StepUntil(() => !routine.MoveNext(), "the rows");
+
+        Assert.Equal(board.Count(c => c == '\n'), rows!.Count);
+        Assert.Equal(mainThread, calledOn);
+        Assert.True(rows.Zip(rows.Skip(1)).All(p => p.First.Level >= p.Second.Level));
     }
 
     public static TheoryData<string, int, string> Uploads => new()

@@ -3,7 +3,9 @@ namespace Miranto.Tests;
 /// <summary>Downloads that fail call nobody back and log one line; the probe answers false; frames never wait on the network.</summary>
 public sealed class LeaderboardFailureTests
 {
-    public static TheoryData<string> Failures => new() { "refused", "status 500", "cut mid-body", "never answers", "bad row" };
+    public static TheoryData<string> Failures => new() { "refused", "status 500", "cut mid-body", "never answers", "bad row", "board too large" };
+
+    private static readonly string OverTheBound = LeaderboardBoardTextTests.BoardOfBytes(LeaderboardBoardText.MaxBytes + 1);
 
     private static LeaderboardFixture Fixture(string failure)
     {
@@ -14,6 +16,7 @@ public sealed class LeaderboardFailureTests
             "cut mid-body" => _ => new BoardServer.Behaviour(BoardServer.Kind.CutMidBody, 200, "Ann|12\nBo"),
             "never answers" => _ => new BoardServer.Behaviour(BoardServer.Kind.Silent),
             "bad row" => _ => new BoardServer.Behaviour(BoardServer.Kind.Answer, 200, "Ann|12\nBob|lots\n"),
+            "board too large" => _ => new BoardServer.Behaviour(BoardServer.Kind.Answer, 200, OverTheBound),
             _ => _ => new BoardServer.Behaviour(BoardServer.Kind.Answer),
         };
         if (failure == "never answers") fx.Client.requestTimeout = 1f;

@@ -89,6 +89,20 @@ public sealed class EndGameViewTests : IDisposable
     }
 
     [Fact]
+    public void AClaimOnANearlyFullPurseStopsAtTheLargestTotal()
+    {
+        fx.Coins.TotalCoins = 2_147_483_640;
+        fx.Coins.CollectedCoins = 25;
+        fx.EndLevel(completed: true);
+
+        fx.Tap(ClaimButton());
+        fx.Game.StepSeconds(1f);
+
+        Assert.Equal(int.MaxValue, fx.Coins.TotalCoins);
+        Assert.Equal("2147483647", fx.EndGame.totalCoinsTxt!.text);
+    }
+
+    [Fact]
     public void ClaimBanksTheCoinsOnceAndTheBarGoesWithIt()
     {
         int total = fx.Coins.TotalCoins;

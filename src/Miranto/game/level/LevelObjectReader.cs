@@ -25,7 +25,7 @@ internal sealed class LevelObjectReader
         foreach (JsonProperty property in element.EnumerateObject())
         {
             if (!values.TryAdd(property.Name, property.Value))
-                throw Fail(path, $"key \"{property.Name}\" appears more than once");
+                throw Fail(path, $"key {ValueExcerpt.Quoted(property.Name)} appears more than once");
         }
     }
 
@@ -34,7 +34,7 @@ internal sealed class LevelObjectReader
         if (!TryTake(key, out JsonElement value)) return fallback;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result)) return result;
         throw Fail(At(key), value.ValueKind == JsonValueKind.Number
-            ? $"expected a whole number in 32-bit range, found {value.GetRawText()}"
+            ? $"expected a whole number in 32-bit range, found {ValueExcerpt.Plain(value.GetRawText())}"
             : $"expected a whole number, found {Describe(value)}");
     }
 
@@ -133,7 +133,7 @@ internal sealed class LevelObjectReader
         foreach (string key in values.Keys)
         {
             if (!taken.Contains(key))
-                throw Fail(path, $"unknown key \"{key}\"");
+                throw Fail(path, $"unknown key {ValueExcerpt.Quoted(key)}");
         }
     }
 
@@ -180,7 +180,7 @@ internal sealed class LevelObjectReader
         string text = value.GetRawText();
         float result = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (!float.IsFinite(result))
-            throw Fail(at, $"{text} is outside the single-precision range");
+            throw Fail(at, $"{ValueExcerpt.Plain(text)} is outside the single-precision range");
         return result;
     }
 
@@ -206,8 +206,8 @@ internal sealed class LevelObjectReader
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        JsonValueKind.String => $"the string \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.String => $"the string {ValueExcerpt.Quoted(value.GetString()!)}",
+        JsonValueKind.Number => $"the number {ValueExcerpt.Plain(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"{value.GetRawText()}",
         JsonValueKind.Null => "null",
         _ => value.ValueKind.ToString(),

@@ -111,7 +111,7 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
         {
             string id = idOf(records[i]);
             if (!known.Contains(id))
-                throw new LevelFileException(level, $"{list}[{i}].{key}: no template has the ID \"{id}\" (known: {string.Join(", ", known.Order(StringComparer.Ordinal))})");
+                throw new LevelFileException(level, $"{list}[{i}].{key}: no template has the ID {ValueExcerpt.Quoted(id)} (known: {string.Join(", ", known.Order(StringComparer.Ordinal))})");
         }
     }
 

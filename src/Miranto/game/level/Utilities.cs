@@ -16,7 +16,7 @@ public static class Utilities
     {
         ArgumentNullException.ThrowIfNull(hex);
         if (hex.Length < 6)
-            throw new FormatException($"Colour \"{hex}\" is shorter than six hexadecimal digits RRGGBB.");
+            throw new FormatException($"Colour {ValueExcerpt.Quoted(hex)} is shorter than six hexadecimal digits RRGGBB.");
         return new Color(Pair(hex, 0) / 255f, Pair(hex, 2) / 255f, Pair(hex, 4) / 255f, 1f);
     }
 
@@ -66,7 +66,7 @@ public static class Utilities
         string piece = hex.Substring(start, 2);
         // HexNumber allows white space around the digits but no sign and no "#" or "0x" prefix.
         if (!int.TryParse(piece, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int value))
-            throw new FormatException($"Colour \"{hex}\": \"{piece}\" is not a hexadecimal number.");
+            throw new FormatException($"Colour {ValueExcerpt.Quoted(hex)}: {ValueExcerpt.Quoted(piece)} is not a hexadecimal number.");
         return value;
     }
 }

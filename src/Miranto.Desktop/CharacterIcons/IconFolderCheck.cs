@@ -1,0 +1,39 @@
+namespace Miranto.Desktop;
+
+/// <summary>The icons' output folder, checked before the window opens so an unusable one costs no render.</summary>
+public static class IconFolderCheck
+{
+    /// <summary>Why the icons cannot be written into <paramref name="folder"/>, or null when they can.</summary>
+    public static string? Problem(string folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--out '{folder}' is not a usable folder name ({e.Message}).";
+        }
+        if (File.Exists(full)) return $"--out '{folder}' is a file; give a folder.";
+
+        // The nearest folder that exists is where the icons (and any missing folders) will be made.
+        string? existing = full;
+        while (existing is not null && !Directory.Exists(existing))
+        {
+            if (File.Exists(existing)) return $"--out '{folder}' lies under '{existing}', which is a file, not a folder.";
+            existing = Path.GetDirectoryName(existing);
+        }
+        if (existing is null) return $"--out '{folder}' has no folder to be made in.";
+        try
+        {
+            using var probe = new FileStream(Path.Combine(existing, $".miranto-probe-{Guid.NewGuid():N}"),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--out '{folder}' cannot be written: the folder '{existing}' does not take new files ({e.Message}).";
+        }
+        return null;
+    }
+}
