@@ -5,6 +5,11 @@ namespace Miranto.Leaderboard.Storage;
 /// <summary>The board in one SQLite file, for one machine.</summary>
 public sealed class SqliteLeaderboardStore : ILeaderboardStore
 {
+    private const string WriteStatement = """
+        INSERT INTO board_entries (name, level) VALUES ($name, $level)
+        ON CONFLICT (name) DO UPDATE SET level = max(level, excluded.level);
+        """;
+
     // Writers queue here rather than spin on the file lock; other processes on the file are still kept out by SQLite.
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly string connectionString;
@@ -26,14 +31,20 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = """
+        using SqliteConnection connection = Stage("cannot be opened", Open);
+        Stage("cannot be opened", () => Execute(connection, """
             PRAGMA journal_mode = WAL;
             CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name);
-            """;
-        command.ExecuteNonQuery();
+            """));
+        Stage("is damaged", () =>
+        {
+            if (QuickCheck(connection) is { } damage) throw new BoardUnusableException($"The board file {File} is damaged: {damage}");
+        });
+        if (BoardTable.ShapeProblem(Stage("cannot be read", () => Columns(connection))) is { } shape)
+            throw new BoardUnusableException($"The board file {File} cannot hold the board: {shape}");
+        Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
+        Stage("cannot be written", () => ProbeWrite(connection));
     }
 
     public async Task RecordAsync(string name, int level, CancellationToken cancellation)
@@ -43,14 +54,10 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         {
             await using SqliteConnection connection = Open();
             await using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = """
-                PRAGMA synchronous = NORMAL;
-                INSERT INTO board_entries (name, level) VALUES ($name, $level)
-                ON CONFLICT (name) DO UPDATE SET level = max(level, excluded.level);
-                """;
+            command.CommandText = "PRAGMA synchronous = NORMAL;" + WriteStatement;
             command.Parameters.AddWithValue("$name", name);
             command.Parameters.AddWithValue("$level", level);
-            await command.ExecuteNonQueryAsync(cancellation);
+            await DroppingPoolOnFailure(connection, () => command.ExecuteNonQueryAsync(cancellation));
         }
         finally
         {
@@ -64,15 +71,106 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         await using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT name, level FROM board_entries ORDER BY level DESC, name LIMIT $max";
         command.Parameters.AddWithValue("$max", maxRows);
-        return await BoardRowReader.ReadAsync(command, cancellation);
+        return await DroppingPoolOnFailure(connection, () => BoardRowReader.ReadAsync(command, cancellation));
     }
 
     public void Dispose() => writeGate.Dispose();
 
+    // A connection that opened while the file could not be written stays read-only for its life; dropping the
+    // pool after a failure lets the next request open afresh and find the cause gone.
+    private static async Task<T> DroppingPoolOnFailure<T>(SqliteConnection connection, Func<Task<T>> work)
+    {
+        try
+        {
+            return await work();
+        }
+        catch (SqliteException)
+        {
+            SqliteConnection.ClearPool(connection);
+            throw;
+        }
+    }
+
     private SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        return connection;
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private void Stage(string failure, Action step) => Stage(failure, () =>
+    {
+        step();
+        return true;
+    });
+
+    private T Stage<T>(string failure, Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (SqliteException e)
+        {
+            throw new BoardUnusableException($"The board file {File} {failure}: {e.Message}", e);
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The first problem SQLite's structural check finds in every page of the file, or null.</summary>
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        string result = Convert.ToString(command.ExecuteScalar()) ?? "";
+        return result == "ok" ? null : result.ReplaceLineEndings(" ");
+    }
+
+    private static List<BoardColumn> Columns(SqliteConnection connection)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('board_entries')";
+        using SqliteDataReader reader = command.ExecuteReader();
+        var columns = new List<BoardColumn>();
+        while (reader.Read())
+            columns.Add(new BoardColumn(reader.GetString(0), Affinity(reader.GetString(1)), reader.GetInt32(2) != 0, reader.GetInt32(3) != 0));
+        return columns;
+    }
+
+    // SQLite's rules for what a declared column type stores as.
+    private static string Affinity(string declared)
+    {
+        string upper = declared.ToUpperInvariant();
+        if (upper.Contains("INT", StringComparison.Ordinal)) return "integer";
+        if (upper.Contains("CHAR", StringComparison.Ordinal) || upper.Contains("CLOB", StringComparison.Ordinal) || upper.Contains("TEXT", StringComparison.Ordinal))
+            return "text";
+        return declared.Length == 0 ? "no type" : declared.ToLowerInvariant();
+    }
+
+    /// <summary>The write every request makes, of a name no client may send, undone before it is kept.</summary>
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = WriteStatement;
+        command.Parameters.AddWithValue("$name", "");
+        command.Parameters.AddWithValue("$level", 0);
+        command.ExecuteNonQuery();
+        transaction.Rollback();
     }
 }
