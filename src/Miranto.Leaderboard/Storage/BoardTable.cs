@@ -7,9 +7,13 @@ public static class BoardTable
 
     private const string Needed = "name (text, not null, the whole primary key) and level (integer, not null)";
 
-    /// <summary>What is wrong with the table's columns, or null when the board can live in it; other columns may stand beside the two.</summary>
+    /// <summary>
+    /// What is wrong with the table's columns, or null when the board can live in it; other columns may stand
+    /// beside the two. No columns at all is no table yet, which the store makes.
+    /// </summary>
     public static string? ShapeProblem(IReadOnlyList<BoardColumn> columns)
     {
+        if (columns.Count == 0) return null;
         BoardColumn? name = columns.FirstOrDefault(c => c.Name == "name");
         BoardColumn? level = columns.FirstOrDefault(c => c.Name == "level");
         bool fits = name is { Type: "text", NotNull: true, PrimaryKey: true }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Miranto.Leaderboard.Storage;
 
@@ -30,19 +31,28 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
     public void Prepare()
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (IOException e)
+        {
+            throw new BoardUnusableException($"The board file {File} cannot be opened: its folder cannot be made ({e.Message})", e);
+        }
         using SqliteConnection connection = Stage("cannot be opened", Open);
-        Stage("cannot be opened", () => Execute(connection, """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
-            CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name);
-            """));
+        // A file that fails these two is left exactly as it was found.
         Stage("is damaged", () =>
         {
             if (QuickCheck(connection) is { } damage) throw new BoardUnusableException($"The board file {File} is damaged: {damage}");
         });
         if (BoardTable.ShapeProblem(Stage("cannot be read", () => Columns(connection))) is { } shape)
             throw new BoardUnusableException($"The board file {File} cannot hold the board: {shape}");
+        Stage("cannot be written", () =>
+        {
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL)");
+            Execute(connection, "CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name)");
+        });
         Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
         Stage("cannot be written", () => ProbeWrite(connection));
     }
@@ -52,12 +62,20 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         await writeGate.WaitAsync(cancellation);
         try
         {
-            await using SqliteConnection connection = Open();
+            await using SqliteConnection connection = OpenForWriting();
             await using SqliteCommand command = connection.CreateCommand();
             command.CommandText = "PRAGMA synchronous = NORMAL;" + WriteStatement;
             command.Parameters.AddWithValue("$name", name);
             command.Parameters.AddWithValue("$level", level);
-            await DroppingPoolOnFailure(connection, () => command.ExecuteNonQueryAsync(cancellation));
+            try
+            {
+                await command.ExecuteNonQueryAsync(cancellation);
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_READONLY)
+            {
+                DropPool(connection);
+                throw;
+            }
         }
         finally
         {
@@ -71,24 +89,26 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         await using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT name, level FROM board_entries ORDER BY level DESC, name LIMIT $max";
         command.Parameters.AddWithValue("$max", maxRows);
-        return await DroppingPoolOnFailure(connection, () => BoardRowReader.ReadAsync(command, cancellation));
+        return await BoardRowReader.ReadAsync(command, cancellation);
     }
 
     public void Dispose() => writeGate.Dispose();
 
-    // A connection that opened while the file could not be written stays read-only for its life; dropping the
-    // pool after a failure lets the next request open afresh and find the cause gone.
-    private static async Task<T> DroppingPoolOnFailure<T>(SqliteConnection connection, Func<Task<T>> work)
+    // A connection opened while the file could not be written stays read-only for its life, and while one is open
+    // SQLite keeps the file read-only for the process's other connections too. A write that meets either closes
+    // every idle connection, so writes come back as soon as the files can be written again.
+    private SqliteConnection OpenForWriting()
     {
-        try
-        {
-            return await work();
-        }
-        catch (SqliteException)
-        {
-            SqliteConnection.ClearPool(connection);
-            throw;
-        }
+        SqliteConnection connection = Open();
+        if (raw.sqlite3_db_readonly(connection.Handle, "main") != 1) return connection;
+        DropPool(connection);
+        return Open();
+    }
+
+    private static void DropPool(SqliteConnection connection)
+    {
+        connection.Dispose();
+        SqliteConnection.ClearPool(connection);
     }
 
     private SqliteConnection Open()
@@ -124,10 +144,11 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         }
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    // One statement a command: an error in a later statement of a batch can go unreported.
+    private static void Execute(SqliteConnection connection, string statement)
     {
         using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
+        command.CommandText = statement;
         command.ExecuteNonQuery();
     }
 
