@@ -71,9 +71,17 @@ public sealed class BoardCheckTests
             };
             using var process = System.Diagnostics.Process.Start(start)!;
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-
-            string errors = await process.StandardError.ReadToEndAsync(timeout.Token);
-            await process.WaitForExitAsync(timeout.Token);
+            string errors;
+            try
+            {
+                errors = await process.StandardError.ReadToEndAsync(timeout.Token);
+                await process.WaitForExitAsync(timeout.Token);
+            }
+            finally
+            {
+                // A service that started anyway would listen on after the test.
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+            }
 
             Assert.Equal(1, process.ExitCode);
             string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

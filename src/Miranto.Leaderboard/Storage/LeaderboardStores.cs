@@ -23,7 +23,7 @@ public static class LeaderboardStores
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             store?.Dispose();
-            throw new LeaderboardStartException($"The leaderboard database cannot be opened: {e.Message}", e);
+            throw new LeaderboardStartException($"The leaderboard database cannot be opened: {e.Message.ReplaceLineEndings(" ")}", e);
         }
     }
 }

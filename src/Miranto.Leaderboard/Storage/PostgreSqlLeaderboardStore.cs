@@ -16,12 +16,12 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
         ON CONFLICT (name) DO UPDATE SET level = GREATEST(board_entries.level, EXCLUDED.level)
         """;
 
-    // The table the unqualified name reaches through the search path, as the board's statements do.
+    // The table the unqualified name reaches through the search path, as the board's statements do; no rows when there is none.
     private const string ColumnsQuery = """
         SELECT a.attname, format_type(a.atttypid, a.atttypmod), a.attnotnull, COALESCE(a.attnum = ANY (i.indkey), false)
         FROM pg_attribute a
         LEFT JOIN pg_index i ON i.indrelid = a.attrelid AND i.indisprimary
-        WHERE a.attrelid = 'board_entries'::regclass AND a.attnum > 0 AND NOT a.attisdropped
+        WHERE a.attrelid = to_regclass('board_entries') AND a.attnum > 0 AND NOT a.attisdropped
         ORDER BY a.attnum
         """;
 
@@ -30,24 +30,9 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
     public void Prepare()
     {
         using NpgsqlConnection connection = dataSource.OpenConnection();
-        using (NpgsqlTransaction transaction = connection.BeginTransaction())
-        {
-            using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", connection, transaction))
-            {
-                command.Parameters.AddWithValue("key", SchemaLockKey);
-                command.ExecuteNonQuery();
-            }
-            using (var command = new NpgsqlCommand("""
-                CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
-                CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name COLLATE "C");
-                """, connection, transaction))
-            {
-                command.ExecuteNonQuery();
-            }
-            transaction.Commit();
-        }
         if (BoardTable.ShapeProblem(Stage("cannot be read", () => Columns(connection))) is { } shape)
-            throw new BoardUnusableException($"The PostgreSQL board cannot hold the board: {shape}");
+            throw new BoardUnusableException($"The PostgreSQL database cannot hold the board: {shape}");
+        Stage("cannot be written", () => CreateMissingTable(connection));
         Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
         Stage("cannot be written", () => ProbeWrite(connection));
     }
@@ -78,8 +63,27 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
         }
         catch (NpgsqlException e)
         {
-            throw new BoardUnusableException($"The PostgreSQL board {failure}: {e.Message}", e);
+            throw new BoardUnusableException($"The PostgreSQL database {failure}: {e.Message.ReplaceLineEndings(" ")}", e);
         }
+    }
+
+    private static bool CreateMissingTable(NpgsqlConnection connection)
+    {
+        using NpgsqlTransaction transaction = connection.BeginTransaction();
+        using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", connection, transaction))
+        {
+            command.Parameters.AddWithValue("key", SchemaLockKey);
+            command.ExecuteNonQuery();
+        }
+        using (var command = new NpgsqlCommand("""
+            CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name COLLATE "C");
+            """, connection, transaction))
+        {
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return true;
     }
 
     private static List<BoardColumn> Columns(NpgsqlConnection connection)

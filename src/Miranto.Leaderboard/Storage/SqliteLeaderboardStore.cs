@@ -140,7 +140,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         }
         catch (SqliteException e)
         {
-            throw new BoardUnusableException($"The board file {File} {failure}: {e.Message}", e);
+            throw new BoardUnusableException($"The board file {File} {failure}: {e.Message.ReplaceLineEndings(" ")}", e);
         }
     }
 
