@@ -8,7 +8,7 @@ namespace Miranto.Leaderboard;
 /// </summary>
 public sealed class CodeMask(string writeCode, string readCode)
 {
-    public const string Mask = "***";
+    private const string Mask = "***";
 
     public string Path(string rawPath)
     {
