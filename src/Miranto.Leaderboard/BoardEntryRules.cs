@@ -15,8 +15,8 @@ public static class BoardEntryRules
     {
         if (name.Length == 0) return "The name is empty.";
         if (name.Length > MaxNameLength) return $"The name is longer than {MaxNameLength} characters.";
-        // Either would split the board text that every client reads.
-        if (name.AsSpan().IndexOfAny('\n', '|') >= 0) return "The name holds a line feed or '|'.";
+        // A line feed or '|' would split the board text every client reads; other control characters, U+0000 among them, would garble it.
+        if (name.Any(c => char.IsControl(c) || c == '|')) return "The name holds a control character (such as a line feed) or '|'.";
         return null;
     }
 

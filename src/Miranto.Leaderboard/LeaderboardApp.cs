@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Threading.RateLimiting;
 using Miranto.Leaderboard.Storage;
 
@@ -6,6 +7,8 @@ namespace Miranto.Leaderboard;
 /// <summary>Puts the service together on a builder that already holds its configuration.</summary>
 public static class LeaderboardApp
 {
+    private static readonly TimeSpan rateWindow = TimeSpan.FromMinutes(1);
+
     /// <summary>Reads the settings, opens the store and maps the requests; a bad setting or database throws <see cref="LeaderboardStartException"/>.</summary>
     public static WebApplication Build(WebApplicationBuilder builder)
     {
@@ -13,6 +16,7 @@ public static class LeaderboardApp
         // The framework's own request lines would carry the write code in their path.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton<BoardHealth>();
         builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
         builder.Services.AddRateLimiter(options =>
         {
@@ -21,11 +25,13 @@ public static class LeaderboardApp
                 RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new FixedWindowRateLimiterOptions
                 {
                     PermitLimit = settings.RequestsPerMinute,
-                    Window = TimeSpan.FromMinutes(1),
+                    Window = rateWindow,
                     QueueLimit = 0,
                 }));
             options.OnRejected = (rejected, cancellation) =>
             {
+                TimeSpan wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan after) ? after : rateWindow;
+                rejected.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
                 rejected.HttpContext.Response.ContentType = BoardEndpoints.TextContent;
                 return new ValueTask(rejected.HttpContext.Response.WriteAsync("Too many requests; try again in a minute.\n", cancellation));
             };
@@ -36,6 +42,7 @@ public static class LeaderboardApp
         app.Services.GetRequiredService<ILeaderboardStore>();
         RequestLog.Use(app);
         app.UseRateLimiter();
+        MethodGate.Use(app);
         BoardEndpoints.Map(app);
         return app;
     }

@@ -7,7 +7,6 @@ namespace Miranto.Leaderboard;
 public static class RequestTarget
 {
     public const string BoardPrefix = "/lb/";
-    private const string Mask = "***";
 
     /// <summary>The raw path of the request, without the query.</summary>
     public static string RawPath(HttpContext context)
@@ -22,13 +21,5 @@ public static class RequestTarget
         }
         int query = raw.IndexOf('?');
         return query < 0 ? raw : raw[..query];
-    }
-
-    /// <summary>The raw path with the board's code replaced, fit for a log line.</summary>
-    public static string Masked(string rawPath)
-    {
-        if (!rawPath.StartsWith(BoardPrefix, StringComparison.Ordinal)) return rawPath;
-        int codeEnd = rawPath.IndexOf('/', BoardPrefix.Length);
-        return BoardPrefix + Mask + (codeEnd < 0 ? "" : rawPath[codeEnd..]);
     }
 }

@@ -70,7 +70,7 @@ public sealed class LeaderboardSetupTests : IDisposable
             await Assert.ThrowsAsync<SocketException>(() => client.ConnectAsync("127.0.0.1", int.Parse(service.Host.Split(':')[1])));
         }
 
-        Assert.StartsWith("The leaderboard service did not start: The leaderboard database cannot be opened: ", errors.ToString());
+        Assert.StartsWith($"The leaderboard service did not start: The board file {file} is damaged: ", errors.ToString());
         Assert.Equal(damaged, File.ReadAllBytes(file));
     }
 }

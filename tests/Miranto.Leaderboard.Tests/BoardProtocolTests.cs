@@ -113,6 +113,61 @@ public sealed class BoardProtocolTests
         Assert.Equal("Zed|4\n", await service.ReadBoardAsync());
     }
 
+    public static TheoryData<string> ControlCharacterTargets => new()
+    {
+        // Kestrel itself refuses a %00 in an ordinary path, before the service; the absolute form reaches the service.
+        $"http://127.0.0.1/lb/{TestCodes.Write}/add-pipe/Ann%00/5",
+        $"/lb/{TestCodes.Write}/add-pipe/Ann%01/5",
+        $"/lb/{TestCodes.Write}/add-pipe/Ann%0d/5",
+        $"/lb/{TestCodes.Write}/add-pipe/Ann%09Lee/5",
+        $"/lb/{TestCodes.Write}/add-pipe/Ann%7f/5",
+        $"/lb/{TestCodes.Write}/add-pipe/Ann%c2%85/5",
+    };
+
+    [Theory]
+    [MemberData(nameof(ControlCharacterTargets))]
+    public async Task AControlCharacterInTheNameIsRefusedInTheWordsOfALineFeed(string target)
+    {
+        await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite);
+        await service.WriteAsync("Zed", 4);
+        RawHttp.Reply lineFeed = await RawHttp.SendAsync(service.BaseUrl, "GET", service.WriteUrl("Ann%0a", "5"));
+
+        RawHttp.Reply reply = await RawHttp.SendAsync(service.BaseUrl, "GET", target);
+
+        Assert.Equal(400, reply.Status);
+        Assert.Equal(lineFeed.Body, reply.Body);
+        Assert.Equal("Zed|4\n", await service.ReadBoardAsync());
+    }
+
+    public static TheoryData<string, int> OtherMethods => new()
+    {
+        { "get", 501 },
+        { "Get", 501 },
+        { "gET", 501 },
+        { "BREW", 501 },
+        { "POST", 405 },
+        { "PUT", 405 },
+        { "DELETE", 405 },
+        { "HEAD", 405 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherMethods))]
+    public async Task OnlyAnUpperCaseGetIsServed(string method, int status)
+    {
+        await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite);
+        await service.WriteAsync("Zed", 4);
+
+        RawHttp.Reply write = await RawHttp.SendAsync(service.BaseUrl, method, service.WriteUrl("Eve", "99"));
+        RawHttp.Reply read = await RawHttp.SendAsync(service.BaseUrl, method, RunningService.ReadUrl);
+
+        Assert.Equal(status, write.Status);
+        Assert.Equal(status, read.Status);
+        Assert.DoesNotContain("Zed", read.Body);
+        if (status == 405) Assert.Equal("GET", write.Headers["Allow"]);
+        Assert.Equal("Zed|4\n", await service.ReadBoardAsync());
+    }
+
     [Theory]
     [InlineData("Abcdefghijklmnopqrst", "1000000")]
     [InlineData("%e6%97%a5", "0")]

@@ -1,6 +1,6 @@
 namespace Miranto.Leaderboard.Tests;
 
-/// <summary>Each request leaves one log line, and no line ever holds the write code.</summary>
+/// <summary>Each request leaves one log line, and no line ever shows either code, however the request spells it.</summary>
 public sealed class RequestLogTests
 {
     [Fact]
@@ -22,5 +22,47 @@ public sealed class RequestLogTests
             l => Assert.Contains("GET /lb/***/pipe 404", l),
             l => Assert.Contains("GET /lb/***/pipe 200", l));
         Assert.All(log.Lines, l => Assert.DoesNotContain(TestCodes.Write, l.Text));
+    }
+
+    public static TheoryData<string, string, string> CodesOutOfPlace => new()
+    {
+        { "GET", $"/LB/{TestCodes.Write}/add-pipe/leaker/12", "GET /LB/***/add-pipe/leaker/12 404" },
+        { "GET", $"/LB/{TestCodes.Read}/pipe", "GET /LB/***/pipe 404" },
+        { "GET", $"/Lb/{TestCodes.Read}/pipe", "GET /Lb/***/pipe 404" },
+        { "GET", $"/x/../lb/{TestCodes.Write}/add-pipe/leaker/12", "GET /x/../lb/***/add-pipe/leaker/12 404" },
+        { "GET", $"//lb/{TestCodes.Write}/add-pipe/leaker/12", "GET //lb/***/add-pipe/leaker/12 404" },
+        { "GET", $"/lb/***/../{TestCodes.Write}/add-pipe/leaker/12", "GET /lb/***/../***/add-pipe/leaker/12 404" },
+        { "GET", $"/lb/{TestCodes.Write.ToUpperInvariant()}/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404" },
+        { "GET", $"/lb/{TestCodes.Read.ToUpperInvariant()}/pipe", "GET /lb/***/pipe 404" },
+        { "GET", $"/lb/%41{TestCodes.Write[1..]}/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404" },
+        { "GET", $"/lb/%2541{TestCodes.Write[1..]}/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404" },
+        { "GET", $"/lb/{TestCodes.Write}x/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404" },
+        { "GET", $"/{TestCodes.Read}", "GET /*** 404" },
+        { "GET", $"/lb/{TestCodes.Read}/add-pipe/{TestCodes.Write}/12", "GET /lb/***/add-pipe/***/12 404" },
+        { "GET", $"http://127.0.0.1/LB/{TestCodes.Write}/add-pipe/leaker/12", "GET /LB/***/add-pipe/leaker/12 404" },
+        { TestCodes.Write, $"/lb/{TestCodes.Read}/pipe", "*** /lb/***/pipe 501" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CodesOutOfPlace))]
+    public async Task ACodeAnywhereInTheRequestIsMaskedInItsOneLogLine(string method, string target, string logged)
+    {
+        var log = new CapturedLog();
+        await using (RunningService service = await RunningService.StartAsync(StoreKind.Sqlite, log: log))
+        {
+            RawHttp.Reply reply = await RawHttp.SendAsync(service.BaseUrl, method, target);
+
+            Assert.NotEqual(200, reply.Status);
+            Assert.Equal("", await service.ReadBoardAsync());
+        }
+
+        string request = Assert.Single(log.Lines, l => l.Category == RequestLog.Category && !l.Text.Contains("/lb/***/pipe 200")).Text;
+        Assert.Contains(logged, request);
+        // Any long run of either code, in any case, would give it away.
+        Assert.All(log.Lines, l =>
+        {
+            Assert.DoesNotContain(TestCodes.Write[1..], l.Text, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain(TestCodes.Read[1..], l.Text, StringComparison.OrdinalIgnoreCase);
+        });
     }
 }

@@ -23,6 +23,9 @@ public sealed class RunningService : IAsyncDisposable
 
     public string BaseUrl { get; }
 
+    /// <summary>The board's file when the service keeps it in SQLite.</summary>
+    public string SqliteFile => Path.Combine(folder, "board.db");
+
     public HttpClient Client { get; }
 
     public string WriteUrl(string escapedName, string level) => $"/lb/{TestCodes.Write}/add-pipe/{escapedName}/{level}";

@@ -83,6 +83,9 @@ public sealed class ServiceSettingsTests
 
         Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
         Assert.Equal("text/plain; charset=utf-8", refused.Content.Headers.ContentType?.ToString());
+        TimeSpan? retryAfter = refused.Headers.RetryAfter?.Delta;
+        Assert.NotNull(retryAfter);
+        Assert.InRange(retryAfter.Value, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
         Assert.Equal(HttpStatusCode.TooManyRequests, stillRefused.StatusCode);
     }
 }

@@ -3,7 +3,10 @@ namespace Miranto.Leaderboard.Storage;
 /// <summary>Where the board is kept. Every operation is safe to call from many requests at once.</summary>
 public interface ILeaderboardStore : IDisposable
 {
-    /// <summary>Creates the board's table when it is missing; throws when the database cannot be reached.</summary>
+    /// <summary>
+    /// Creates the board's table when it is missing, then checks that the board has the columns it needs and can be
+    /// read and written; throws <see cref="BoardUnusableException"/> saying what is wrong, or the database's own error when it cannot be reached.
+    /// </summary>
     void Prepare();
 
     /// <summary>Puts <paramref name="name"/> on the board; a name already there keeps the higher of its two levels.</summary>

@@ -3,6 +3,7 @@ namespace Miranto.Leaderboard.Storage;
 /// <summary>Picks the store the settings ask for: PostgreSQL when a connection string is set, else the SQLite file.</summary>
 public static class LeaderboardStores
 {
+    /// <summary>The store, its board checked to be readable, writable and of the right shape.</summary>
     public static ILeaderboardStore Open(LeaderboardSettings settings)
     {
         ILeaderboardStore? store = null;
@@ -14,10 +15,15 @@ public static class LeaderboardStores
             store.Prepare();
             return store;
         }
+        catch (BoardUnusableException e)
+        {
+            store?.Dispose();
+            throw new LeaderboardStartException(e.Message, e);
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             store?.Dispose();
-            throw new LeaderboardStartException($"The leaderboard database cannot be opened: {e.Message}", e);
+            throw new LeaderboardStartException($"The leaderboard database cannot be opened: {e.Message.ReplaceLineEndings(" ")}", e);
         }
     }
 }

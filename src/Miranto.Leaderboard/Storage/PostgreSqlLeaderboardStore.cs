@@ -11,33 +11,35 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
     // Any fixed number: instances starting together take turns creating the table.
     private const long SchemaLockKey = 0x4d69_7261_6e74_6f4c;
 
+    private const string WriteStatement = """
+        INSERT INTO board_entries (name, level) VALUES (@name, @level)
+        ON CONFLICT (name) DO UPDATE SET level = GREATEST(board_entries.level, EXCLUDED.level)
+        """;
+
+    // The table the unqualified name reaches through the search path, as the board's statements do; no rows when there is none.
+    private const string ColumnsQuery = """
+        SELECT a.attname, format_type(a.atttypid, a.atttypmod), a.attnotnull, COALESCE(a.attnum = ANY (i.indkey), false)
+        FROM pg_attribute a
+        LEFT JOIN pg_index i ON i.indrelid = a.attrelid AND i.indisprimary
+        WHERE a.attrelid = to_regclass('board_entries') AND a.attnum > 0 AND NOT a.attisdropped
+        ORDER BY a.attnum
+        """;
+
     private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
     public void Prepare()
     {
         using NpgsqlConnection connection = dataSource.OpenConnection();
-        using NpgsqlTransaction transaction = connection.BeginTransaction();
-        using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", connection, transaction))
-        {
-            command.Parameters.AddWithValue("key", SchemaLockKey);
-            command.ExecuteNonQuery();
-        }
-        using (var command = new NpgsqlCommand("""
-            CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
-            CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name COLLATE "C");
-            """, connection, transaction))
-        {
-            command.ExecuteNonQuery();
-        }
-        transaction.Commit();
+        if (BoardTable.ShapeProblem(Stage("cannot be read", () => Columns(connection))) is { } shape)
+            throw new BoardUnusableException($"The PostgreSQL database cannot hold the board: {shape}");
+        Stage("cannot be written", () => CreateMissingTable(connection));
+        Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
+        Stage("cannot be written", () => ProbeWrite(connection));
     }
 
     public async Task RecordAsync(string name, int level, CancellationToken cancellation)
     {
-        await using NpgsqlCommand command = dataSource.CreateCommand("""
-            INSERT INTO board_entries (name, level) VALUES (@name, @level)
-            ON CONFLICT (name) DO UPDATE SET level = GREATEST(board_entries.level, EXCLUDED.level)
-            """);
+        await using NpgsqlCommand command = dataSource.CreateCommand(WriteStatement);
         command.Parameters.AddWithValue("name", name);
         command.Parameters.AddWithValue("level", level);
         await command.ExecuteNonQueryAsync(cancellation);
@@ -52,4 +54,56 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
     }
 
     public void Dispose() => dataSource.Dispose();
+
+    private static T Stage<T>(string failure, Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (NpgsqlException e)
+        {
+            throw new BoardUnusableException($"The PostgreSQL database {failure}: {e.Message.ReplaceLineEndings(" ")}", e);
+        }
+    }
+
+    private static bool CreateMissingTable(NpgsqlConnection connection)
+    {
+        using NpgsqlTransaction transaction = connection.BeginTransaction();
+        using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", connection, transaction))
+        {
+            command.Parameters.AddWithValue("key", SchemaLockKey);
+            command.ExecuteNonQuery();
+        }
+        using (var command = new NpgsqlCommand("""
+            CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name COLLATE "C");
+            """, connection, transaction))
+        {
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return true;
+    }
+
+    private static List<BoardColumn> Columns(NpgsqlConnection connection)
+    {
+        using var command = new NpgsqlCommand(ColumnsQuery, connection);
+        using NpgsqlDataReader reader = command.ExecuteReader();
+        var columns = new List<BoardColumn>();
+        while (reader.Read()) columns.Add(new BoardColumn(reader.GetString(0), reader.GetString(1), reader.GetBoolean(2), reader.GetBoolean(3)));
+        return columns;
+    }
+
+    /// <summary>The write every request makes, of a name no client may send, undone before it is kept.</summary>
+    private static bool ProbeWrite(NpgsqlConnection connection)
+    {
+        using NpgsqlTransaction transaction = connection.BeginTransaction();
+        using var command = new NpgsqlCommand(WriteStatement, connection, transaction);
+        command.Parameters.AddWithValue("name", "");
+        command.Parameters.AddWithValue("level", 0);
+        command.ExecuteNonQuery();
+        transaction.Rollback();
+        return true;
+    }
 }
