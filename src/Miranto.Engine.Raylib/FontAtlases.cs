@@ -4,9 +4,9 @@ using static Raylib_cs.Raylib;
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
-/// The UI font rasterised at sizes a factor of two apart, each atlas mipmapped: a label is drawn from the
-/// smallest atlas at least as large as it is shown, so its glyphs are shrunk by less than half and never
-/// magnified, at any window size and while its scale is animated. An atlas loads the first time a size needs it.
+/// The UI font rasterised at sizes a factor of two apart: a label is drawn from the smallest atlas at least
+/// as large as it is shown, so its glyphs are shrunk by less than half and never magnified (up to the largest
+/// atlas), at any window size and while its scale is animated. An atlas loads the first time a size needs it.
 /// </summary>
 internal sealed class FontAtlases : IDisposable
 {
@@ -71,10 +71,15 @@ internal sealed class FontAtlases : IDisposable
         Font font = LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), file, size, Codepoints, Codepoints.Length);
         // A file the window library could not read leaves no glyphs, or an atlas of another size.
         if (!IsFontValid(font) || font.BaseSize != size) throw new InvalidDataException($"The UI font file {path} could not be read as a font.");
-        Texture2D texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Shrunk by less than half, bilinear sampling keeps every glyph sharp; only the smallest atlas is shrunk
+        // further (labels scaled in from nothing), and mipmaps keep that from flickering.
+        if (size == Sizes[0])
+        {
+            Texture2D texture = font.Texture;
+            GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+        }
+        SetTextureFilter(font.Texture, size == Sizes[0] ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return font;
     }
 }
