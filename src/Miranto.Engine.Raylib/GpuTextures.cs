@@ -31,6 +31,9 @@ internal sealed class GpuTextures : IDisposable
         GenTextureMipmaps(ref gpu);
         // A one-pixel picture has no smaller levels.
         SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // A picture stretched more one way than the other (a wide face from a square one) takes its level from the
+        // axis it is shrunk along, not the one that blurs the other.
+        SetTextureFilter(gpu, TextureFilter.Anisotropic16X);
         uploaded[texture] = (texture.Version, gpu);
         return gpu;
     }
