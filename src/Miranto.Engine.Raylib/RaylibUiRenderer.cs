@@ -10,7 +10,7 @@ namespace Miranto.Engine.Raylib;
 /// <summary>
 /// Draws the UI model over the 3D scene: every switched-on canvas in order, its graphics in hierarchy
 /// order with group alpha, fills, rotation, scale and scroll-view clipping. The UI is laid out in
-/// virtual-screen units and drawn in the target's own pixels, so text is rasterised at the size it is shown.
+/// virtual-screen units and drawn in the target's own pixels, each label from a glyph atlas near the size it is shown.
 /// Engine coordinates have their origin at the bottom left; raylib's at the top left, so every point is flipped once here.
 /// </summary>
 public sealed class RaylibUiRenderer : IDisposable
