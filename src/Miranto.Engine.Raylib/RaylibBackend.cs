@@ -6,7 +6,8 @@ namespace Miranto.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable portrait window, or borderless fullscreen, that shows the virtual screen letterboxed,
-/// draws the world with the main camera and the UI on top, and reads mouse, touch and keys.
+/// drawn at the letterbox's own pixel size: the world with the main camera, the UI on top scaled from its virtual
+/// units. It reads mouse, touch and keys in virtual units.
 /// Every call must come from the thread that created it.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -16,24 +17,26 @@ public sealed class RaylibBackend : IBackend
 
     private readonly RaylibInput input = new();
     private readonly SceneRenderer scene;
-    private readonly RaylibUiRenderer ui = new();
+    private readonly RaylibUiRenderer ui;
     private readonly IAudioDevice audio;
     private readonly FramePacer pacer = new();
     private readonly DesktopWindow window;
     private readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
-    private RenderTexture2D screen;
+    private readonly ScreenTarget screen = new();
     private bool framesDrawn;
     private bool hadFocus;
     private bool disposed;
 
-    public RaylibBackend(WindowOptions options)
+    /// <param name="options">How the window presents itself.</param>
+    /// <param name="fontFile">The TrueType font the UI is drawn in.</param>
+    /// <exception cref="FileNotFoundException">The font file is missing; no window is opened.</exception>
+    public RaylibBackend(WindowOptions options, string fontFile)
     {
+        ui = new RaylibUiRenderer(fontFile);
         SetTraceLogLevel(TraceLogLevel.Warning);
         window = DesktopWindow.Open(options, VirtualWidth, VirtualHeight);
         // Escape belongs to the game (back), not to closing the window.
         SetExitKey(KeyboardKey.Null);
-        screen = LoadRenderTexture(VirtualWidth, VirtualHeight);
-        SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         scene = new SceneRenderer();
         audio = new RaylibAudioDevice();
     }
@@ -83,28 +86,27 @@ public sealed class RaylibBackend : IBackend
 
     public void Draw()
     {
-        BeginTextureMode(screen);
+        Letterbox box = CurrentLetterbox();
+        screen.Fit(box.Width, box.Height);
+        BeginTextureMode(screen.Target);
         BeginCoverageBlend();
-        DrawWorld(Camera.main, VirtualWidth, VirtualHeight);
-        ui.Draw();
+        DrawWorld(Camera.main, box.Width, box.Height);
+        ui.Draw(box.PixelsPerUnit, box.Height);
         EndBlendMode();
         EndTextureMode();
 
-        Letterbox box = CurrentLetterbox();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         // Render textures are stored bottom row first: a negative source height turns them upright.
-        var source = new Rectangle(0, 0, VirtualWidth, -VirtualHeight);
-        var dest = new Rectangle(box.Offset.X, box.Offset.Y, VirtualWidth * box.Scale, VirtualHeight * box.Scale);
-        DrawTexturePro(screen.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawTextureRec(screen.Target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Raylib_cs.Color.White);
         EndDrawing();
         pacer.FramePresented();
         LastFrameDrawCalls = scene.DrawCalls;
         framesDrawn = true;
     }
 
-    /// <summary>The virtual screen as last drawn, rows from the top, opaque.</summary>
-    public Texture CaptureScreen() => framesDrawn ? ReadBack(screen, opaque: true) : new Texture(VirtualWidth, VirtualHeight);
+    /// <summary>The portrait screen as last drawn, at the window pixel size it was shown at (bars left out), rows from the top, opaque.</summary>
+    public Texture CaptureScreen() => framesDrawn ? ReadBack(screen.Target, opaque: true) : new Texture(VirtualWidth, VirtualHeight);
 
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
@@ -133,7 +135,8 @@ public sealed class RaylibBackend : IBackend
         window.RememberAtExit();
         scene.Dispose();
         foreach (RenderTexture2D rt in cameraTargets.Values) UnloadRenderTexture(rt);
-        UnloadRenderTexture(screen);
+        screen.Dispose();
+        ui.Dispose();
         (audio as IDisposable)?.Dispose();
         CloseWindow();
     }

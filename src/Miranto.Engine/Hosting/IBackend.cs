@@ -26,7 +26,7 @@ public interface IBackend : IDisposable
     /// <summary>Draws the world and the UI as they stand and presents the frame.</summary>
     void Draw();
 
-    /// <summary>The last drawn frame.</summary>
+    /// <summary>The last drawn frame: the portrait screen at the pixel size it was shown at (without a window, the virtual size).</summary>
     Texture CaptureScreen();
 
     /// <summary>Puts <paramref name="text"/> on the desktop's clipboard.</summary>
