@@ -68,7 +68,10 @@ internal sealed class FontAtlases : IDisposable
 
     private Font Load(int size)
     {
+        // The library warns of every glyph taller than the atlas size (accented capitals are): true of any font, so not worth a line.
+        SetTraceLogLevel(TraceLogLevel.Error);
         Font font = LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), file, size, Codepoints, Codepoints.Length);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         // A file the window library could not read leaves no glyphs, or an atlas of another size.
         if (!IsFontValid(font) || font.BaseSize != size) throw new InvalidDataException($"The UI font file {path} could not be read as a font.");
         // Shrunk by less than half, bilinear sampling keeps every glyph sharp; only the smallest atlas is shrunk
