@@ -49,22 +49,28 @@ internal sealed class DesktopWindow
         return window;
     }
 
-    /// <summary>Once a frame, before input is read: the fullscreen keys, then whether the window moved or changed size.</summary>
+    /// <summary>Once a frame, before input is read: whether the window moved or changed size.</summary>
     public void Update()
     {
-        bool altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (shortcuts.Read(IsKeyPressed(KeyboardKey.F11), altHeld, IsKeyPressed(KeyboardKey.Enter), IsKeyDown(KeyboardKey.Enter)))
-        {
-            if (placement.Fullscreen) LeaveFullscreen();
-            else EnterFullscreen(GetCurrentMonitor());
-        }
         if (settling > 0) settling--;
         else Track();
         Remember();
     }
 
-    /// <summary>Takes the window's own keys out of the game's input.</summary>
-    public void StripShortcuts(InputSnapshot input) => shortcuts.Strip(input);
+    /// <summary>
+    /// Switches fullscreen on this read's F11 or Alt+Enter and takes those keys out of the game's input. Read from the
+    /// snapshot, which holds keys tapped within one frame too.
+    /// </summary>
+    public void TakeShortcuts(InputSnapshot input)
+    {
+        bool altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (shortcuts.Read(input.KeysPressed.Contains(KeyCode.F11), altHeld, input.KeysPressed.Contains(KeyCode.Return), input.KeysHeld.Contains(KeyCode.Return)))
+        {
+            if (placement.Fullscreen) LeaveFullscreen();
+            else EnterFullscreen(GetCurrentMonitor());
+        }
+        shortcuts.Strip(input);
+    }
 
     /// <summary>Saves where the window stands as it closes.</summary>
     public void RememberAtExit()

@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IBackend
     public void ReadInput(InputSnapshot into)
     {
         input.Read(into, CurrentLetterbox());
-        window.StripShortcuts(into);
+        window.TakeShortcuts(into);
     }
 
     public void Draw()
