@@ -134,21 +134,24 @@ internal sealed class DesktopWindow
         return monitors;
     }
 
-    private static void SetIcon(string path)
+    /// <summary>Read as every picture the game reads: a regular file within the picture bound, a PNG of sane size.</summary>
+    private static unsafe void SetIcon(string path)
     {
-        if (!File.Exists(path))
+        Texture icon;
+        try
         {
-            Log.Warning($"The window icon '{path}' is missing; the window shows the system's icon.");
+            icon = PngFile.Decode(BoundedFile.ReadAllBytes(path, Resources.MaxPictureBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"The window icon '{path}' cannot be used ({e.Message}); the window shows the system's icon.");
             return;
         }
-        Raylib_cs.Image image = LoadImage(path);
-        if (!IsImageValid(image))
+        // The window library copies the pixels, so they need stay put only for the call.
+        fixed (byte* pixels = icon.Pixels)
         {
-            Log.Warning($"The window icon '{path}' could not be read as a picture; the window shows the system's icon.");
-            return;
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(image);
         }
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        SetWindowIcon(image);
-        UnloadImage(image);
     }
 }

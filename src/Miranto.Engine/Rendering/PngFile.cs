@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -9,6 +10,9 @@ namespace Miranto.Engine;
 /// </summary>
 public static class PngFile
 {
+    /// <summary>The most pixels a picture may hold: far above any screen or icon, far below what a few bytes can claim.</summary>
+    public const long MaxPixels = 8192L * 8192L;
+
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static byte[] Encode(Texture texture)
@@ -40,6 +44,13 @@ public static class PngFile
         // The decoder reads other formats too; a picture named .png must be one.
         if (png.Length < Signature.Length || !png.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new InvalidDataException($"Not a PNG file ({png.Length} bytes, no PNG signature).");
+        // The header's size is read before decoding: a small file may claim a picture of gigabytes.
+        if (png.Length >= 24)
+        {
+            long width = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(16, 4)), height = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(20, 4));
+            if (width * height > MaxPixels)
+                throw new InvalidDataException($"PNG file claims a picture of {width} x {height}, more than the {MaxPixels} pixels allowed.");
+        }
         ImageResult image;
         try
         {

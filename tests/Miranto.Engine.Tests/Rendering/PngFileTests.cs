@@ -82,6 +82,18 @@ public sealed class PngFileTests : IDisposable
             $"{damage}: {e.Message}");
     }
 
+    [Theory]
+    [InlineData(1048576, 1024)]
+    [InlineData(8193, 8193)]
+    public void APictureClaimingMoreThanTheMostPixelsIsRefusedBeforeItIsDecoded(int width, int height)
+    {
+        byte[] png = WithWidth(PngFile.Encode(Noise()), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+
+        var e = Assert.Throws<InvalidDataException>(() => PngFile.Decode(png));
+        Assert.Contains($"claims a picture of {width} x {height}", e.Message);
+    }
+
     [Fact]
     public void ADamagedByteAnywhereDecodesOrFailsWithTheClearError()
     {
