@@ -23,6 +23,11 @@ public static class SettingsStore
     private static bool dirty;
     private static bool persistent = true;
     private static bool lastWriteFailed;
+
+    /// <summary>After a failed write the next try waits this long: a full disk is not written every frame.</summary>
+    private const long RetryMilliseconds = 1000;
+
+    private static long retryAt;
     private static bool exitHooked;
 
     /// <summary>Reads the settings file; replaceable so tests can fail a read as a permission error would.</summary>
@@ -136,12 +141,14 @@ public static class SettingsStore
     {
         // Hot: runs every frame. Nothing changed, nothing being written, nothing to report: no lock to take.
         if (!dirty && !lastWriteFailed && writer.IsIdleWithNothingToReport) return;
+        // After a failure, nothing more to do until the next try is due.
+        if (lastWriteFailed && Environment.TickCount64 < Volatile.Read(ref retryAt) && writer.IsIdleWithNothingToReport) return;
         lock (gate)
         {
             // The next commit waits for the running write, which keeps writes in order and coalesces changes.
             if (writer.IsBusy) return;
             ReportWriteFailure();
-            if (dirty) WritePending();
+            if (dirty && (!lastWriteFailed || Environment.TickCount64 >= retryAt)) WritePending();
         }
     }
 
@@ -301,6 +308,7 @@ public static class SettingsStore
             return;
         }
         dirty = true;
+        Volatile.Write(ref retryAt, Environment.TickCount64 + RetryMilliseconds);
         if (!lastWriteFailed)
         {
             Log.Error($"Settings could not be written to '{filePath}': {failure}");

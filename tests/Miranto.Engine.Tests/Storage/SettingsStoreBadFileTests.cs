@@ -169,6 +169,34 @@ public sealed class SettingsStoreBadFileTests : IDisposable
     }
 
     [Fact]
+    public void AFailingDiskIsTriedAgainAfterASecondNotEveryFrame()
+    {
+        int tries = 0;
+        SettingsWriter.WriteFile = (_, _) =>
+        {
+            Interlocked.Increment(ref tries);
+            throw new IOException("No space left on device");
+        };
+        using var game = new HeadlessGame();
+        SettingsStore.Open(StorePath);
+        new GameObject("writer").AddComponent<CoinWriter>();
+        game.Step();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref tries) == 1, TimeSpan.FromSeconds(10)));
+        // Each frame changes a value; within the second after the failure none of them is written.
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Step();
+            Thread.Sleep(10);
+        }
+        Assert.Equal(1, Volatile.Read(ref tries));
+
+        Thread.Sleep(1000);
+        game.Step();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref tries) == 2, TimeSpan.FromSeconds(10)));
+        Assert.Single(log, line => line.Contains("could not be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void DisposingTheHostWaitsForTheLastWrite()
     {
         SettingsWriter.WriteFile = (path, bytes) =>
