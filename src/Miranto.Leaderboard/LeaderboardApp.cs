@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Miranto.Leaderboard.Storage;
 
 namespace Miranto.Leaderboard;
@@ -7,6 +9,8 @@ namespace Miranto.Leaderboard;
 /// <summary>Puts the service together on a builder that already holds its configuration.</summary>
 public static class LeaderboardApp
 {
+    private const string ReadyTag = "ready";
+
     private static readonly TimeSpan rateWindow = TimeSpan.FromMinutes(1);
 
     /// <summary>Reads the settings, opens the store and maps the requests; a bad setting or database throws <see cref="LeaderboardStartException"/>.</summary>
@@ -18,6 +22,7 @@ public static class LeaderboardApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<BoardHealth>();
         builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
+        builder.Services.AddHealthChecks().AddCheck<BoardReadyCheck>("board", tags: [ReadyTag]);
         builder.Services.AddRateLimiter(options =>
         {
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
@@ -44,6 +49,27 @@ public static class LeaderboardApp
         app.UseRateLimiter();
         MethodGate.Use(app);
         BoardEndpoints.Map(app);
+        MapHealth(app);
         return app;
+    }
+
+    /// <summary>
+    /// /health answers while the process runs; /health/ready only while the board can be used. Probes come often from
+    /// one address, so they are outside the rate limit.
+    /// </summary>
+    private static void MapHealth(WebApplication app)
+    {
+        app.MapHealthChecks("/health", new HealthCheckOptions { Predicate = _ => false, ResponseWriter = WriteStatus }).DisableRateLimiting();
+        app.MapHealthChecks("/health/ready", new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag), ResponseWriter = WriteStatus })
+            .DisableRateLimiting();
+    }
+
+    private static Task WriteStatus(HttpContext context, HealthReport report)
+    {
+        context.Response.ContentType = BoardEndpoints.TextContent;
+        string line = report.Status == HealthStatus.Healthy
+            ? "ready"
+            : "not ready: " + string.Join("; ", report.Entries.Values.Where(e => e.Status != HealthStatus.Healthy).Select(e => e.Description));
+        return context.Response.WriteAsync((report.Entries.Count == 0 ? "running" : line) + "\n");
     }
 }
