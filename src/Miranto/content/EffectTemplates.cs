@@ -91,11 +91,14 @@ public static class EffectTemplates
         return effect;
     }
 
-    /// <summary>The switched-off template of the landing square, in <paramref name="color"/>, under <paramref name="holder"/>.</summary>
-    public static SquareFaderController SquareFader(Color color, Transform? holder)
+    /// <summary>
+    /// The switched-off template of the landing square, in <paramref name="color"/>, under <paramref name="holder"/>;
+    /// it starts <paramref name="side"/> units wide and grows to four times that.
+    /// </summary>
+    public static SquareFaderController SquareFader(Color color, Transform? holder, float side = 1f)
     {
         var material = new Material(color) { transparent = true };
-        GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(1f, 0.01f, 1f)), material, holder, Vector3.Zero);
+        GameObject go = Shapes.Part("SquareFader", MeshBuilder.Box(new Vector3(side, 0.01f, side)), material, holder, Vector3.Zero);
         go.SetActive(false);
         var fader = go.AddComponent<SquareFaderController>();
         fader.meshRenderer = go.GetComponent<MeshRenderer>();

@@ -12,6 +12,9 @@ public sealed class CharacterManager : SceneSingleton<CharacterManager>
     public readonly List<CharacterInforController> listCharacterInforControl = new();
     public readonly List<SquareFaderController> listSquareFaderControllerEffect = new();
 
+    // Half the square's thickness and a hair more, so it lies on the floor without flickering into it.
+    private const float SquareLift = 0.006f;
+
     private Transform Parent => characterParent ?? throw new InvalidOperationException("The character scene has no character parent.");
 
     protected override void Start()
@@ -54,14 +57,19 @@ public sealed class CharacterManager : SceneSingleton<CharacterManager>
         Views.Manager.characterViewControl as CharacterViewController
         ?? throw new InvalidOperationException("The view manager has no character view.");
 
-    /// <summary>Falls and springs back at the starting height, squashing while it rises; each landing leaves a fading square.</summary>
+    /// <summary>
+    /// Falls and springs back at the starting height, squashing while it rises; each landing leaves a fading square
+    /// on the floor at that height, not where the last frame's fall ended below it.
+    /// </summary>
     private IEnumerator CRBouncingCharacterParent()
     {
         Transform parent = Parent;
-        var hop = new CharacterHop(parent.localPosition.Y);
+        float floor = parent.localPosition.Y;
+        var hop = new CharacterHop(floor);
         while (gameObject.ActiveInHierarchy)
         {
-            if (hop.Step(parent, Time.deltaTime)) SquareFaders.Play(listSquareFaderControllerEffect, squareFaderControllerPrefab, parent.localPosition);
+            if (hop.Step(parent, Time.deltaTime))
+                SquareFaders.Play(listSquareFaderControllerEffect, squareFaderControllerPrefab, parent.localPosition with { Y = floor + SquareLift });
             yield return null;
         }
     }

@@ -10,7 +10,8 @@ public static class CharacterView
     private static readonly Color Disc = new(0.85f, 0.88f, 0.95f);
     // Clear of the ad banner along the bottom edge.
     private const float ListBottom = 160f;
-    private const float ListHeight = 600f;
+    // Every row whole above the banner: the list scrolls only once there are more characters than two rows hold.
+    private const float ListHeight = CharacterViewController.ListPadding + 2 * CharacterViewController.RowHeight;
     private const float ItemSize = 270f;
     private const float DiscSize = 236f;
     private const float NameHeight = 56f;
@@ -30,7 +31,7 @@ public static class CharacterView
         Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(405f, 0f), new Vector2(220f, 100f), 64);
         coins.alignment = TextAnchor.MiddleLeft;
 
-        // A sheet across the screen above the ad banner, shorter than two rows so the list scrolls with the wheel and a drag.
+        // A sheet across the screen above the ad banner; the wheel and a drag scroll it when its content is taller.
         Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, ListBottom), new Vector2(1080f, ListHeight), null, Dark);
         UiParts.AnchorTo(list.rectTransform, 0f);
         list.gameObject.AddComponent<Mask>();

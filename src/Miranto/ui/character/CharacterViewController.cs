@@ -11,7 +11,7 @@ public sealed class CharacterViewController : ViewController
     public const int ItemsPerRow = 3;
     public const float ItemSpacing = 330f;
     public const float RowHeight = 370f;
-    private const float ListPadding = 30f;
+    public const float ListPadding = 30f;
     private const float ItemCentreFromRowTop = 150f;
 
     public RectTransform? topBarTrans;

@@ -137,31 +137,28 @@ public sealed class CharacterScreenTests : IDisposable
         Assert.True(parent.localScale.X < 1f);
 
         fx.Game.Until(() => fx.Manager.listSquareFaderControllerEffect.Count > 0, 120, "a landing");
-        Assert.True(fx.Manager.listSquareFaderControllerEffect[0].gameObject.ActiveSelf);
+        SquareFaderController square = fx.Manager.listSquareFaderControllerEffect[0];
+        Assert.True(square.gameObject.ActiveSelf);
+        // The fall overshoots the floor within the landing frame; the square lies on the floor all the same.
+        Assert.True(parent.localPosition.Y < 0f);
+        Assert.InRange(square.transform.position.Y, 0f, 0.01f);
     }
 
-    [Theory]
-    [InlineData("wheel")]
-    [InlineData("drag")]
-    public void TheListScrollsWithTheWheelAndADrag(string way)
+    [Fact]
+    public void EveryIconAndNameShowsWholeInTheListAboveTheBanner()
     {
         fx.Open();
-        ScrollRect list = fx.View.characterItemScroll!;
-        Vector2 centre = ((RectTransform)list.transform).GetScreenRect().center;
-        Assert.Equal(1f, list.verticalNormalizedPosition);
+        fx.Game.StepSeconds(1f);
+        Rect list = ((RectTransform)fx.View.characterItemScroll!.transform).GetScreenRect();
+        GameObject banner = GameObject.Find("Ads Banner") ?? throw new InvalidOperationException("No banner shows.");
+        Assert.True(banner.ActiveInHierarchy);
 
-        if (way == "wheel")
+        Assert.True(list.yMin >= ((RectTransform)banner.transform).GetScreenRect().yMax - 0.01f, $"the list reaches down to {list.yMin}, under the banner");
+        Assert.All(fx.View.dicCharacterItemControl.Values, item =>
         {
-            fx.Game.Backend.PointerPosition = centre;
-            fx.Game.Backend.FrameWheel = -1f;
-            fx.Game.Step(2);
-        }
-        else
-        {
-            // Screen y grows upward: the finger moves up, pulling the lower row into view.
-            fx.Game.Drag(centre, centre + new Vector2(0f, 100f), 10);
-        }
-
-        Assert.True(list.verticalNormalizedPosition < 0.99f, $"the list stayed at {list.verticalNormalizedPosition}");
+            foreach (Rect part in new[] { ((RectTransform)item.transform).GetScreenRect(), item.nameTxt!.rectTransform.GetScreenRect() })
+                Assert.True(part.yMin >= list.yMin && part.yMax <= list.yMax && part.xMin >= list.xMin && part.xMax <= list.xMax,
+                    $"{item.nameTxt.text} has a part at {part}, outside the list at {list}");
+        });
     }
 }
