@@ -73,8 +73,21 @@ public static class UiParts
             // The label centres in what the icon leaves, a margin clear of the icon and of the face's right end.
             float margin = size.Y * 0.15f;
             float left = iconAt.X + iconSize / 2f + margin, right = size.X / 2f - margin;
-            Label("Label", back.transform, new Vector2((left + right) / 2f, 0f), new Vector2(right - left, size.Y), (int)(size.Y * 0.42f), label);
+            Label("Label", back.transform, new Vector2((left + right) / 2f, 0f), new Vector2(right - left, size.Y), (int)(size.Y * 0.42f), label)
+                .color = InkOn(faceColor);
         }
         return button;
     }
+
+    /// <summary>Ink on a light face, white on a dark one: whichever stands out more from <paramref name="face"/>.</summary>
+    public static Color InkOn(Color face)
+    {
+        // Past this relative luminance dark ink has the higher contrast ratio.
+        const double Crossover = 0.216;
+        double luminance = 0.2126 * Linear(face.r) + 0.7152 * Linear(face.g) + 0.0722 * Linear(face.b);
+        return luminance > Crossover ? Ink : Color.white;
+    }
+
+    private static double Linear(float channel) =>
+        channel <= 0.04045f ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
 }

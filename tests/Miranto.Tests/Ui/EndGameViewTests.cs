@@ -181,7 +181,7 @@ public sealed class EndGameViewTests : IDisposable
 
         EndGameViewController view = fx.EndGame;
         Assert.Equal(200f, view.topBarTrans!.anchoredPosition.Y);
-        Assert.Equal(0f, view.levelResultTxt!.transform.localScale.X);
+        Assert.Equal(0f, view.levelResultTrans!.localScale.X);
         Assert.Equal(0f, view.midBarCanvasGroup!.alpha);
         Assert.Equal(0f, view.playBtnTrans!.localScale.X);
         Assert.Equal(-200f, view.homeBtnTrans!.anchoredPosition.Y);

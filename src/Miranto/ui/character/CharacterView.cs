@@ -30,6 +30,7 @@ public static class CharacterView
         // Left-aligned beside the coin, so a short total does not drift away from it.
         Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(405f, 0f), new Vector2(220f, 100f), 64);
         coins.alignment = TextAnchor.MiddleLeft;
+        coins.color = UiParts.Ink;
 
         // A sheet across the screen above the ad banner; the wheel and a drag scroll it when its content is taller.
         Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, ListBottom), new Vector2(1080f, ListHeight), null, Dark);
@@ -44,6 +45,7 @@ public static class CharacterView
         Button unlock = UiParts.IconButton("UnlockButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
             UiPictures.Panel, UiParts.Gold, UiPictures.Coin, view.UnlockBtn, "0");
         UiParts.AnchorTo((RectTransform)unlock.transform, 0f);
+        Text unlockPrice = PriceUnderWord(unlock.transform, "UNLOCK");
         Button select = UiParts.IconButton("SelectButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
             UiPictures.Panel, UiParts.Green, UiPictures.Play, view.SelectBtn, "SELECT");
         UiParts.AnchorTo((RectTransform)select.transform, 0f);
@@ -54,10 +56,25 @@ public static class CharacterView
         view.totalCoinsTxt = coins;
         view.characterItemScroll = scroll;
         view.unlockBtn = unlock.gameObject;
-        view.unlockPriceTxt = unlock.transform.Find("Label")?.GetComponent<Text>();
+        view.unlockPriceTxt = unlockPrice;
         view.selectBtn = select.gameObject;
         view.characterItemControllerPrefab = ItemTemplate(root);
         return view;
+    }
+
+    /// <summary>Splits the button's label into the word on top and the price under it, both in the label's colour and column.</summary>
+    private static Text PriceUnderWord(Transform button, string word)
+    {
+        Text price = button.Find("Label")?.GetComponent<Text>() ?? throw new InvalidOperationException($"'{button.Name}' has no label.");
+        RectTransform rt = price.rectTransform;
+        Vector2 column = rt.anchoredPosition, size = rt.sizeDelta;
+        var half = new Vector2(size.X, size.Y / 2f);
+        rt.anchoredPosition = column - new Vector2(0f, size.Y / 5f);
+        rt.sizeDelta = half;
+        price.fontSize = (int)(size.Y * 0.36f);
+        Text top = UiParts.Label("Word", button, column + new Vector2(0f, size.Y / 4f), half, (int)(size.Y * 0.26f), word);
+        top.color = price.color;
+        return price;
     }
 
     /// <summary>

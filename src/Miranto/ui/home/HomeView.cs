@@ -13,6 +13,7 @@ public static class HomeView
     private const float BannerHeight = 200f;
     private static readonly Color Blue = new(0.25f, 0.5f, 0.95f);
     private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
+    private static readonly Color BarShade = new(0.05f, 0.06f, 0.1f, 0.6f);
     private static readonly Color Orange = new(0.95f, 0.55f, 0.15f);
 
     public static HomeViewController Build(Transform parent)
@@ -22,6 +23,8 @@ public static class HomeView
 
         RectTransform topBar = UiParts.Rect("TopBar", root, new Vector2(0f, HomeViewController.HiddenTopBarY), new Vector2(1040f, 100f));
         UiParts.AnchorTo(topBar, 1f);
+        // A shaded strip under the white labels, so they read on the light sky and on a panel's dark backdrop alike.
+        UiParts.Picture("Back", topBar, Vector2.Zero, topBar.sizeDelta, UiPictures.Panel, BarShade).preserveAspect = false;
         Text level = UiParts.Label("CurrentLevel", topBar, new Vector2(-260f, 0f), new Vector2(500f, 100f), 56);
         level.alignment = TextAnchor.MiddleLeft;
         UiParts.Picture("CoinIcon", topBar, new Vector2(200f, 0f), new Vector2(70f, 70f), UiPictures.Coin, UiParts.Gold);

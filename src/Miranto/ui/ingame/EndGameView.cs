@@ -8,6 +8,7 @@ public static class EndGameView
 {
     /// <summary>Canvas units the bottom banner covers.</summary>
     private const float BannerHeight = 200f;
+    private static readonly Color ResultBand = new(0.035f, 0.04f, 0.09f, 0.92f);
 
     public static EndGameViewController Build(Transform parent, Color dim)
     {
@@ -23,8 +24,12 @@ public static class EndGameView
         Text nextLevel = UiParts.Label("NextLevel", topBar, new Vector2(250f, 0f), new Vector2(520f, 100f), 52);
         nextLevel.alignment = TextAnchor.MiddleRight;
 
-        Text result = UiParts.Label("LevelResult", root, new Vector2(0f, 640f), new Vector2(1040f, 150f), 92);
-        result.transform.localScale = Vector3.Zero;
+        // The result's pure red and green read on a near-black band, whatever the level shows behind it.
+        Image resultBand = UiParts.Picture("LevelResult", root, new Vector2(0f, 640f), new Vector2(1000f, 170f), UiPictures.Panel, ResultBand);
+        resultBand.preserveAspect = false;
+        resultBand.raycastTarget = false;
+        resultBand.transform.localScale = Vector3.Zero;
+        Text result = UiParts.Label("Label", resultBand.transform, Vector2.Zero, new Vector2(960f, 150f), 92);
 
         Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(660f, 170f),
             UiPictures.Panel, UiParts.Green, UiPictures.Play, view.PlayBtn, "CONTINUE");
@@ -39,6 +44,7 @@ public static class EndGameView
         view.topBarTrans = topBar;
         view.nextLevelTxt = nextLevel;
         view.totalCoinsTxt = total;
+        view.levelResultTrans = resultBand.rectTransform;
         view.levelResultTxt = result;
         view.playBtnTrans = (RectTransform)play.transform;
         view.playTxt = play.transform.Find("Label")?.gameObject.GetComponent<Text>();

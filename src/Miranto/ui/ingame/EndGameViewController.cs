@@ -20,6 +20,7 @@ public sealed class EndGameViewController : ViewController
     public RectTransform? topBarTrans;
     public Text? nextLevelTxt;
     public Text? totalCoinsTxt;
+    public RectTransform? levelResultTrans;
     public Text? levelResultTxt;
     public CanvasGroup? midBarCanvasGroup;
     public RectTransform? sunbrustImageTrans;
@@ -44,7 +45,7 @@ public sealed class EndGameViewController : ViewController
 
         ViewManager views = Views.Manager;
         if (topBarTrans is not null) views.MoveRect(topBarTrans, topBarTrans.anchoredPosition, topBarTrans.anchoredPosition with { Y = 0f }, ShowTime);
-        if (levelResultTxt is not null) views.ScaleRect(levelResultTxt.rectTransform, Vector2.Zero, Vector2.One, 0.75f);
+        if (levelResultTrans is not null) views.ScaleRect(levelResultTrans, Vector2.Zero, Vector2.One, 0.75f);
         StartCoroutine(CRShowBottomBtns());
         if (nextLevelTxt is not null) nextLevelTxt.text = "NEXT LEVEL: " + SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 0);
     }
@@ -135,7 +136,7 @@ public sealed class EndGameViewController : ViewController
     protected override void OnDisable()
     {
         if (topBarTrans is not null) topBarTrans.anchoredPosition = topBarTrans.anchoredPosition with { Y = HiddenTopBarY };
-        if (levelResultTxt is not null) levelResultTxt.transform.localScale = Vector3.Zero;
+        if (levelResultTrans is not null) levelResultTrans.localScale = Vector3.Zero;
         if (midBarCanvasGroup is not null) midBarCanvasGroup.alpha = 0f;
         if (playBtnTrans is not null) playBtnTrans.localScale = Vector3.Zero;
         Hide(shareBtnTrans);

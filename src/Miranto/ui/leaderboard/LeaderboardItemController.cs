@@ -7,6 +7,14 @@ namespace Miranto;
 /// <summary>One row of the leaderboard list: rank and name, level, coloured for the first five ranks.</summary>
 public sealed class LeaderboardItemController : Behaviour
 {
+    /// <summary>Near-black navy: white and the rank colours read on it, all but pure blue.</summary>
+    public static readonly Color DarkFace = new(0.035f, 0.04f, 0.09f);
+
+    /// <summary>Pale blue-white for the blue rank, which is too dark to read on the dark face.</summary>
+    public static readonly Color LightFace = new(0.86f, 0.89f, 1f);
+
+    private const int LightFaceRank = 3;
+
     private static readonly Color[] RankColors =
     [
         new(1f, 0f, 0f),
@@ -18,6 +26,7 @@ public sealed class LeaderboardItemController : Behaviour
 
     public Text? usernameTxt;
     public Text? levelTxt;
+    public Image? faceImg;
 
     /// <summary>The frame around the player's own row; a frame and not a fill, so every rank colour stays readable.</summary>
     public GameObject? ownMarker;
@@ -28,8 +37,9 @@ public sealed class LeaderboardItemController : Behaviour
         string rank = indexRank.ToString(CultureInfo.InvariantCulture);
         if (usernameTxt is not null) usernameTxt.text = rank + ". " + data.Name;
         if (levelTxt is not null) levelTxt.text = "Level: " + data.Level.ToString(CultureInfo.InvariantCulture);
-        if (indexRank < 1 || indexRank > RankColors.Length) return;
-        Color color = RankColors[indexRank - 1];
+        // Rows are reused for other ranks, so every colour is set each time.
+        Color color = indexRank >= 1 && indexRank <= RankColors.Length ? RankColors[indexRank - 1] : Color.white;
+        if (faceImg is not null) faceImg.color = indexRank == LightFaceRank ? LightFace : DarkFace;
         if (usernameTxt is not null) usernameTxt.color = color;
         if (levelTxt is not null) levelTxt.color = color;
     }

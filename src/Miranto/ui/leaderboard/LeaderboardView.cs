@@ -16,14 +16,11 @@ public static class LeaderboardView
     private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
     private static readonly Color ListBack = new(0.2f, 0.22f, 0.37f);
 
-    /// <summary>Near-black navy: the fixed rank colours, dark red and blue among them, read best on a dark face.</summary>
-    private static readonly Color RowFace = new(0.035f, 0.04f, 0.09f);
-
     private static readonly Color Avatar = new(0.25f, 0.28f, 0.43f);
     private const float OwnFrameWidth = 6f;
     private static readonly Color Muted = new(0.66f, 0.7f, 0.84f);
     private static readonly Color Field = new(0.95f, 0.96f, 1f);
-    private static readonly Color Placeholder = new(0.6f, 0.62f, 0.7f);
+    private static readonly Color Placeholder = new(0.38f, 0.4f, 0.48f);
     private static readonly Color ErrorRed = new(1f, 0.45f, 0.4f);
     private static readonly Color CloseRed = new(0.9f, 0.3f, 0.3f);
 
@@ -160,7 +157,7 @@ public static class LeaderboardView
     private static LeaderboardItemController RowTemplate(Transform parent)
     {
         var size = new Vector2(860f, 92f);
-        Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, RowFace);
+        Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, LeaderboardItemController.DarkFace);
         Text name = UiParts.Label("Username", face.transform, new Vector2(-125f, 0f), new Vector2(570f, 92f), 40);
         name.alignment = TextAnchor.MiddleLeft;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
@@ -168,6 +165,7 @@ public static class LeaderboardView
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;
         item.levelTxt = level;
+        item.faceImg = face;
         item.ownMarker = OwnFrame(face.transform, size);
         face.gameObject.SetActive(false);
         return item;

@@ -105,8 +105,9 @@ public sealed class LeaderboardListTests : IDisposable
         LeaderboardItemController[] rows = fx.ShownRows;
         Assert.True(rows[2].ownMarker!.ActiveSelf);
         Assert.All(new[] { rows[0], rows[1], rows[3] }, r => Assert.False(r.ownMarker!.ActiveSelf));
-        // The mark is a frame: every row keeps the same face, so the rank colours read alike on each.
-        Assert.Single(rows.Select(r => r.gameObject.GetComponent<Image>()!.color).Distinct());
+        // The mark is a frame: the own row keeps its rank's face, the light one of the blue rank here.
+        Color[] faces = [LeaderboardItemController.DarkFace, LeaderboardItemController.DarkFace, LeaderboardItemController.LightFace, LeaderboardItemController.DarkFace];
+        Assert.Equal(faces, rows.Select(r => r.gameObject.GetComponent<Image>()!.color));
     }
 
     [Fact]
