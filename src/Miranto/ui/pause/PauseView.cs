@@ -11,9 +11,9 @@ public static class PauseView
     private const float SwitchSize = 170f;
 
     private static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.86f);
-    private static readonly Color Blue = new(0.25f, 0.5f, 0.95f);
+    private static readonly Color Blue = new(0.18f, 0.4f, 0.85f);
     private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
-    private static readonly Color Red = new(0.85f, 0.3f, 0.25f);
+    private static readonly Color Red = new(0.78f, 0.24f, 0.2f);
 
     public static PauseViewController Build(Transform parent)
     {

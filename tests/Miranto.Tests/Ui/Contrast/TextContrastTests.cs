@@ -96,6 +96,37 @@ public sealed class TextContrastTests
     }
 
     [Fact]
+    public void ReviveOffer()
+    {
+        using var fx = new UiFixture();
+        fx.StartStanding();
+        fx.OfferRevive();
+        fx.Game.StepSeconds(1f);
+        AssertReadable(2);
+    }
+
+    [Fact]
+    public void Paused()
+    {
+        using var fx = new UiFixture();
+        fx.StartStanding();
+        fx.Game.Backend.IsPaused = true;
+        fx.Game.StepSeconds(0.5f);
+        Assert.True(PauseViewController.Instance!.IsShown);
+        AssertReadable(2);
+    }
+
+    [Fact]
+    public void LeaderboardUnreachable()
+    {
+        using var fx = new LeaderboardScreenFixture(refuseConnections: true);
+        fx.StartHome();
+        fx.OpenPanelAndSettle();
+        Assert.True(fx.NoConnectionShown);
+        AssertReadable(3);
+    }
+
+    [Fact]
     public void Playing()
     {
         using var fx = new UiFixture();
