@@ -67,9 +67,12 @@ public static class UiParts
         button.onClick.AddListener(onClick);
         float iconSize = MathF.Min(size.X, size.Y) * (label.Length > 0 ? 0.55f : 0.6f);
         Vector2 iconAt = label.Length > 0 && size.X > size.Y * 1.5f ? new Vector2(-size.X / 2f + size.Y * 0.6f, 0f) : Vector2.Zero;
-        Picture("Icon", back.transform, iconAt, new Vector2(iconSize), icon, Color.white).raycastTarget = false;
+        Image iconImage = Picture("Icon", back.transform, iconAt, new Vector2(iconSize), icon, Color.white);
+        iconImage.raycastTarget = false;
         if (label.Length > 0)
         {
+            // Icon and word in one colour, the one that reads on the face.
+            iconImage.color = InkOn(faceColor);
             // The label centres in what the icon leaves, a margin clear of the icon and of the face's right end.
             float margin = size.Y * 0.15f;
             float left = iconAt.X + iconSize / 2f + margin, right = size.X / 2f - margin;

@@ -9,6 +9,7 @@ public static class EndGameView
     /// <summary>Canvas units the bottom banner covers.</summary>
     private const float BannerHeight = 200f;
     private static readonly Color ResultBand = new(0.035f, 0.04f, 0.09f, 0.92f);
+    private static readonly Color Blue = new(0.18f, 0.4f, 0.85f);
 
     public static EndGameViewController Build(Transform parent, Color dim)
     {
@@ -58,7 +59,7 @@ public static class EndGameView
     private static RectTransform BottomButton(string name, Transform parent, float x, Texture icon, Action onClick)
     {
         Button button = UiParts.IconButton(name, parent, new Vector2(x, -200f), new Vector2(180f, 180f),
-            UiPictures.Round, new Color(0.25f, 0.5f, 0.95f), icon, onClick);
+            UiPictures.Round, Blue, icon, onClick);
         var rt = (RectTransform)button.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
         rt.pivot = new Vector2(0.5f, 1f);
@@ -82,7 +83,7 @@ public static class EndGameView
         Button watch = UiParts.IconButton("WatchAdButton", bar, new Vector2(0f, -100f), new Vector2(640f, 150f),
             UiPictures.Panel, new Color(0.95f, 0.55f, 0.15f), UiPictures.Video, view.WatchAdBtn, "MULTIPLY");
         UiParts.IconButton("ClaimButton", bar, new Vector2(0f, -290f), new Vector2(640f, 150f),
-            UiPictures.Panel, new Color(0.25f, 0.5f, 0.95f), UiPictures.Coin, view.ClaimBtn, "CLAIM");
+            UiPictures.Panel, Blue, UiPictures.Coin, view.ClaimBtn, "CLAIM");
 
         view.midBarCanvasGroup = group;
         view.sunbrustImageTrans = sunburst.rectTransform;

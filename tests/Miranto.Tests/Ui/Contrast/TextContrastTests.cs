@@ -90,6 +90,7 @@ public sealed class TextContrastTests
     {
         using var fx = new UiFixture();
         fx.StartStanding();
+        fx.Coins.CollectedCoins = 7;
         fx.EndLevel(completed);
         fx.Game.StepSeconds(1f);
         AssertReadable(3);
