@@ -24,7 +24,9 @@ public static class HomeView
         RectTransform topBar = UiParts.Rect("TopBar", root, new Vector2(0f, HomeViewController.HiddenTopBarY), new Vector2(1040f, 100f));
         UiParts.AnchorTo(topBar, 1f);
         // A shaded strip under the white labels, so they read on the light sky and on a panel's dark backdrop alike.
-        UiParts.Picture("Back", topBar, Vector2.Zero, topBar.sizeDelta, UiPictures.Panel, BarShade).preserveAspect = false;
+        // A little wider than the bar, so the labels at its ends keep clear of the strip's rounded corners.
+        var stripSize = new Vector2(1064f, 100f);
+        UiParts.Picture("Back", topBar, Vector2.Zero, stripSize, RoundedFaces.For(stripSize, 30f), BarShade).preserveAspect = false;
         Text level = UiParts.Label("CurrentLevel", topBar, new Vector2(-260f, 0f), new Vector2(500f, 100f), 56);
         level.alignment = TextAnchor.MiddleLeft;
         UiParts.Picture("CoinIcon", topBar, new Vector2(200f, 0f), new Vector2(70f, 70f), UiPictures.Coin, UiParts.Gold);
