@@ -10,7 +10,6 @@ public static class UiPictures
     private const int SunburstSize = Size * 4;
 
     private static readonly Lazy<Texture> round = new(() => Paint("Round", (x, y) => Circle(x, y, 0, 0, 62)));
-    private static readonly Lazy<Texture> panel = new(() => Paint("Panel", (x, y) => RoundBox(x, y, 0, 0, 63, 63, 28)));
     private static readonly Lazy<Texture> play = new(() => Paint("Play", (x, y) => Polygon(x, y, (-26, 38), (-26, -38), (40, 0))));
     private static readonly Lazy<Texture> home = new(() => Paint("Home", HomeShape));
     private static readonly Lazy<Texture> video = new(() => Paint("Video", VideoShape));
@@ -29,7 +28,6 @@ public static class UiPictures
     private static readonly Lazy<Texture> tryAgain = new(() => Paint("TryAgain", TryAgainShape));
 
     public static Texture Round => round.Value;
-    public static Texture Panel => panel.Value;
     public static Texture Play => play.Value;
     public static Texture Home => home.Value;
     public static Texture Video => video.Value;
