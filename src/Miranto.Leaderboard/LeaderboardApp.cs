@@ -19,6 +19,8 @@ public static class LeaderboardApp
         LeaderboardSettings settings = LeaderboardSettings.Read(builder.Configuration);
         // The framework's own request lines would carry the write code in their path.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        // A start that fails is told in one line by ServiceStart; the host's own report of it is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<BoardHealth>();
         builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
