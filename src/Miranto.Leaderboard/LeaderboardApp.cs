@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Miranto.Leaderboard.Storage;
 
@@ -24,6 +25,9 @@ public static class LeaderboardApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<BoardHealth>();
         builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
+        builder.Services.TryAddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(services =>
+            new BoardCache(services.GetRequiredService<ILeaderboardStore>(), settings.MaxRows, services.GetRequiredService<TimeProvider>()));
         builder.Services.AddHealthChecks().AddCheck<BoardReadyCheck>("board", tags: [ReadyTag]);
         builder.Services.AddRateLimiter(options =>
         {
