@@ -38,7 +38,8 @@ public sealed class BoardCache(ILeaderboardStore store, int maxRows, TimeProvide
         lock (gate)
         {
             if (snapshot is { } current && !OutOfDate(current)) return current.Text;
-            task = rebuilding ??= BuildAsync();
+            // Run apart, since SQLite's reads finish before they return and would hold the lock for the whole query.
+            task = rebuilding ??= Task.Run(BuildAsync);
         }
         try
         {
