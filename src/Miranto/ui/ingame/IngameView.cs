@@ -7,6 +7,7 @@ namespace Miranto;
 public static class IngameView
 {
     private static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.72f);
+    private static readonly Color LevelShade = new(0.05f, 0.06f, 0.1f, 0.6f);
 
     public static IngameViewController Build(Transform parent)
     {
@@ -29,6 +30,8 @@ public static class IngameView
 
         RectTransform topBar = UiParts.Rect("TopBar", root, new Vector2(0f, 100f), new Vector2(1000f, 230f));
         UiParts.AnchorTo(topBar, 1f);
+        // A shaded face under the white level number, so it reads over any level's sky.
+        UiParts.RoundedPanel("LevelBack", topBar, new Vector2(0f, 40f), new Vector2(440f, 96f), 30f, LevelShade).raycastTarget = false;
         Text level = UiParts.Label("LevelText", topBar, new Vector2(0f, 40f), new Vector2(900f, 90f), 64, "Level: 1");
         UiParts.Picture("ProgressBack", topBar, new Vector2(0f, -50f), new Vector2(820f, 56f), null, new Color(0f, 0f, 0f, 0.45f));
         Button pause = UiParts.RoundedButton("PauseButton", topBar, new Vector2(-430f, 40f), new Vector2(120f, 120f),

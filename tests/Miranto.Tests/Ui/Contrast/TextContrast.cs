@@ -14,10 +14,10 @@ public static class TextContrast
 
     public readonly record struct Reading(string Path, string Text, Color Ink, Color Behind, double Ratio);
 
-    /// <summary>Every label that shows words now, in drawing order.</summary>
-    public static List<Reading> Read()
+    /// <summary>Every label that shows words now, in drawing order, over the scene's sky or the one given.</summary>
+    public static List<Reading> Read(Color? skyInstead = null)
     {
-        Color sky = RenderSettings.SkyColor(Camera.main);
+        Color sky = skyInstead ?? RenderSettings.SkyColor(Camera.main);
         var faces = new List<(Rect Rect, Color Color)>();
         var readings = new List<Reading>();
         foreach (Canvas canvas in EngineObject.FindObjectsOfType<Canvas>().Where(c => c.transform.parent is null).OrderBy(c => c.sortingOrder))

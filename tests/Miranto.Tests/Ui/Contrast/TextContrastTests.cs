@@ -9,9 +9,9 @@ namespace Miranto.Tests.Ui.Contrast;
 /// <summary>Every label on every screen, read from the built views, stands out from what is behind it by 4.5:1 or more.</summary>
 public sealed class TextContrastTests
 {
-    private static void AssertReadable(int atLeast)
+    private static void AssertReadable(int atLeast, Color? skyInstead = null)
     {
-        List<TextContrast.Reading> readings = TextContrast.Read();
+        List<TextContrast.Reading> readings = TextContrast.Read(skyInstead);
         Assert.True(readings.Count >= atLeast, $"only {readings.Count} labels show: {string.Join(", ", readings.Select(r => r.Text))}");
         string[] faint = readings.Where(r => r.Ratio < TextContrast.Least)
             .Select(r => $"{r.Path} \"{r.Text}\" {r.Ratio:0.00}:1 ({r.Ink} on {r.Behind})").ToArray();
@@ -127,12 +127,16 @@ public sealed class TextContrastTests
         AssertReadable(3);
     }
 
-    [Fact]
-    public void Playing()
+    public static TheoryData<Color> LevelSkies => new() { Color.white, new Color(1f, 0.75f, 0.85f), Color.black };
+
+    /// <summary>The level's sky is its own, so the view must read over the brightest and the darkest one.</summary>
+    [Theory]
+    [MemberData(nameof(LevelSkies))]
+    public void PlayingUnderAnySky(Color sky)
     {
         using var fx = new UiFixture();
         fx.StartStanding();
         fx.Game.StepSeconds(1f);
-        AssertReadable(1);
+        AssertReadable(1, sky);
     }
 }
