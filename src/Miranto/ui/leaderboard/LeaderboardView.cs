@@ -98,9 +98,11 @@ public static class LeaderboardView
         UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
         Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-65f, 0f), new Vector2(540f, 110f), 44);
         name.alignment = TextAnchor.MiddleLeft;
+        name.minFontSize = 24;
         name.color = UiParts.Ink;
         Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(310f, 0f), new Vector2(230f, 110f), 38);
         level.alignment = TextAnchor.MiddleRight;
+        level.minFontSize = 24;
         level.color = UiParts.Ink;
 
         view.leaderboardView = body.gameObject;
@@ -126,6 +128,7 @@ public static class LeaderboardView
         field.characterLimit = MaxUsernameLength;
         Text typed = UiParts.Label("Text", box.transform, Vector2.Zero, new Vector2(700f, 120f), 60);
         typed.alignment = TextAnchor.MiddleLeft;
+        typed.minFontSize = 36;
         typed.color = UiParts.Ink;
         Text placeholder = UiParts.Label("Placeholder", box.transform, Vector2.Zero, new Vector2(700f, 120f), 56, "Your name");
         placeholder.alignment = TextAnchor.MiddleLeft;
@@ -163,8 +166,10 @@ public static class LeaderboardView
         Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, RowFace);
         Text name = UiParts.Label("Username", face.transform, new Vector2(-125f, 0f), new Vector2(570f, 92f), 40);
         name.alignment = TextAnchor.MiddleLeft;
+        name.minFontSize = 24;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
         level.alignment = TextAnchor.MiddleRight;
+        level.minFontSize = 24;
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;
         item.levelTxt = level;
