@@ -12,6 +12,8 @@ public static class LeaderboardView
     /// <summary>The longest name the entry takes; the leaderboard service refuses longer ones.</summary>
     public const int MaxUsernameLength = 20;
 
+    public const string NoConnectionMessage = "NO CONNECTION TO THE LEADERBOARD";
+
     private static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
     private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
     private static readonly Color ListBack = new(0.2f, 0.22f, 0.37f);
@@ -153,9 +155,10 @@ public static class LeaderboardView
         RectTransform body = Body("NoInternetConnection", card);
         body.gameObject.AddComponent<Image>().color = Card;
         UiParts.Picture("Icon", body, new Vector2(0f, 230f), new Vector2(280f, 280f), LeaderboardPictures.NoConnection, ErrorRed).raycastTarget = false;
-        UiParts.Label("Message", body, new Vector2(0f, 10f), new Vector2(880f, 100f), 60, "NO INTERNET CONNECTION");
-        UiParts.Label("Advice", body, new Vector2(0f, -90f), new Vector2(820f, 110f), 38,
-            "Check your connection, then open the leaderboard again.").color = Muted;
+        // The probe asks the board's service, so a failure says the leaderboard, not the machine, could not be reached.
+        UiParts.Label("Message", body, new Vector2(0f, -10f), new Vector2(880f, 150f), 60, NoConnectionMessage);
+        UiParts.Label("Advice", body, new Vector2(0f, -150f), new Vector2(820f, 110f), 38,
+            "The leaderboard service did not answer. Open the leaderboard again in a while.").color = Muted;
         view.noInternetConectionView = body.gameObject;
     }
 
