@@ -98,9 +98,9 @@ public static class LeaderboardView
 
         Image own = RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
         UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
-        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-65f, 0f), new Vector2(540f, 110f), 44);
+        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(510f, 110f), 44);
         name.alignment = TextAnchor.MiddleLeft;
-        name.minFontSize = 24;
+        name.minFontSize = 22;
         name.color = UiParts.Ink;
         Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(310f, 0f), new Vector2(230f, 110f), 38);
         level.alignment = TextAnchor.MiddleRight;
@@ -167,7 +167,7 @@ public static class LeaderboardView
     {
         var size = new Vector2(860f, 92f);
         Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, RowFace);
-        Text name = UiParts.Label("Username", face.transform, new Vector2(-125f, 0f), new Vector2(570f, 92f), 40);
+        Text name = UiParts.Label("Username", face.transform, new Vector2(-135f, 0f), new Vector2(550f, 92f), 40);
         name.alignment = TextAnchor.MiddleLeft;
         name.minFontSize = 24;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
