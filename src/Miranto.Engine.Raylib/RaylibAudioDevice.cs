@@ -22,7 +22,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!Rl.IsAudioDeviceReady())
         {
+            SoundLibraryErrors.Silence();
+            // A missing device is reported once, below; the window library's own warning would say it twice.
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             Rl.InitAudioDevice();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             openedDevice = Rl.IsAudioDeviceReady();
         }
         if (!IsAvailable) Log.Warning("No audio device: the game plays silently.");

@@ -21,22 +21,23 @@ public static class BoardEndpoints
         app.MapFallback(() => NotFound());
     }
 
-    private static async Task<IResult> HandleBoardRequest(HttpContext context, ILeaderboardStore store, LeaderboardSettings settings, BoardHealth health)
+    private static async Task<IResult> HandleBoardRequest(HttpContext context, ILeaderboardStore store, BoardCache board, LeaderboardSettings settings,
+        BoardHealth health)
     {
         string[] segments = RequestTarget.RawPath(context).Split('/');
         // segments[0] is the empty text before the leading "/"; the route ignores case, the protocol does not.
         if (segments[1] != "lb") return NotFound();
         if (segments.Length == 4 && segments[3] == "pipe" && BoardCodes.Matches(segments[2], settings.ReadCode))
         {
-            return await OnDatabase(context, health.ReadEnded, async () =>
-                Results.Text(BoardText.Format(await store.ReadTopAsync(settings.MaxRows, context.RequestAborted)), TextContent));
+            return await OnDatabase(context, health.ReadEnded, async () => Results.Bytes(await board.ReadAsync(), TextContent));
         }
         if (segments.Length == 6 && segments[3] == "add-pipe" && BoardCodes.Matches(segments[2], settings.WriteCode))
-            return await Write(context, store, health, segments[4], segments[5]);
+            return await Write(context, store, board, health, segments[4], segments[5]);
         return NotFound();
     }
 
-    private static async Task<IResult> Write(HttpContext context, ILeaderboardStore store, BoardHealth health, string rawName, string rawLevel)
+    private static async Task<IResult> Write(HttpContext context, ILeaderboardStore store, BoardCache board, BoardHealth health, string rawName,
+        string rawLevel)
     {
         string? name = EscapedName.Decode(rawName);
         if (name is null) return Refused("The name is not escaped UTF-8.");
@@ -46,6 +47,7 @@ public static class BoardEndpoints
         return await OnDatabase(context, health.WriteEnded, async () =>
         {
             await store.RecordAsync(name, level, context.RequestAborted);
+            board.Written();
             return Results.Text("OK\n", TextContent);
         });
     }

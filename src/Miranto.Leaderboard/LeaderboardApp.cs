@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Miranto.Leaderboard.Storage;
 
@@ -19,9 +20,14 @@ public static class LeaderboardApp
         LeaderboardSettings settings = LeaderboardSettings.Read(builder.Configuration);
         // The framework's own request lines would carry the write code in their path.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        // A start that fails is told in one line by ServiceStart; the host's own report of it is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<BoardHealth>();
         builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
+        builder.Services.TryAddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(services =>
+            new BoardCache(services.GetRequiredService<ILeaderboardStore>(), settings.MaxRows, services.GetRequiredService<TimeProvider>()));
         builder.Services.AddHealthChecks().AddCheck<BoardReadyCheck>("board", tags: [ReadyTag]);
         builder.Services.AddRateLimiter(options =>
         {

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Hosting;
+
 namespace Miranto.Leaderboard;
 
 internal static class Program
@@ -9,7 +11,8 @@ internal static class Program
             // appsettings.json sits beside the program, wherever it is started from.
             var options = new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory };
             WebApplication app = LeaderboardApp.Build(WebApplication.CreateBuilder(options));
-            app.Run();
+            ServiceStart.StartAsync(app).GetAwaiter().GetResult();
+            app.WaitForShutdown();
             return 0;
         }
         catch (LeaderboardStartException e)

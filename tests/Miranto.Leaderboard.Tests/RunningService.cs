@@ -1,4 +1,5 @@
 using Npgsql;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Miranto.Leaderboard.Tests;
 
@@ -12,9 +13,10 @@ public sealed class RunningService : IAsyncDisposable
     private readonly string folder;
     private readonly string? schema;
 
-    private RunningService(WebApplication app, string folder, string? schema)
+    private RunningService(WebApplication app, string folder, string? schema, ManualTime time)
     {
         this.app = app;
+        Time = time;
         this.folder = folder;
         this.schema = schema;
         BaseUrl = app.Urls.Single().TrimEnd('/');
@@ -27,6 +29,9 @@ public sealed class RunningService : IAsyncDisposable
     public string SqliteFile => Path.Combine(folder, "board.db");
 
     public HttpClient Client { get; }
+
+    /// <summary>The service's clock, which moves only when the test moves it.</summary>
+    public ManualTime Time { get; }
 
     public string WriteUrl(string escapedName, string level) => $"/lb/{TestCodes.Write}/add-pipe/{escapedName}/{level}";
 
@@ -47,9 +52,12 @@ public sealed class RunningService : IAsyncDisposable
             ["Leaderboard:RequestsPerMinute"] = "100000",
         };
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) all[key] = value;
-        WebApplication app = LeaderboardApp.Build(Builder(folder, all, log));
+        var time = new ManualTime();
+        WebApplicationBuilder builder = Builder(folder, all, log);
+        builder.Services.AddSingleton<TimeProvider>(time);
+        WebApplication app = LeaderboardApp.Build(builder);
         await app.StartAsync();
-        return new RunningService(app, folder, schema);
+        return new RunningService(app, folder, schema, time);
     }
 
     /// <summary>A builder that reads only <paramref name="settings"/>, not the files or environment of the machine.</summary>
@@ -72,7 +80,15 @@ public sealed class RunningService : IAsyncDisposable
         return await reply.Content.ReadAsStringAsync();
     }
 
+    /// <summary>The board once the service's copy of it may be out of date, so the reply shows every write made before.</summary>
     public async Task<string> ReadBoardAsync()
+    {
+        Time.Advance(BoardCache.MaxAge);
+        return await ReadHeldBoardAsync();
+    }
+
+    /// <summary>The board as the service answers it now, without letting any time pass.</summary>
+    public async Task<string> ReadHeldBoardAsync()
     {
         using HttpResponseMessage reply = await Client.GetAsync(ReadUrl);
         Assert.Equal(System.Net.HttpStatusCode.OK, reply.StatusCode);

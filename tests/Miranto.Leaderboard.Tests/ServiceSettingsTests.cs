@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Miranto.Leaderboard.Tests;
 
-/// <summary>Settings of the wrong form stop the start with a message naming them; the rate limit holds.</summary>
+/// <summary>Settings of the wrong form, an address the service cannot listen on or a board it cannot make stop the start with one line naming them; the rate limit holds.</summary>
 public sealed class ServiceSettingsTests
 {
     public static TheoryData<string, string, string> BadSettings => new()
@@ -46,25 +46,53 @@ public sealed class ServiceSettingsTests
         }
     }
 
-    [Fact]
-    public async Task TheProgramExitsWithTheMessageWhenACodeIsWrong()
+    /// <summary>Arguments of the program ("{busy}" is a loopback port another program holds, "{folder}" a fresh folder) and the start of the one line it must print.</summary>
+    public static TheoryData<string[], string> FailedStarts => new()
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Miranto.Leaderboard.dll");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        { ["--Leaderboard:ReadCode=XYZ"], "Leaderboard:ReadCode must be 24 lower-case hexadecimal digits" },
+        { ["--urls", "http://127.0.0.1:{busy}"], "The service cannot listen: Failed to bind to address http://127.0.0.1:{busy}: address already in use." },
+        // An address of the documentation range is on no machine, so it cannot be bound; nothing is sent to it.
+        { ["--urls", "http://192.0.2.1:5080"], "The service cannot listen on http://192.0.2.1:5080: Cannot assign requested address." },
+        { ["--urls", "port 5080"], "The service cannot listen on port 5080: it is not an address such as http://127.0.0.1:5080." },
+        { ["--Leaderboard:Sqlite={folder}/taken/sub/board.db"], "The board file {folder}/taken/sub/board.db cannot be opened: its folder cannot be made" },
+        { ["--Leaderboard:PostgreSql=Host=127.0.0.1;Port=1;Timeout=2"], "The leaderboard database cannot be opened: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedStarts))]
+    public async Task AStartThatFailsPrintsOneLineNamingTheProblemAndExits1(string[] arguments, string expected)
+    {
+        string folder = Directory.CreateTempSubdirectory("miranto-lb-").FullName;
+        // A file where the board's folder would have to be made.
+        await File.WriteAllTextAsync(Path.Combine(folder, "taken"), "");
+        using var busy = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        busy.Start();
+        string port = ((System.Net.IPEndPoint)busy.LocalEndpoint).Port.ToString();
+        try
         {
-            ArgumentList = { program, "--urls", "http://127.0.0.1:0", "--Leaderboard:ReadCode=XYZ" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        using var process = System.Diagnostics.Process.Start(start)!;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Miranto.Leaderboard.dll"), "--urls", "http://127.0.0.1:0", $"--Leaderboard:Sqlite={folder}/board.db" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (string argument in arguments) start.ArgumentList.Add(argument.Replace("{busy}", port).Replace("{folder}", folder));
+            using var process = System.Diagnostics.Process.Start(start)!;
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
 
-        string errors = await process.StandardError.ReadToEndAsync(timeout.Token);
-        await process.WaitForExitAsync(timeout.Token);
+            Task<string> output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+            string errors = await process.StandardError.ReadToEndAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
 
-        Assert.Equal(1, process.ExitCode);
-        Assert.Contains("Leaderboard:ReadCode must be 24 lower-case hexadecimal digits", errors);
-        Assert.DoesNotContain(" at ", errors);
+            Assert.Equal(1, process.ExitCode);
+            string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith(expected.Replace("{busy}", port).Replace("{folder}", folder), line);
+            Assert.Equal("", await output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

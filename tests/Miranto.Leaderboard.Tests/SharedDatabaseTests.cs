@@ -38,4 +38,27 @@ public sealed class SharedDatabaseTests
             await RunningService.DropSchemaAsync(schema);
         }
     }
+
+    [PostgreSqlFact]
+    public async Task AWriteToOneInstanceIsOnAnotherInstancesBoardWithinASecond()
+    {
+        string schema = await RunningService.CreateSchemaAsync();
+        try
+        {
+            var shared = new Dictionary<string, string?> { ["Leaderboard:PostgreSql"] = RunningService.SchemaConnection(schema) };
+            await using RunningService writer = await RunningService.StartAsync(StoreKind.Sqlite, shared);
+            await using RunningService reader = await RunningService.StartAsync(StoreKind.Sqlite, shared);
+            Assert.Equal("", await reader.ReadBoardAsync());
+
+            await writer.WriteAsync("Ann", 5);
+            Assert.Equal("", await reader.ReadHeldBoardAsync());
+            reader.Time.Advance(BoardCache.MaxAge);
+
+            Assert.Equal("Ann|5\n", await reader.ReadHeldBoardAsync());
+        }
+        finally
+        {
+            await RunningService.DropSchemaAsync(schema);
+        }
+    }
 }

@@ -9,6 +9,9 @@ public interface ILeaderboardStore : IDisposable
     /// </summary>
     void Prepare();
 
+    /// <summary>Whether other service instances may write to the same board, so a board read here can change without a write here.</summary>
+    bool SharedWithOtherInstances { get; }
+
     /// <summary>Puts <paramref name="name"/> on the board; a name already there keeps the higher of its two levels.</summary>
     Task RecordAsync(string name, int level, CancellationToken cancellation);
 

@@ -27,6 +27,8 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
 
     private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
+    public bool SharedWithOtherInstances => true;
+
     public void Prepare()
     {
         using NpgsqlConnection connection = dataSource.OpenConnection();

@@ -28,6 +28,9 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
 
     public string File { get; }
 
+    // The file belongs to one service; the game starts its own on its own file.
+    public bool SharedWithOtherInstances => false;
+
     public void Prepare()
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(File));

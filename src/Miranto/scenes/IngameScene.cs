@@ -27,6 +27,8 @@ public static class IngameScene
         ViewManagerObject.Create();
         var materials = new LevelMaterials();
 
+        // The level file tints this sky and the fog once it is read.
+        RenderSettings.skybox = materials.Sky;
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = FogEndDistance * 0.35f;
         RenderSettings.fogEndDistance = FogEndDistance;
@@ -104,6 +106,8 @@ public static class IngameScene
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
+        // Until the level is read, or when it cannot be, the untinted sky shows the camera's background: the fog matches it.
+        RenderSettings.fogColor = camera.backgroundColor;
         // Just past the fog plane: what lies behind it would be shaded only to be hidden.
         camera.farClipPlane = FogEndDistance + 25f;
         cameraObject.transform.position = player.transform.position + CameraOffset;

@@ -5,10 +5,10 @@ namespace Miranto;
 
 /// <summary>
 /// Schedules the two reminders every time the app is paused: come back a day later, and claim the daily
-/// reward when it is ready. Reminders that came due while the game was closed are shown as a notice at
-/// start; those coming due while it runs go to the desktop's notification service and the notice.
+/// reward when it is ready. A reminder shows in one place: on the desktop when it comes due while the game is
+/// in the background, otherwise as the game's own notice at the next start.
 /// </summary>
-public sealed class NotificationManager : Behaviour
+public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
 {
     public const string IconName = "icon";
     public const string ChannelDescription = "Generic Notifications";
@@ -29,15 +29,21 @@ public sealed class NotificationManager : Behaviour
 
     protected override void Start()
     {
-        if (NotificationScheduler.TakeDue(due) > 0) ShowDue(onDesktop: false);
+        if (NotificationScheduler.TakeDue(due) > 0) ShowNotice();
         NotificationScheduler.CancelAllDisplayed();
         NotificationScheduler.RegisterChannel(dailyNotificationChanelID, DailyChannelName, ChannelDescription, NotificationImportance.Default);
         NotificationScheduler.RegisterChannel(rewardCoinsNotificationChanelID, RewardCoinsChannelName, ChannelDescription, NotificationImportance.Default);
     }
 
-    protected override void Update()
+    protected override void Update() => ShowDueInTheBackground();
+
+    /// <summary>Going to the background freezes the game behind the pause view; reminders still come due there.</summary>
+    public void UpdateWhileFrozen() => ShowDueInTheBackground();
+
+    /// <summary>In front, a reminder that comes due waits for the next start: the player is already here.</summary>
+    private void ShowDueInTheBackground()
     {
-        if (NotificationScheduler.TakeDue(due) > 0) ShowDue(onDesktop: true);
+        if (Application.isPaused && NotificationScheduler.TakeDue(due) > 0) ShowOnDesktop();
     }
 
     /// <summary>Only going to the background schedules; coming back leaves the reminders as they are.</summary>
@@ -57,15 +63,17 @@ public sealed class NotificationManager : Behaviour
         (Views.Manager.HomeViewController ?? throw new InvalidOperationException("The view manager has no home screen to ask for the next reward."))
         .DailyRewardViewController.GetAmountOfTimeTillNextReward();
 
-    private void ShowDue(bool onDesktop)
+    private void ShowNotice()
     {
         var message = new StringBuilder("REMINDER");
-        foreach (ScheduledNotification reminder in due)
-        {
-            if (onDesktop) DesktopNotifier.Show(reminder.Title, reminder.Text);
-            message.Append('\n').Append(reminder.Title).Append(' ').Append(reminder.Text);
-        }
+        foreach (ScheduledNotification reminder in due) message.Append('\n').Append(reminder.Title).Append(' ').Append(reminder.Text);
         due.Clear();
         noticeController?.Show(message.ToString());
+    }
+
+    private void ShowOnDesktop()
+    {
+        foreach (ScheduledNotification reminder in due) DesktopNotifier.Show(reminder.Title, reminder.Text);
+        due.Clear();
     }
 }

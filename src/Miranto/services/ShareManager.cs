@@ -5,7 +5,7 @@ namespace Miranto;
 
 /// <summary>
 /// Keeps a picture of the screen at the moment a level ended and hands it, with a short text and the store
-/// link, to the share sheet; the notice then says where the share went.
+/// link when the build has one, to the share sheet; the notice then says where the share went.
 /// </summary>
 public sealed class ShareManager : Behaviour
 {
@@ -17,8 +17,8 @@ public sealed class ShareManager : Behaviour
 
     public string AppUrl => appUrl;
 
-    /// <summary>What a share says: the text, one space, the store link.</summary>
-    public string ShareMessage => shareText + " " + appUrl;
+    /// <summary>What a share says: the text, then one space and the store link if there is one.</summary>
+    public string ShareMessage => appUrl.Length == 0 ? shareText : shareText + " " + appUrl;
 
     public void CreateScreenshot() => StartCoroutine(CRTakeScreenshot());
 

@@ -29,6 +29,7 @@ public static class LevelErrorView
         message.alignment = TextAnchor.UpperCenter;
 
         Image face = UiParts.Add<Image>("PlayLevelOneButton", panel.transform, new Vector2(0f, -520f), new Vector2(560f, 150f));
+        face.texture = UiParts.RoundedFace(face.rectTransform.sizeDelta);
         face.color = new Color(0.2f, 0.75f, 0.35f);
         Button button = face.gameObject.AddComponent<Button>();
         Text label = UiParts.Add<Text>("Label", face.transform, Vector2.Zero, new Vector2(560f, 150f));

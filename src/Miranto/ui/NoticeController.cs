@@ -32,7 +32,7 @@ public sealed class NoticeController : Behaviour
         RectTransform box = UiParts.Rect("Notice", root.transform, Vector2.Zero, new Vector2(1020f, 300f));
         box.anchorMin = box.anchorMax = new Vector2(0.5f, 0.7f);
         Image back = box.gameObject.AddComponent<Image>();
-        back.texture = UiPictures.Panel;
+        back.texture = UiParts.RoundedFace(box.sizeDelta);
         back.color = new Color(0.1f, 0.12f, 0.2f, 0.92f);
         back.raycastTarget = false;
         Text message = UiParts.Label("Message", box, Vector2.Zero, new Vector2(960f, 260f), 34);

@@ -10,6 +10,9 @@ public static class UiParts
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
     public static readonly Color Green = new(0.2f, 0.75f, 0.35f);
 
+    /// <summary>The corner radius of buttons, fields and panels in canvas units, the same at any width.</summary>
+    public const float CornerRadius = 40f;
+
     public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
@@ -56,6 +59,22 @@ public static class UiParts
         image.preserveAspect = texture is not null;
         return image;
     }
+
+    /// <summary>A white face of the size with corners of <see cref="CornerRadius"/>, or half its shorter side on a smaller box.</summary>
+    public static Texture RoundedFace(Vector2 size) => RoundedFaces.For(size, MathF.Min(CornerRadius, MathF.Min(size.X, size.Y) / 2f));
+
+    /// <summary>A rectangle with round corners that keep their radius at any size: one picture painted to its proportions.</summary>
+    public static Image RoundedPanel(string name, Transform parent, Vector2 position, Vector2 size, float radius, Color color)
+    {
+        Image face = Picture(name, parent, position, size, RoundedFaces.For(size, radius), color);
+        face.preserveAspect = false;
+        return face;
+    }
+
+    /// <summary>An <see cref="IconButton"/> on a rounded face of its own size.</summary>
+    public static Button RoundedButton(string name, Transform parent, Vector2 position, Vector2 size, Color faceColor,
+        Texture icon, Action onClick, string label = "") =>
+        IconButton(name, parent, position, size, RoundedFace(size), faceColor, icon, onClick, label);
 
     /// <summary>A round or rounded face with a white icon and, optionally, a label under the icon.</summary>
     public static Button IconButton(string name, Transform parent, Vector2 position, Vector2 size, Texture face, Color faceColor,

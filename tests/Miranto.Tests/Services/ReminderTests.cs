@@ -124,12 +124,10 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
-    public void AReminderComingDueWhileRunningGoesToTheDesktopOnce()
+    public void AReminderComingDueInTheBackgroundGoesToTheDesktopAloneOnce()
     {
         fx.Start();
         Pause();
-        Resume();
-        Assert.False(Notice.IsShown);
 
         WallClock.Advance(TimeSpan.FromSeconds(3599));
         fx.Game.Step();
@@ -138,13 +136,65 @@ public sealed class ReminderTests : IDisposable
         fx.Game.Step();
 
         Assert.Equal(("Hey. What's up !!!", "Your reward is ready. Claim it now !!!"), DesktopNotifier.LastShown);
-        Assert.True(Notice.IsShown);
-        Assert.Contains("Your reward is ready", Notice.Message);
-        fx.Game.StepSeconds(Notice.showTime + 0.1f);
         Assert.False(Notice.IsShown);
+        Resume();
         fx.Game.Step(5);
         Assert.False(Notice.IsShown);
         // Coming back did not cancel: both reminders stay until the next pause replaces them.
         Assert.Equal(2, Pending.Count());
+    }
+
+    [Fact]
+    public void WithTheRewardDueAndThePanelOpenEveryFocusLossShowsTheReminderOnTheDesktopOnlyAndNeverAsANotice()
+    {
+        fx.Start();
+        fx.Game.StepSeconds(1.2f);
+        fx.Tap(fx.Home.rewardBtnTrans!);
+        fx.Game.StepSeconds(1f);
+        Assert.True(fx.Home.DailyRewardViewController.gameObject.ActiveSelf);
+
+        for (int focusLoss = 0; focusLoss < 2; focusLoss++)
+        {
+            Pause();
+            fx.Game.Step();
+            Assert.Equal(("Hey. What's up !!!", "Your reward is ready. Claim it now !!!"), DesktopNotifier.LastShown);
+            Assert.False(Notice.IsShown);
+            Resume();
+            fx.Game.StepSeconds(1f);
+            Assert.False(Notice.IsShown);
+        }
+    }
+
+    [Fact]
+    public void AReminderComingDueWhileTheGameIsInFrontWaitsForTheNextStartAndIsANoticeThere()
+    {
+        fx.Start();
+        Pause();
+        Resume();
+        WallClock.Advance(TimeSpan.FromSeconds(3600));
+        fx.Game.Step(5);
+        Assert.Null(DesktopNotifier.LastShown);
+        Assert.False(Notice.IsShown);
+
+        string kept = Path.Combine(Path.GetTempPath(), "miranto-reminders-" + Guid.NewGuid().ToString("N"));
+        File.Copy(NotificationScheduler.FilePath, kept);
+        try
+        {
+            using var next = new HomeFixture();
+            WallClock.Now = Evening.AddSeconds(3600);
+            // The next run reads the file the last one left.
+            File.Copy(kept, NotificationScheduler.FilePath, overwrite: true);
+            NotificationScheduler.Open(NotificationScheduler.FilePath);
+            next.Start();
+
+            Assert.True(Notice.IsShown);
+            Assert.Contains("Your reward is ready. Claim it now !!!", Notice.Message);
+            Assert.DoesNotContain("Come back", Notice.Message);
+            Assert.Null(DesktopNotifier.LastShown);
+        }
+        finally
+        {
+            File.Delete(kept);
+        }
     }
 }

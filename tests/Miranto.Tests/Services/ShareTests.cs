@@ -47,6 +47,7 @@ public sealed class ShareTests
         using var fx = new UiFixture();
         fx.StartStanding();
         fx.EndLevel(completed: true);
+        Share.appUrl = "https://store.example.com/miranto";
         int clicks = fx.Clicks(ServicesManager.Instance!.SoundManager.button);
 
         fx.Tap(fx.EndGame.shareBtnTrans!);
@@ -57,7 +58,7 @@ public sealed class ShareTests
         Texture image = PngFile.Decode(File.ReadAllBytes(Path.Combine(shared.FolderPath, "Image.png")));
         Assert.Equal((Screen.width, Screen.height), (image.Width, image.Height));
         Assert.Equal(Share.screenshot2D!.Pixels, image.Pixels);
-        string message = "Can you beat my score!!! " + Share.AppUrl;
+        string message = "Can you beat my score!!! https://store.example.com/miranto";
         Assert.Equal("Share With\n\n" + message + "\n", File.ReadAllText(Path.Combine(shared.FolderPath, "Message.txt")));
         Assert.Equal(message, fx.Game.Backend.ClipboardText);
         NoticeController notice = Share.noticeController!;
@@ -66,11 +67,48 @@ public sealed class ShareTests
         Assert.DoesNotContain("alone", notice.Message);
     }
 
-    [Fact]
-    public void TheStoreLinkIsTheBuildSettingAndTheRateButtonOpensIt()
+    public static TheoryData<string?, string> StoreUrls => new()
+    {
+        { "https://store.example.com/miranto", "https://store.example.com/miranto" },
+        { "http://shop.example.org/app?id=7", "http://shop.example.org/app?id=7" },
+        { null, "" },
+        { "", "" },
+        { "   ", "" },
+        { "store.example.com/miranto", "" },
+        { "ftp://store.example.com/miranto", "" },
+        { "file:///etc/passwd", "" },
+        { "javascript:alert(1)", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreUrls))]
+    public void TheBuildsStoreUrlCountsOnlyAsAnHttpOrHttpsLinkAndAnyOtherIsLoggedAndLeftOut(string? configured, string expected)
+    {
+        var lines = new List<string>();
+        void Keep(string line) => lines.Add(line);
+        Log.LineWritten += Keep;
+        try
+        {
+            Assert.Equal(expected, StoreSettings.Checked(configured));
+        }
+        finally
+        {
+            Log.LineWritten -= Keep;
+        }
+        if (expected.Length > 0) Assert.Empty(lines);
+        else Assert.Contains("rate button is off", Assert.Single(lines));
+    }
+
+    public static TheoryData<string> Links => new() { "https://store.example.com/miranto", "" };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void TheRateButtonOpensTheStoreLinkAndIsSwitchedOffWithoutOne(string link)
     {
         using var fx = new HomeFixture();
         fx.Start();
+        Share.appUrl = link;
+        string? openedBefore = LinkOpener.LastOpened;
         fx.Game.StepSeconds(1.2f);
         fx.Tap(fx.Home.settingBtnTrans!);
         fx.Game.StepSeconds(0.8f);
@@ -78,10 +116,12 @@ public sealed class ShareTests
 
         fx.Tap(fx.Home.rateAppBtnTrans!);
 
-        Assert.Equal(clicks + 1, fx.Clicks());
-        Assert.Equal(StoreSettings.AppUrl, Share.AppUrl);
-        Assert.StartsWith("https://", Share.AppUrl);
-        Assert.Equal(new Uri(Share.AppUrl).AbsoluteUri, LinkOpener.LastOpened);
+        Button rate = fx.Home.rateAppBtnTrans!.gameObject.GetComponent<Button>()!;
+        Assert.Equal(link.Length > 0, rate.IsInteractable());
+        Assert.Equal(link.Length > 0 ? clicks + 1 : clicks, fx.Clicks());
+        Assert.Equal(link.Length > 0 ? link : openedBefore, LinkOpener.LastOpened);
+        fx.Tap(fx.Home.shareBtnTrans!);
+        Assert.Equal(link.Length > 0 ? "Can you beat my score!!! " + link : "Can you beat my score!!!", fx.Game.Backend.ClipboardText);
     }
 
     [Fact]
@@ -89,6 +129,7 @@ public sealed class ShareTests
     {
         using var fx = new HomeFixture();
         fx.Start();
+        Share.appUrl = "";
         fx.Game.StepSeconds(1.2f);
         fx.Tap(fx.Home.settingBtnTrans!);
         fx.Game.StepSeconds(0.8f);
@@ -99,7 +140,7 @@ public sealed class ShareTests
         Assert.StartsWith(fx.Game.DataFolder, shared.FolderPath);
         Assert.Null(shared.ImagePath);
         Assert.Equal(["Message.txt"], Directory.GetFiles(shared.FolderPath).Select(Path.GetFileName));
-        Assert.Equal("Can you beat my score!!! " + Share.AppUrl, fx.Game.Backend.ClipboardText);
+        Assert.Equal("Can you beat my score!!!", fx.Game.Backend.ClipboardText);
         NoticeController notice = Share.noticeController!;
         Assert.True(notice.IsShown);
         Assert.Contains("TEXT ALONE", notice.Message);

@@ -16,8 +16,8 @@ public sealed class IconButtonLayoutTests
     {
         using var game = new HeadlessGame();
         var parent = new GameObject("Parent").AddComponent<RectTransform>();
-        Button button = UiParts.IconButton("Button", parent, Vector2.Zero, new Vector2(width, height),
-            UiPictures.Panel, Color.white, UiPictures.Video, () => { }, "FREE");
+        Button button = UiParts.RoundedButton("Button", parent, Vector2.Zero, new Vector2(width, height),
+            Color.white, UiPictures.Video, () => { }, "FREE");
 
         var icon = (RectTransform)button.transform.Find("Icon")!;
         var label = (RectTransform)button.transform.Find("Label")!;

@@ -37,4 +37,31 @@ public sealed class RoundedFacesTests
     [InlineData(0f, 130f, 10f)]
     public void ASizeOrRadiusThatMakesNoRoundedBoxIsRefused(float width, float height, float radius) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => RoundedFaces.For(new Vector2(width, height), radius));
+
+    [Theory]
+    [InlineData(306f, 316f, 53f, 20f)]
+    [InlineData(900f, 820f, 60f, 8f)]
+    public void ARingIsFilledAcrossItsBandAlongEverySideAndEmptyWithin(float width, float height, float radius, float band)
+    {
+        Texture ring = RoundedFaces.Frame(new Vector2(width, height), radius, band);
+        Assert.Equal(width / height, ring.Width / (float)ring.Height, 2);
+
+        // Half a unit a pixel: the band's middle lies band / 4 pixels in from each edge.
+        int mid = (int)(band / 4f), past = (int)MathF.Ceiling(band / 2f + 2f);
+        int cx = ring.Width / 2, cy = ring.Height / 2;
+        foreach ((int x, int y, int inX, int inY) in new[] { (cx, mid, 0, 1), (cx, ring.Height - 1 - mid, 0, -1), (mid, cy, 1, 0), (ring.Width - 1 - mid, cy, -1, 0) })
+        {
+            Assert.True(ring.GetPixel(x, y).a > 0.99f, $"the band is not filled at ({x},{y})");
+            Assert.Equal(0f, ring.GetPixel(x + inX * (past - mid), y + inY * (past - mid)).a);
+        }
+        Assert.Equal(0f, ring.GetPixel(cx, cy).a);
+        Assert.Equal(0f, ring.GetPixel(0, 0).a);
+    }
+
+    [Theory]
+    [InlineData(306f, 316f, 53f, 0f)]
+    [InlineData(306f, 316f, 53f, 153f)]
+    [InlineData(306f, 316f, 53f, float.NaN)]
+    public void ARingWithNoBandOrNoHoleIsRefused(float width, float height, float radius, float band) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => RoundedFaces.Frame(new Vector2(width, height), radius, band));
 }

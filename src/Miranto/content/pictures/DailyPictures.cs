@@ -12,17 +12,12 @@ public static class DailyPictures
 
     private static readonly Lazy<Texture> panelFace = new(() =>
         Paint("DailyPanel", PanelWidth / 4, PanelHeight / 4, (x, y) => RoundBox(x, y, 0, 0, PanelWidth / 8f - 1f, PanelHeight / 8f - 1f, 18)));
-    private static readonly Lazy<Texture> slotFrame = new(() => Paint("SlotFrame", (x, y) =>
-        Cut(RoundBox(x, y, 0, 0, 63, 63, 28), RoundBox(x, y, 0, 0, 55, 55, 22))));
     private static readonly Lazy<Texture> check = new(() => Paint("Check", (x, y) =>
         Union(Segment(x, y, -38, 2, -12, -26, 11), Segment(x, y, -12, -26, 42, 32, 11))));
     private static readonly Lazy<Texture> clock = new(() => Paint("Clock", ClockShape));
 
     /// <summary>A rounded face of the panel's proportions.</summary>
     public static Texture PanelFace => panelFace.Value;
-
-    /// <summary>A rounded ring that frames the current slot.</summary>
-    public static Texture SlotFrame => slotFrame.Value;
 
     /// <summary>The claimed mark.</summary>
     public static Texture Check => check.Value;

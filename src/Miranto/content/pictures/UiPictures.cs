@@ -6,8 +6,10 @@ namespace Miranto;
 /// <summary>The screens' pictures, painted once per process: white shapes that the images tint.</summary>
 public static class UiPictures
 {
+    /// <summary>The sunburst is shown up to 900 units across: painted at four times an icon's size, its edges stay smooth there.</summary>
+    private const int SunburstSize = Size * 4;
+
     private static readonly Lazy<Texture> round = new(() => Paint("Round", (x, y) => Circle(x, y, 0, 0, 62)));
-    private static readonly Lazy<Texture> panel = new(() => Paint("Panel", (x, y) => RoundBox(x, y, 0, 0, 63, 63, 28)));
     private static readonly Lazy<Texture> play = new(() => Paint("Play", (x, y) => Polygon(x, y, (-26, 38), (-26, -38), (40, 0))));
     private static readonly Lazy<Texture> home = new(() => Paint("Home", HomeShape));
     private static readonly Lazy<Texture> video = new(() => Paint("Video", VideoShape));
@@ -22,11 +24,10 @@ public static class UiPictures
         Union(Cut(Circle(x, y, 0, 0, 50), Circle(x, y, 0, 0, 38)), Circle(x, y, 0, 0, 16))));
     private static readonly Lazy<Texture> pause = new(() => Paint("Pause", (x, y) =>
         Union(RoundBox(x, y, -20, 0, 12, 40, 4), RoundBox(x, y, 20, 0, 12, 40, 4))));
-    private static readonly Lazy<Texture> sunburst = new(() => Paint("Sunburst", SunburstShape));
+    private static readonly Lazy<Texture> sunburst = new(() => Paint("Sunburst", SunburstSize, SunburstSize, SunburstShape));
     private static readonly Lazy<Texture> tryAgain = new(() => Paint("TryAgain", TryAgainShape));
 
     public static Texture Round => round.Value;
-    public static Texture Panel => panel.Value;
     public static Texture Play => play.Value;
     public static Texture Home => home.Value;
     public static Texture Video => video.Value;
@@ -60,14 +61,17 @@ public static class UiPictures
         return Union(dots, lines);
     }
 
-    /// <summary>Sixteen soft rays fading out from the centre.</summary>
+    /// <summary>Sixteen rays widening outwards, in pixels of the large picture: the distance across a ray is its true one, so the one-pixel smoothing holds along every edge.</summary>
     private static float SunburstShape(float x, float y)
     {
-        float angle = MathF.Atan2(y, x);
+        const float scale = SunburstSize / (float)Size;
+        const float sector = MathF.PI / 8f;
         float radius = MathF.Sqrt(x * x + y * y);
-        float ray = MathF.Abs(MathF.Sin(angle * 8f));
-        float width = 0.35f + radius / 64f * 0.25f;
-        return MathF.Max((ray - width) * radius * 0.5f, radius - 62f);
+        // Angle to the nearest ray's middle; a ray stands every sixteenth of a turn, the first along x.
+        float angle = MathF.Atan2(y, x);
+        float fromMiddle = MathF.Abs(angle - sector * MathF.Round(angle / sector));
+        float halfWidth = MathF.Asin(0.35f + radius / scale / 64f * 0.25f) / 8f;
+        return MathF.Max(radius * MathF.Sin(fromMiddle - halfWidth), radius - 62f * scale);
     }
 
     /// <summary>A circular arrow: a ring open at the top right with its arrowhead.</summary>

@@ -87,9 +87,7 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
     private void LayOut(LevelData level)
     {
         Color background = Utilities.HexToColor(level.BackgroundColorHex);
-        Material sky = Require(skyboxMaterial, "sky material");
-        RenderSettings.skybox = sky;
-        sky.SetColor("_Tint", background);
+        Require(skyboxMaterial, "sky material").SetColor(RenderSettings.SkyTintProperty, background);
         Require(fogPlaneMaterial, "fog plane material").color = background;
         Require(ballMaterial, "ball material").color = Utilities.HexToColor(level.BallColorHex);
         Require(backgroundObjectMaterial, "background object material").color = Utilities.HexToColor(level.BackgroundObjectColorHex);

@@ -41,11 +41,11 @@ public static class CharacterView
         scroll.content = content;
 
         float buttonY = ListBottom + ListHeight + 40f;
-        Button unlock = UiParts.IconButton("UnlockButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
-            UiPictures.Panel, UiParts.Gold, UiPictures.Coin, view.UnlockBtn, "0");
+        Button unlock = UiParts.RoundedButton("UnlockButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
+            UiParts.Gold, UiPictures.Coin, view.UnlockBtn, "0");
         UiParts.AnchorTo((RectTransform)unlock.transform, 0f);
-        Button select = UiParts.IconButton("SelectButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
-            UiPictures.Panel, UiParts.Green, UiPictures.Play, view.SelectBtn, "SELECT");
+        Button select = UiParts.RoundedButton("SelectButton", root, new Vector2(0f, buttonY), new Vector2(560f, 160f),
+            UiParts.Green, UiPictures.Play, view.SelectBtn, "SELECT");
         UiParts.AnchorTo((RectTransform)select.transform, 0f);
         unlock.gameObject.SetActive(false);
         select.gameObject.SetActive(false);

@@ -15,6 +15,8 @@ public static class DailyRewardView
     private static readonly Vector2 SlotSize = new(280f, 290f);
     private static readonly Vector2 SlotPitch = new(310f, 320f);
     private const float FirstRowY = 420f;
+    private const float MarkMargin = 13f;
+    private const float MarkBand = 20f;
     private const float PanelY = 20f;
 
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 0.65f);
@@ -41,7 +43,10 @@ public static class DailyRewardView
         UiParts.Label("Title", panel, new Vector2(-40f, 640f), new Vector2(760f, 120f), 84, "DAILY REWARD").color = UiParts.Gold;
         UiParts.IconButton("CloseButton", panel, new Vector2(400f, 640f), new Vector2(120f, 120f), UiPictures.Round, Grey, UiPictures.Close, view.CloseBtn);
 
-        Image mark = UiParts.Picture("CurrentSlotMark", panel, SlotPosition(0, slotCount), SlotSize + new Vector2(26f, 26f), DailyPictures.SlotFrame, UiParts.Gold);
+        // The ring stands MarkMargin outside the slot, its corners concentric with the slot's.
+        Vector2 markSize = SlotSize + new Vector2(2f * MarkMargin, 2f * MarkMargin);
+        Image mark = UiParts.Picture("CurrentSlotMark", panel, SlotPosition(0, slotCount), markSize,
+            RoundedFaces.Frame(markSize, UiParts.CornerRadius + MarkMargin, MarkBand), UiParts.Gold);
         mark.preserveAspect = false;
         mark.raycastTarget = false;
         view.dailyRewardItemControls = new DailyRewardItemController[slotCount];
@@ -52,11 +57,11 @@ public static class DailyRewardView
         Text nextCoins = UiParts.Label("NextRewardCoins", panel, new Vector2(300f, -440f), new Vector2(220f, 90f), 64);
         nextCoins.alignment = TextAnchor.MiddleLeft;
 
-        Button claim = UiParts.IconButton("ClaimButton", panel, new Vector2(-220f, -600f), new Vector2(500f, 160f),
-            UiPictures.Panel, UiParts.Green, UiPictures.Coin, view.ClaimBtn, DailyRewardViewController.ClaimLabel);
+        Button claim = UiParts.RoundedButton("ClaimButton", panel, new Vector2(-220f, -600f), new Vector2(500f, 160f),
+            UiParts.Green, UiPictures.Coin, view.ClaimBtn, DailyRewardViewController.ClaimLabel);
         claim.interactable = false;
-        Button freeCoins = UiParts.IconButton("FreeCoinsButton", panel, new Vector2(260f, -600f), new Vector2(420f, 160f),
-            UiPictures.Panel, Orange, UiPictures.Video, view.FreeCoinsBtn, "FREE");
+        Button freeCoins = UiParts.RoundedButton("FreeCoinsButton", panel, new Vector2(260f, -600f), new Vector2(420f, 160f),
+            Orange, UiPictures.Video, view.FreeCoinsBtn, "FREE");
 
         view.blackPanel = backdrop.gameObject;
         view.dailyRewardPanelTrans = panel;
@@ -82,16 +87,14 @@ public static class DailyRewardView
     /// <summary>A slot: its day on top, a coin and the coins under it, and the claimed shade with its check over all.</summary>
     private static DailyRewardItemController BuildSlot(Transform panel, Vector2 position)
     {
-        Image back = UiParts.Picture("DayItem", panel, position, SlotSize, UiPictures.Panel, Slot);
-        back.preserveAspect = false;
+        Image back = UiParts.RoundedPanel("DayItem", panel, position, SlotSize, UiParts.CornerRadius, Slot);
         back.raycastTarget = false;
         Text day = UiParts.Label("RewardDay", back.transform, new Vector2(0f, 100f), new Vector2(260f, 70f), 50);
         UiParts.Picture("CoinIcon", back.transform, new Vector2(0f, 5f), new Vector2(110f, 110f), UiPictures.Coin, UiParts.Gold).raycastTarget = false;
         Text coins = UiParts.Label("RewardedCoins", back.transform, new Vector2(0f, -95f), new Vector2(260f, 70f), 56);
         coins.color = UiParts.Gold;
 
-        Image shade = UiParts.Picture("ClaimedPanel", back.transform, Vector2.Zero, SlotSize, UiPictures.Panel, ClaimedShade);
-        shade.preserveAspect = false;
+        Image shade = UiParts.RoundedPanel("ClaimedPanel", back.transform, Vector2.Zero, SlotSize, UiParts.CornerRadius, ClaimedShade);
         shade.raycastTarget = false;
         UiParts.Picture("Check", shade.transform, Vector2.Zero, new Vector2(170f, 170f), DailyPictures.Check, UiParts.Green).raycastTarget = false;
         shade.gameObject.SetActive(false);

@@ -13,7 +13,7 @@ public static class HomeTitle
     {
         RectTransform title = UiParts.Rect("GameName", parent, position, new Vector2(960f, 320f));
         title.localEulerAngles = new Vector3(0f, 0f, 4f);
-        UiParts.Picture("Ribbon", title, new Vector2(0f, -10f), new Vector2(900f, 220f), UiPictures.Panel, Ribbon).preserveAspect = false;
+        UiParts.RoundedPanel("Ribbon", title, new Vector2(0f, -10f), new Vector2(900f, 220f), 80f, Ribbon);
         UiParts.Picture("LeftBall", title, new Vector2(-450f, -10f), new Vector2(120f, 120f), UiPictures.Round, Ball);
         UiParts.Picture("RightBall", title, new Vector2(450f, -10f), new Vector2(120f, 120f), UiPictures.Round, Ball);
         UiParts.Label("Shadow", title, new Vector2(10f, -22f), new Vector2(900f, 240f), 170, "MIRANTO").color = UiParts.Ink;

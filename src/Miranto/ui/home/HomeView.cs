@@ -33,8 +33,8 @@ public static class HomeView
         RectTransform title = HomeTitle.Build(root, new Vector2(0f, 560f));
         title.localScale = Vector3.Zero;
 
-        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(600f, 170f),
-            UiPictures.Panel, UiParts.Green, UiPictures.Play, view.PlayBtn, "PLAY");
+        Button play = UiParts.RoundedButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(600f, 170f),
+            UiParts.Green, UiPictures.Play, view.PlayBtn, "PLAY");
         play.transform.localScale = Vector3.Zero;
 
         view.topBarTrans = topBar;
@@ -83,8 +83,8 @@ public static class HomeView
     private static RectTransform SideButton(string name, Transform parent, float edge, float y, Color color, Texture icon, Action onClick)
     {
         float hiddenX = edge == 0f ? HomeViewController.HiddenLeftX : HomeViewController.HiddenRightX;
-        Button button = UiParts.IconButton(name, parent, new Vector2(hiddenX, y), new Vector2(SideButtonSize, SideButtonSize),
-            UiPictures.Panel, color, icon, onClick);
+        Button button = UiParts.RoundedButton(name, parent, new Vector2(hiddenX, y), new Vector2(SideButtonSize, SideButtonSize),
+            color, icon, onClick);
         var rt = (RectTransform)button.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(edge, 0.5f);
         rt.pivot = new Vector2(edge, 0.5f);
@@ -99,8 +99,8 @@ public static class HomeView
         holder.anchorMin = holder.anchorMax = new Vector2(0f, 0.5f);
         holder.pivot = new Vector2(0f, 0.5f);
         Vector2 size = new(SideButtonSize, SideButtonSize);
-        onFace = UiParts.IconButton("On", holder, Vector2.Zero, size, UiPictures.Panel, UiParts.Green, onIcon, onClick).gameObject;
-        offFace = UiParts.IconButton("Off", holder, Vector2.Zero, size, UiPictures.Panel, Grey, offIcon, onClick).gameObject;
+        onFace = UiParts.RoundedButton("On", holder, Vector2.Zero, size, UiParts.Green, onIcon, onClick).gameObject;
+        offFace = UiParts.RoundedButton("Off", holder, Vector2.Zero, size, Grey, offIcon, onClick).gameObject;
         offFace.SetActive(false);
         return holder;
     }

@@ -140,6 +140,8 @@ public sealed class HomeViewController : ViewController
         ViewManager views = Views.Manager;
         views.PlayClickButtonSound();
         bool open = settingButtonTurn == -1;
+        // Without a store link in the build there is nothing to rate: the button shows switched off.
+        if (open && rateAppBtnTrans?.gameObject.GetComponent<Button>() is { } rate) rate.interactable = Views.Services.ShareManager.AppUrl.Length > 0;
         float left = open ? 0f : HiddenLeftX;
         float right = open ? 0f : HiddenRightX;
         MoveToX(views, rateAppBtnTrans, left);

@@ -9,6 +9,10 @@ public static class EndGameView
     /// <summary>Canvas units the bottom banner covers.</summary>
     private const float BannerHeight = 200f;
 
+    private const float MidBarRadius = 60f;
+    private const float MidBarRim = 8f;
+    private static readonly Color MidBarFace = new(0.1f, 0.12f, 0.22f, 0.92f);
+
     public static EndGameViewController Build(Transform parent, Color dim)
     {
         RectTransform root = UiParts.Screen("EndGameView", parent);
@@ -28,8 +32,8 @@ public static class EndGameView
         Text result = UiParts.Label("LevelResult", root, new Vector2(0f, 640f), new Vector2(1040f, 150f), 92);
         result.transform.localScale = Vector3.Zero;
 
-        Button play = UiParts.IconButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(660f, 170f),
-            UiPictures.Panel, UiParts.Green, UiPictures.Play, view.PlayBtn, "CONTINUE");
+        Button play = UiParts.RoundedButton("PlayButton", root, new Vector2(0f, -470f), new Vector2(660f, 170f),
+            UiParts.Green, UiPictures.Play, view.PlayBtn, "CONTINUE");
         play.transform.localScale = Vector3.Zero;
         // The row stands on the banner; its buttons hang from their top edge, so y = -200 is just below the screen.
         RectTransform row = UiParts.Rect("BottomRow", root, new Vector2(0f, BannerHeight), new Vector2(1080f, 0f));
@@ -67,7 +71,10 @@ public static class EndGameView
         RectTransform bar = UiParts.Rect("MidBar", parent, new Vector2(0f, 40f), new Vector2(900f, 820f));
         CanvasGroup group = bar.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        UiParts.Picture("Back", bar, Vector2.Zero, bar.sizeDelta, UiPictures.Panel, new Color(1f, 1f, 1f, 0.12f)).preserveAspect = false;
+        // Near opaque, so the level behind, the reward block's own label among it, does not show through the count.
+        UiParts.RoundedPanel("Back", bar, Vector2.Zero, bar.sizeDelta, MidBarRadius, MidBarFace).raycastTarget = false;
+        UiParts.Picture("Rim", bar, Vector2.Zero, bar.sizeDelta, RoundedFaces.Frame(bar.sizeDelta, MidBarRadius, MidBarRim), UiParts.Gold)
+            .raycastTarget = false;
         Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(560f, 560f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
         UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
         Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(110f, 250f), new Vector2(300f, 150f), 110);
@@ -76,10 +83,10 @@ public static class EndGameView
         Text reward = UiParts.Label("RewardTimes", bar, new Vector2(0f, 90f), new Vector2(800f, 100f), 64);
         reward.color = UiParts.Gold;
 
-        Button watch = UiParts.IconButton("WatchAdButton", bar, new Vector2(0f, -100f), new Vector2(640f, 150f),
-            UiPictures.Panel, new Color(0.95f, 0.55f, 0.15f), UiPictures.Video, view.WatchAdBtn, "MULTIPLY");
-        UiParts.IconButton("ClaimButton", bar, new Vector2(0f, -290f), new Vector2(640f, 150f),
-            UiPictures.Panel, new Color(0.25f, 0.5f, 0.95f), UiPictures.Coin, view.ClaimBtn, "CLAIM");
+        Button watch = UiParts.RoundedButton("WatchAdButton", bar, new Vector2(0f, -100f), new Vector2(640f, 150f),
+            new Color(0.95f, 0.55f, 0.15f), UiPictures.Video, view.WatchAdBtn, "MULTIPLY");
+        UiParts.RoundedButton("ClaimButton", bar, new Vector2(0f, -290f), new Vector2(640f, 150f),
+            new Color(0.25f, 0.5f, 0.95f), UiPictures.Coin, view.ClaimBtn, "CLAIM");
 
         view.midBarCanvasGroup = group;
         view.sunbrustImageTrans = sunburst.rectTransform;

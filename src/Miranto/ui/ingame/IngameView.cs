@@ -31,7 +31,7 @@ public static class IngameView
         UiParts.AnchorTo(topBar, 1f);
         Text level = UiParts.Label("LevelText", topBar, new Vector2(0f, 40f), new Vector2(900f, 90f), 64, "Level: 1");
         UiParts.Picture("ProgressBack", topBar, new Vector2(0f, -50f), new Vector2(820f, 56f), null, new Color(0f, 0f, 0f, 0.45f));
-        Button pause = UiParts.IconButton("PauseButton", topBar, new Vector2(-430f, 40f), new Vector2(120f, 120f), UiPictures.Panel,
+        Button pause = UiParts.RoundedButton("PauseButton", topBar, new Vector2(-430f, 40f), new Vector2(120f, 120f),
             new Color(0f, 0f, 0f, 0.45f), UiPictures.Pause, view.PauseBtn);
         Image fill = UiParts.Picture("ProgressFill", topBar, new Vector2(0f, -50f), new Vector2(800f, 36f), null, UiParts.Gold);
         fill.fillMethod = Image.FillMethod.Horizontal;
@@ -64,8 +64,8 @@ public static class IngameView
         UiParts.Label("Title", root, new Vector2(0f, 760f), new Vector2(1000f, 140f), 96, "CONTINUE?").color = UiParts.Gold;
         Text countDown = UiParts.Label("CountDown", root, new Vector2(0f, -20f), new Vector2(400f, 260f), 200, "");
 
-        Button revive = UiParts.IconButton("ReviveButton", root, new Vector2(0f, -340f), new Vector2(660f, 170f),
-            UiPictures.Panel, UiParts.Green, UiPictures.Video, view.ReviveBtn, "REVIVE");
+        Button revive = UiParts.RoundedButton("ReviveButton", root, new Vector2(0f, -340f), new Vector2(660f, 170f),
+            UiParts.Green, UiPictures.Video, view.ReviveBtn, "REVIVE");
         Button close = UiParts.IconButton("CloseButton", root, new Vector2(0f, -600f), new Vector2(150f, 150f),
             UiPictures.Round, new Color(0.45f, 0.47f, 0.55f), UiPictures.Close, view.CloseReviveViewBtn);
 

@@ -41,7 +41,7 @@ public static class LeaderboardView
         root.gameObject.AddComponent<Image>().color = Dim;
         var view = root.gameObject.AddComponent<LeaderboardViewController>();
 
-        Image card = RoundedPanel("Card", root, new Vector2(0f, 20f), new Vector2(980f, 1480f), 60f, Card);
+        Image card = UiParts.RoundedPanel("Card", root, new Vector2(0f, 20f), new Vector2(980f, 1480f), 60f, Card);
         UiParts.Picture("Trophy", card.transform, new Vector2(-330f, 640f), new Vector2(120f, 120f), LeaderboardPictures.Trophy, UiParts.Gold);
         Text title = UiParts.Label("Title", card.transform, new Vector2(40f, 640f), new Vector2(620f, 120f), 72, "LEADERBOARD");
         title.color = UiParts.Gold;
@@ -55,14 +55,6 @@ public static class LeaderboardView
         view.leaderboardItemControllerPrefab = RowTemplate(root);
         root.gameObject.SetActive(false);
         return view;
-    }
-
-    /// <summary>A rectangle with round corners that keep their radius at any size: one picture painted to its proportions.</summary>
-    private static Image RoundedPanel(string name, Transform parent, Vector2 position, Vector2 size, float radius, Color color)
-    {
-        Image face = UiParts.Picture(name, parent, position, size, RoundedFaces.For(size, radius), color);
-        face.preserveAspect = false;
-        return face;
     }
 
     private static RectTransform Body(string name, Transform card)
@@ -83,7 +75,7 @@ public static class LeaderboardView
         levelHead.alignment = TextAnchor.MiddleRight;
         levelHead.color = Muted;
 
-        Image back = RoundedPanel("ListBack", body, new Vector2(0f, 55f), new Vector2(900f, 1030f), 30f, ListBack);
+        Image back = UiParts.RoundedPanel("ListBack", body, new Vector2(0f, 55f), new Vector2(900f, 1030f), 30f, ListBack);
         // The viewport is a clear image of its own, so the mask clips the rows and not the back's round corners.
         Image list = UiParts.Picture("List", back.transform, Vector2.Zero, new Vector2(900f, 1010f), null, Color.clear);
         list.gameObject.AddComponent<Mask>();
@@ -96,7 +88,7 @@ public static class LeaderboardView
         var scroll = list.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
 
-        Image own = RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
+        Image own = UiParts.RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
         UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
         Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(510f, 110f), 44);
         name.alignment = TextAnchor.MiddleLeft;
@@ -124,8 +116,7 @@ public static class LeaderboardView
         UiParts.Label("Prompt", body, new Vector2(0f, 240f), new Vector2(860f, 90f), 64, "CHOOSE YOUR NAME");
         UiParts.Label("Hint", body, new Vector2(0f, 160f), new Vector2(860f, 60f), 34, "Letters, dots and spaces, at least 2").color = Muted;
 
-        Image box = UiParts.Picture("NameField", body, new Vector2(0f, 20f), new Vector2(780f, 140f), UiPictures.Panel, Field);
-        box.preserveAspect = false;
+        Image box = UiParts.RoundedPanel("NameField", body, new Vector2(0f, 20f), new Vector2(780f, 140f), UiParts.CornerRadius, Field);
         InputField field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = MaxUsernameLength;
         Text typed = UiParts.Label("Text", box.transform, Vector2.Zero, new Vector2(700f, 120f), 60);
@@ -141,8 +132,8 @@ public static class LeaderboardView
         Text error = UiParts.Label("Error", body, new Vector2(0f, -110f), new Vector2(880f, 80f), 42);
         error.color = ErrorRed;
         error.gameObject.SetActive(false);
-        UiParts.IconButton("ConfirmButton", body, new Vector2(0f, -280f), new Vector2(560f, 150f),
-            UiPictures.Panel, UiParts.Green, LeaderboardPictures.Confirm, view.ConfirmBtn, "CONFIRM");
+        UiParts.RoundedButton("ConfirmButton", body, new Vector2(0f, -280f), new Vector2(560f, 150f),
+            UiParts.Green, LeaderboardPictures.Confirm, view.ConfirmBtn, "CONFIRM");
 
         view.setUsernameView = body.gameObject;
         view.usernameInputField = field;

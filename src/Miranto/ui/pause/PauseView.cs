@@ -25,12 +25,12 @@ public static class PauseView
         UiParts.Label("Title", panel, new Vector2(0f, 560f), new Vector2(1000f, 160f), 110, "PAUSED").color = UiParts.Gold;
 
         Vector2 wide = new(ButtonWidth, ButtonHeight);
-        UiParts.IconButton("ResumeButton", panel, new Vector2(0f, 260f), wide, UiPictures.Panel, UiParts.Green, UiPictures.Play, view.ResumeBtn, "RESUME");
-        view.homeButton = UiParts.IconButton("HomeButton", panel, new Vector2(0f, 50f), wide, UiPictures.Panel, Blue, UiPictures.Home, view.HomeBtn, "HOME")
+        UiParts.RoundedButton("ResumeButton", panel, new Vector2(0f, 260f), wide, UiParts.Green, UiPictures.Play, view.ResumeBtn, "RESUME");
+        view.homeButton = UiParts.RoundedButton("HomeButton", panel, new Vector2(0f, 50f), wide, Blue, UiPictures.Home, view.HomeBtn, "HOME")
             .gameObject;
         (view.soundOnBtn, view.soundOffBtn) = Switch("SoundButtons", panel, -110f, HomePictures.SoundOn, HomePictures.SoundOff, view.ToggleSoundBtn);
         (view.musicOnBtn, view.musicOffBtn) = Switch("MusicButtons", panel, 110f, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusicBtn);
-        UiParts.IconButton("QuitButton", panel, new Vector2(0f, -370f), wide, UiPictures.Panel, Red, UiPictures.Close, view.QuitBtn, "QUIT");
+        UiParts.RoundedButton("QuitButton", panel, new Vector2(0f, -370f), wide, Red, UiPictures.Close, view.QuitBtn, "QUIT");
 
         view.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
@@ -42,8 +42,8 @@ public static class PauseView
     {
         Vector2 size = new(SwitchSize, SwitchSize);
         RectTransform holder = UiParts.Rect(name, parent, new Vector2(x, -160f), size);
-        GameObject on = UiParts.IconButton("On", holder, Vector2.Zero, size, UiPictures.Panel, UiParts.Green, onIcon, onClick).gameObject;
-        GameObject off = UiParts.IconButton("Off", holder, Vector2.Zero, size, UiPictures.Panel, Grey, offIcon, onClick).gameObject;
+        GameObject on = UiParts.RoundedButton("On", holder, Vector2.Zero, size, UiParts.Green, onIcon, onClick).gameObject;
+        GameObject off = UiParts.RoundedButton("Off", holder, Vector2.Zero, size, Grey, offIcon, onClick).gameObject;
         off.SetActive(false);
         return (on, off);
     }

@@ -1,0 +1,89 @@
+using System.Net;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Miranto.Leaderboard;
+using Miranto.Leaderboard.Storage;
+
+namespace Miranto.Bench;
+
+/// <summary>
+/// Reads of a 1,000-row board on SQLite from 64 clients at once over loopback HTTP: the service's read from memory
+/// beside the same read built from the database every time, as the board was answered before. Each invoke is
+/// <see cref="Requests"/> requests, so Op/s is requests per second; ten measured invokes bound the run.
+/// </summary>
+[OperationsPerSecond]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class BoardReadBench
+{
+    private const int Clients = 64;
+    private const int RequestsPerClient = 100;
+    private const int Requests = Clients * RequestsPerClient;
+    private const int BoardRows = 1000;
+    private const string WriteCode = "Bench_-Bench_-Bench_-Bench_-Bench_-Bench_-ab";
+    private const string ReadCode = "0123456789abcdef01234567";
+    private const string UncachedPath = "/uncached-board";
+
+    private string folder = null!;
+    private WebApplication app = null!;
+    private HttpClient client = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("miranto-lb-read-bench-").FullName;
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder });
+        builder.Configuration.Sources.Clear();
+        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["Urls"] = "http://127.0.0.1:0",
+            ["Leaderboard:WriteCode"] = WriteCode,
+            ["Leaderboard:ReadCode"] = ReadCode,
+            ["Leaderboard:Sqlite"] = Path.Combine(folder, "board.db"),
+            ["Leaderboard:RequestsPerMinute"] = int.MaxValue.ToString(),
+        });
+        builder.Logging.ClearProviders();
+        app = LeaderboardApp.Build(builder);
+        // The board as it was answered before it was kept in memory, behind the same middleware.
+        app.MapGet(UncachedPath, async (ILeaderboardStore store, HttpContext context) =>
+            Results.Text(BoardText.Format(await store.ReadTopAsync(BoardRows, context.RequestAborted)), BoardEndpoints.TextContent));
+        app.StartAsync().GetAwaiter().GetResult();
+        client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients }) { BaseAddress = new Uri(app.Urls.Single()) };
+        for (int n = 0; n < BoardRows; n++) Send($"/lb/{WriteCode}/add-pipe/Player+{n}/{n}").GetAwaiter().GetResult();
+        string board = Send($"/lb/{ReadCode}/pipe").GetAwaiter().GetResult();
+        if (board != Send(UncachedPath).GetAwaiter().GetResult() || board.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length != BoardRows)
+            throw new InvalidOperationException("The two reads do not answer the same 1,000-row board.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        client.Dispose();
+        app.StopAsync().GetAwaiter().GetResult();
+        app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark(OperationsPerInvoke = Requests, Baseline = true)]
+    public Task ReadFromDatabase() => ReadFromAllClients(UncachedPath);
+
+    [Benchmark(OperationsPerInvoke = Requests)]
+    public Task ReadFromMemory() => ReadFromAllClients($"/lb/{ReadCode}/pipe");
+
+    private Task ReadFromAllClients(string path) => Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => Task.Run(async () =>
+    {
+        for (int i = 0; i < RequestsPerClient; i++) await Send(path);
+    })));
+
+    private async Task<string> Send(string path)
+    {
+        using HttpResponseMessage reply = await client.GetAsync(path);
+        if (reply.StatusCode != HttpStatusCode.OK) throw new InvalidOperationException($"{path} answered {(int)reply.StatusCode}.");
+        return await reply.Content.ReadAsStringAsync();
+    }
+}

@@ -1,0 +1,46 @@
+using Miranto.Leaderboard.Storage;
+
+namespace Miranto.Leaderboard.Tests;
+
+/// <summary>A board in memory that counts the reads it answers; a read waits while <see cref="Hold"/> is set, and throws while <see cref="Failing"/> is.</summary>
+public sealed class CountingStore(bool shared) : ILeaderboardStore
+{
+    private readonly List<BoardRow> rows = [];
+    private int reads;
+
+    public bool SharedWithOtherInstances => shared;
+
+    public int Reads => Volatile.Read(ref reads);
+
+    public TaskCompletionSource? Hold { get; set; }
+
+    public bool Failing { get; set; }
+
+    /// <summary>A row put on the board behind the cache's back, as another instance or a write would.</summary>
+    public void Put(string name, int level)
+    {
+        lock (rows) rows.Add(new BoardRow(name, level));
+    }
+
+    public void Prepare()
+    {
+    }
+
+    public Task RecordAsync(string name, int level, CancellationToken cancellation)
+    {
+        Put(name, level);
+        return Task.CompletedTask;
+    }
+
+    public async Task<IReadOnlyList<BoardRow>> ReadTopAsync(int maxRows, CancellationToken cancellation)
+    {
+        Interlocked.Increment(ref reads);
+        if (Hold is { } hold) await hold.Task;
+        if (Failing) throw new Microsoft.Data.Sqlite.SqliteException("the disk is gone", 10);
+        lock (rows) return rows.OrderByDescending(r => r.Level).Take(maxRows).ToList();
+    }
+
+    public void Dispose()
+    {
+    }
+}
