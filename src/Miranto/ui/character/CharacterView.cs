@@ -29,6 +29,7 @@ public static class CharacterView
         // Left-aligned beside the coin, so a short total does not drift away from it.
         Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(405f, 0f), new Vector2(220f, 100f), 64);
         coins.alignment = TextAnchor.MiddleLeft;
+        coins.minFontSize = 34;
 
         // A sheet across the screen above the ad banner, shorter than two rows so the list scrolls with the wheel and a drag.
         Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, ListBottom), new Vector2(1080f, ListHeight), null, Dark);
