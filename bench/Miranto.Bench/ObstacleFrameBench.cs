@@ -55,7 +55,10 @@ public class ObstacleFrameBench
             case MovingObstacleController moving:
                 moving.Setup(new MovingObstacleData
                 {
-                    Position = at, ColliderScale = new Vector3(3f, 2f, 1f), MovingPathScale = new Vector3(14f, 1f, 1f), HexColor = "8E44AD",
+                    Position = at,
+                    ColliderScale = new Vector3(3f, 2f, 1f),
+                    MovingPathScale = new Vector3(14f, 1f, 1f),
+                    HexColor = "8E44AD",
                 });
                 break;
             case RotatingObstacleController rotating:
@@ -64,7 +67,11 @@ public class ObstacleFrameBench
             case RollingObstacleController rolling:
                 rolling.Setup(new RollingObstacleData
                 {
-                    Position = at, ColliderScale = new Vector3(2f), RollingSpeed = 180, RollingSteps = 2, HexColor = "16A085",
+                    Position = at,
+                    ColliderScale = new Vector3(2f),
+                    RollingSpeed = 180,
+                    RollingSteps = 2,
+                    HexColor = "16A085",
                 });
                 break;
         }

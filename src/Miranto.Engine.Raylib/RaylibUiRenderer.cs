@@ -13,7 +13,7 @@ namespace Miranto.Engine.Raylib;
 /// virtual-screen units and drawn in the target's own pixels, each label from a glyph atlas near the size it is shown.
 /// Engine coordinates have their origin at the bottom left; raylib's at the top left, so every point is flipped once here.
 /// </summary>
-public sealed class RaylibUiRenderer : IDisposable
+public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
 {
     private const float LineSpacing = 1.15f;
     private const float GlyphSpacing = 0f;
@@ -118,14 +118,15 @@ public sealed class RaylibUiRenderer : IDisposable
         // Pixels per rectangle unit along its vertical axis set the glyph size, and with it the atlas.
         float pixelsPerUnit = new Vector2(toPixels.M21, toPixels.M22).Length();
         if (pixelsPerUnit <= 0f) return;
+        Rect box = e.Rect;
         float size = text.fontSize * pixelsPerUnit;
+        lines.Clear();
+        if (text.minFontSize > 0) lines.Add(text.Fit(this, box.width * pixelsPerUnit, pixelsPerUnit, out size));
         Font font = fonts.For(size);
         float lineHeight = size * LineSpacing;
-        Rect box = e.Rect;
-        lines.Clear();
         lineFont = font;
         lineSize = size;
-        TextLayout.Lines(text.text, box.width * pixelsPerUnit, measureLine, lines);
+        if (text.minFontSize <= 0) TextLayout.Lines(text.text, box.width * pixelsPerUnit, measureLine, lines);
 
         float blockHeight = lines.Count * lineHeight / pixelsPerUnit;
         int row = (int)text.alignment / 3, column = (int)text.alignment % 3;
@@ -163,6 +164,9 @@ public sealed class RaylibUiRenderer : IDisposable
         Vector2 b = ToRaylib(Vector2.Transform(new Vector2(x + width, top - height), toPixels));
         Raylib_cs.Raylib.DrawLineEx(a, b, MathF.Max(1f, width * new Vector2(toPixels.M11, toPixels.M12).Length()), tint);
     }
+
+    /// <summary>A line's width in pixels drawn <paramref name="size"/> pixels high, from the atlas that size is drawn from.</summary>
+    public float Width(string text, float size) => Measure(text, fonts.For(size), size);
 
     private static float Measure(string s, Font font, float size) => s.Length == 0 ? 0f : Raylib_cs.Raylib.MeasureTextEx(font, s, size, GlyphSpacing).X;
 

@@ -107,6 +107,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         foreach (string option in new[] { "--frames <N>", "--screenshot <FILE>", "--level <N>", "--level-file <FILE>", "--demo", "--stats", "--autoplay", "--check-screenshot <FILE>", "--leaderboard <URL>", "verify-levels" })
             Assert.Contains(option, output.ToString());
+        string help = string.Join(' ', output.ToString().Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Without options it opens the home screen", help);
+        Assert.Contains("2 for a bad command line, a --level-file that cannot be read or is not a level", help);
     }
 
     public static TheoryData<string, string> BadTargets => new()

@@ -17,30 +17,30 @@ public static class IconDownsampler
         byte[] from = source.Pixels;
         byte[] to = result.Pixels;
         for (int y = 0; y < result.Height; y++)
-        for (int x = 0; x < result.Width; x++)
-        {
-            float r = 0f, g = 0f, b = 0f, a = 0f, plainR = 0f, plainG = 0f, plainB = 0f;
-            for (int dy = 0; dy < factor; dy++)
-            for (int dx = 0; dx < factor; dx++)
+            for (int x = 0; x < result.Width; x++)
             {
-                int i = ((y * factor + dy) * source.Width + x * factor + dx) * 4;
-                float alpha = from[i + 3];
-                r += from[i] * alpha;
-                g += from[i + 1] * alpha;
-                b += from[i + 2] * alpha;
-                a += alpha;
-                plainR += from[i];
-                plainG += from[i + 1];
-                plainB += from[i + 2];
+                float r = 0f, g = 0f, b = 0f, a = 0f, plainR = 0f, plainG = 0f, plainB = 0f;
+                for (int dy = 0; dy < factor; dy++)
+                    for (int dx = 0; dx < factor; dx++)
+                    {
+                        int i = ((y * factor + dy) * source.Width + x * factor + dx) * 4;
+                        float alpha = from[i + 3];
+                        r += from[i] * alpha;
+                        g += from[i + 1] * alpha;
+                        b += from[i + 2] * alpha;
+                        a += alpha;
+                        plainR += from[i];
+                        plainG += from[i + 1];
+                        plainB += from[i + 2];
+                    }
+                int o = (y * result.Width + x) * 4;
+                int samples = factor * factor;
+                bool drawn = a > 0f;
+                to[o] = ToByte(drawn ? r / a : plainR / samples);
+                to[o + 1] = ToByte(drawn ? g / a : plainG / samples);
+                to[o + 2] = ToByte(drawn ? b / a : plainB / samples);
+                to[o + 3] = ToByte(a / samples);
             }
-            int o = (y * result.Width + x) * 4;
-            int samples = factor * factor;
-            bool drawn = a > 0f;
-            to[o] = ToByte(drawn ? r / a : plainR / samples);
-            to[o + 1] = ToByte(drawn ? g / a : plainG / samples);
-            to[o + 2] = ToByte(drawn ? b / a : plainB / samples);
-            to[o + 3] = ToByte(a / samples);
-        }
         return result;
     }
 

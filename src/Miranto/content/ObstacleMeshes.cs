@@ -72,12 +72,12 @@ public static class ObstacleMeshes
         Vector3 t = Vector3.Min(new Vector3(thickness), size);
         Vector3 h = (size - t) / 2f;
         for (int a = -1; a <= 1; a += 2)
-        for (int b = -1; b <= 1; b += 2)
-        {
-            Piece(c, centre + new Vector3(0, a * h.Y, b * h.Z), new Vector3(size.X, t.Y, t.Z), tint);
-            Piece(c, centre + new Vector3(a * h.X, 0, b * h.Z), new Vector3(t.X, size.Y, t.Z), tint);
-            Piece(c, centre + new Vector3(a * h.X, b * h.Y, 0), new Vector3(t.X, t.Y, size.Z), tint);
-        }
+            for (int b = -1; b <= 1; b += 2)
+            {
+                Piece(c, centre + new Vector3(0, a * h.Y, b * h.Z), new Vector3(size.X, t.Y, t.Z), tint);
+                Piece(c, centre + new Vector3(a * h.X, 0, b * h.Z), new Vector3(t.X, size.Y, t.Z), tint);
+                Piece(c, centre + new Vector3(a * h.X, b * h.Y, 0), new Vector3(t.X, t.Y, size.Z), tint);
+            }
     }
 
     private static void Piece(MeshComposer c, Vector3 centre, Vector3 size, Color tint) => c.Add(Cube, centre, size, 0f, tint);

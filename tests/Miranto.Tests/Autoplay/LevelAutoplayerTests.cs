@@ -16,7 +16,11 @@ public sealed class LevelAutoplayerTests : IDisposable
         foreach ((float x, Vector3 scale) in blocks)
             level.ListStaticObstacleData.Add(new StaticObstacleData
             {
-                ObstacleID = "Obstacle_0", NumberOfHitTillBreak = 500, Position = new Vector3(x, 0, 60), Scale = scale, HexColor = "C0392B",
+                ObstacleID = "Obstacle_0",
+                NumberOfHitTillBreak = 500,
+                Position = new Vector3(x, 0, 60),
+                Scale = scale,
+                HexColor = "C0392B",
             });
         return level;
     }
@@ -78,8 +82,13 @@ public sealed class LevelAutoplayerTests : IDisposable
         LevelData level = WithObstacles();
         level.ListMovingObstacleData.Add(new MovingObstacleData
         {
-            ObstacleID = "Obstacle_1", NumberOfHitTillBreak = 500, Position = new Vector3(0, 0, 70), ColliderScale = new Vector3(3, 4, 1),
-            MovingPathScale = new Vector3(14, 1, 1), MovingSpeed = 6, HexColor = "8E44AD",
+            ObstacleID = "Obstacle_1",
+            NumberOfHitTillBreak = 500,
+            Position = new Vector3(0, 0, 70),
+            ColliderScale = new Vector3(3, 4, 1),
+            MovingPathScale = new Vector3(14, 1, 1),
+            MovingSpeed = 6,
+            HexColor = "8E44AD",
         });
         levels.Write(level);
 

@@ -14,15 +14,15 @@ public sealed class SunburstPictureTests
         int partial = 0, pixels = 0;
         float covered = 0f;
         for (int y = 0; y < picture.Height; y++)
-        for (int x = 0; x < picture.Width; x++)
-        {
-            float r = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half)) / half;
-            if (r < inner || r > outer) continue;
-            float a = picture.GetPixel(x, y).a;
-            pixels++;
-            covered += a;
-            if (a > 0.03f && a < 0.97f) partial++;
-        }
+            for (int x = 0; x < picture.Width; x++)
+            {
+                float r = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half)) / half;
+                if (r < inner || r > outer) continue;
+                float a = picture.GetPixel(x, y).a;
+                pixels++;
+                covered += a;
+                if (a > 0.03f && a < 0.97f) partial++;
+            }
         return (partial, covered, pixels);
     }
 

@@ -19,8 +19,14 @@ public sealed class AuthoringMarkerTests : IDisposable
         level.ListStaticObstacleData.Add(ObstacleFixture.Static(new Vector3(-3f, 2f, 20f), scale: new Vector3(4f, 2f, 2f), barrier: 3));
         level.ListRollingObstacleData.Add(new RollingObstacleData
         {
-            ObstacleID = "Obstacle_2", Position = new Vector3(4f, 0f, 30f), ColliderScale = new Vector3(2f), RollingSpeed = 0,
-            RollingSteps = 2, RollingDirection = RollingDirection.LEFT, ZAxisBarrier = 2, HexColor = ObstacleFixture.Red,
+            ObstacleID = "Obstacle_2",
+            Position = new Vector3(4f, 0f, 30f),
+            ColliderScale = new Vector3(2f),
+            RollingSpeed = 0,
+            RollingSteps = 2,
+            RollingDirection = RollingDirection.LEFT,
+            ZAxisBarrier = 2,
+            HexColor = ObstacleFixture.Red,
         });
         return level;
     }

@@ -22,8 +22,13 @@ public sealed class MovingObstacleTests : IDisposable
         LevelData level = ObstacleFixture.Level();
         level.ListMovingObstacleData.Add(new MovingObstacleData
         {
-            ObstacleID = "Obstacle_1", Position = new Vector3(0f, 0f, z), ColliderScale = new Vector3(bodyWidth, 2f, 1f),
-            MovingPathScale = new Vector3(trackWidth, 1f, 1f), MovingSpeed = speed, NumberOfHitTillBreak = 1, HexColor = "8E44AD",
+            ObstacleID = "Obstacle_1",
+            Position = new Vector3(0f, 0f, z),
+            ColliderScale = new Vector3(bodyWidth, 2f, 1f),
+            MovingPathScale = new Vector3(trackWidth, 1f, 1f),
+            MovingSpeed = speed,
+            NumberOfHitTillBreak = 1,
+            HexColor = "8E44AD",
         });
         fixture.StartLevel(level);
         return Assert.Single(ObstacleFixture.InPlay<MovingObstacleController>());
@@ -116,8 +121,12 @@ public sealed class MovingObstacleTests : IDisposable
         LevelData level = ObstacleFixture.Level();
         level.ListMovingObstacleData.Add(new MovingObstacleData
         {
-            ObstacleID = "Obstacle_1", Position = new Vector3(0f, 0f, 20f), ColliderScale = new Vector3(2f, 2f, 1f),
-            MovingPathScale = new Vector3(2f, 1f, 1f), NumberOfHitTillBreak = 1, HexColor = "8E44AD",
+            ObstacleID = "Obstacle_1",
+            Position = new Vector3(0f, 0f, 20f),
+            ColliderScale = new Vector3(2f, 2f, 1f),
+            MovingPathScale = new Vector3(2f, 1f, 1f),
+            NumberOfHitTillBreak = 1,
+            HexColor = "8E44AD",
         });
         level.ListStaticObstacleData.Add(ObstacleFixture.Static(new Vector3(0f, 2f, 20f), scale: new Vector3(2f, 2f, 1f)));
         fixture.StartStanding(level);

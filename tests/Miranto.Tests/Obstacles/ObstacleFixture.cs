@@ -22,7 +22,12 @@ public sealed class ObstacleFixture : IDisposable
 
     public static StaticObstacleData Static(Vector3 position, int hits = 2, Vector3? scale = null, string id = "Obstacle_0", int barrier = 2) => new()
     {
-        ObstacleID = id, Position = position, Scale = scale ?? new Vector3(2f), NumberOfHitTillBreak = hits, ZAxisBarrier = barrier, HexColor = Red,
+        ObstacleID = id,
+        Position = position,
+        Scale = scale ?? new Vector3(2f),
+        NumberOfHitTillBreak = hits,
+        ZAxisBarrier = barrier,
+        HexColor = Red,
     };
 
     /// <summary>Runs the level start and the frames up to the character standing alive.</summary>

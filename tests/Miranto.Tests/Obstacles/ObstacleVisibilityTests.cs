@@ -14,13 +14,21 @@ public sealed class ObstacleVisibilityTests : IDisposable
 
     private static MovingObstacleData Moving(float z) => new()
     {
-        ObstacleID = "Obstacle_1", Position = new Vector3(0f, 0f, z), ColliderScale = new Vector3(2f, 2f, 1f),
-        MovingPathScale = new Vector3(10f, 1f, 1f), MovingSpeed = 4, HexColor = "8E44AD",
+        ObstacleID = "Obstacle_1",
+        Position = new Vector3(0f, 0f, z),
+        ColliderScale = new Vector3(2f, 2f, 1f),
+        MovingPathScale = new Vector3(10f, 1f, 1f),
+        MovingSpeed = 4,
+        HexColor = "8E44AD",
     };
 
     private static RotatingObstacleData Rotating(float z) => new()
     {
-        ObstacleID = "Obstacle_3", Position = new Vector3(0f, 0f, z), RotatingSpeed = 90, RotatingDelay = 0.5f, HexColor = "D68910",
+        ObstacleID = "Obstacle_3",
+        Position = new Vector3(0f, 0f, z),
+        RotatingSpeed = 90,
+        RotatingDelay = 0.5f,
+        HexColor = "D68910",
     };
 
     private static float Yaw(ObstacleController o) => o.meshRenderer!.transform.localEulerAngles.Y;

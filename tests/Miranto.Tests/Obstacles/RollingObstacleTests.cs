@@ -16,8 +16,14 @@ public sealed class RollingObstacleTests : IDisposable
         LevelData level = ObstacleFixture.Level();
         level.ListRollingObstacleData.Add(new RollingObstacleData
         {
-            ObstacleID = "Obstacle_2", Position = new Vector3(0f, 0f, 20f), ColliderScale = new Vector3(2f), RollingSpeed = speed,
-            RollingSteps = steps, RollingDelay = delay, RollingDirection = direction, HexColor = "16A085",
+            ObstacleID = "Obstacle_2",
+            Position = new Vector3(0f, 0f, 20f),
+            ColliderScale = new Vector3(2f),
+            RollingSpeed = speed,
+            RollingSteps = steps,
+            RollingDelay = delay,
+            RollingDirection = direction,
+            HexColor = "16A085",
         });
         fixture.StartLevel(level);
         return Assert.Single(ObstacleFixture.InPlay<RollingObstacleController>());

@@ -16,7 +16,11 @@ public sealed class RotatingObstacleTests : IDisposable
         LevelData level = ObstacleFixture.Level();
         level.ListRotatingObstacleData.Add(new RotatingObstacleData
         {
-            ObstacleID = "Obstacle_3", Position = new Vector3(1f, 0f, z), RotatingSpeed = speed, RotatingDelay = delay, HexColor = "D68910",
+            ObstacleID = "Obstacle_3",
+            Position = new Vector3(1f, 0f, z),
+            RotatingSpeed = speed,
+            RotatingDelay = delay,
+            HexColor = "D68910",
         });
         fixture.StartLevel(level);
         return Assert.Single(ObstacleFixture.InPlay<RotatingObstacleController>());

@@ -25,20 +25,32 @@ public sealed class ShotObstacleTests : IDisposable
                 // A track no wider than the body keeps it in the ball's way.
                 level.ListMovingObstacleData.Add(new MovingObstacleData
                 {
-                    ObstacleID = "Obstacle_1", Position = at, ColliderScale = new Vector3(3f, 2f, 1f), MovingPathScale = new Vector3(3f, 1f, 1f),
-                    NumberOfHitTillBreak = 2, HexColor = ObstacleFixture.Red,
+                    ObstacleID = "Obstacle_1",
+                    Position = at,
+                    ColliderScale = new Vector3(3f, 2f, 1f),
+                    MovingPathScale = new Vector3(3f, 1f, 1f),
+                    NumberOfHitTillBreak = 2,
+                    HexColor = ObstacleFixture.Red,
                 });
                 break;
             case "rotating":
                 level.ListRotatingObstacleData.Add(new RotatingObstacleData
                 {
-                    ObstacleID = "Obstacle_3", Position = at, RotatingSpeed = 90, NumberOfHitTillBreak = 2, HexColor = ObstacleFixture.Red,
+                    ObstacleID = "Obstacle_3",
+                    Position = at,
+                    RotatingSpeed = 90,
+                    NumberOfHitTillBreak = 2,
+                    HexColor = ObstacleFixture.Red,
                 });
                 break;
             default:
                 level.ListRollingObstacleData.Add(new RollingObstacleData
                 {
-                    ObstacleID = "Obstacle_2", Position = at, ColliderScale = new Vector3(2f), RollingSpeed = 10, NumberOfHitTillBreak = 2,
+                    ObstacleID = "Obstacle_2",
+                    Position = at,
+                    ColliderScale = new Vector3(2f),
+                    RollingSpeed = 10,
+                    NumberOfHitTillBreak = 2,
                     HexColor = ObstacleFixture.Red,
                 });
                 break;

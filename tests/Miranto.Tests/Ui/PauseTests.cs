@@ -24,8 +24,13 @@ public sealed class PauseTests : IDisposable
         LevelData level = PlayFixture.FlatLevel(5);
         level.ListMovingObstacleData.Add(new MovingObstacleData
         {
-            ObstacleID = "Obstacle_1", Position = new Vector3(0f, 0f, 20f), ColliderScale = new Vector3(2f, 2f, 1f),
-            MovingPathScale = new Vector3(12f, 1f, 1f), MovingSpeed = 6, NumberOfHitTillBreak = 1, HexColor = "8E44AD",
+            ObstacleID = "Obstacle_1",
+            Position = new Vector3(0f, 0f, 20f),
+            ColliderScale = new Vector3(2f, 2f, 1f),
+            MovingPathScale = new Vector3(12f, 1f, 1f),
+            MovingSpeed = 6,
+            NumberOfHitTillBreak = 1,
+            HexColor = "8E44AD",
         });
         fx.StartStanding(level);
         fx.OfferRevive();

@@ -14,16 +14,16 @@ public static class PictureCanvas
     {
         var pixels = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            // Centred coordinates, y up: -64..64 for a square picture.
-            float px = x + 0.5f - width / 2f;
-            float py = height / 2f - (y + 0.5f);
-            float coverage = Mathf.Clamp01(0.5f - distance(px, py));
-            int i = (y * width + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                // Centred coordinates, y up: -64..64 for a square picture.
+                float px = x + 0.5f - width / 2f;
+                float py = height / 2f - (y + 0.5f);
+                float coverage = Mathf.Clamp01(0.5f - distance(px, py));
+                int i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
         return new Texture(width, height, pixels) { Name = name };
     }
 

@@ -31,6 +31,7 @@ public static class CharacterView
         Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(405f, 0f), new Vector2(220f, 100f), 64);
         coins.alignment = TextAnchor.MiddleLeft;
         coins.color = UiParts.Ink;
+        coins.minFontSize = 34;
 
         // A sheet across the screen above the ad banner; the wheel and a drag scroll it when its content is taller.
         Image list = UiParts.Picture("CharacterList", root, new Vector2(0f, ListBottom), new Vector2(1080f, ListHeight), null, Dark);

@@ -29,9 +29,11 @@ public static class HomeView
         UiParts.RoundedPanel("Back", topBar, Vector2.Zero, stripSize, 30f, BarShade).raycastTarget = false;
         Text level = UiParts.Label("CurrentLevel", topBar, new Vector2(-260f, 0f), new Vector2(500f, 100f), 56);
         level.alignment = TextAnchor.MiddleLeft;
+        level.minFontSize = 36;
         UiParts.Picture("CoinIcon", topBar, new Vector2(200f, 0f), new Vector2(70f, 70f), UiPictures.Coin, UiParts.Gold);
         Text coins = UiParts.Label("TotalCoins", topBar, new Vector2(380f, 0f), new Vector2(260f, 100f), 56);
         coins.alignment = TextAnchor.MiddleLeft;
+        coins.minFontSize = 36;
 
         RectTransform title = HomeTitle.Build(root, new Vector2(0f, 560f));
         title.localScale = Vector3.Zero;

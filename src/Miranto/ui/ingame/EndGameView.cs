@@ -26,8 +26,10 @@ public static class EndGameView
         UiParts.Picture("TotalCoinIcon", topBar, new Vector2(-440f, 0f), new Vector2(80f, 80f), UiPictures.Coin, UiParts.Gold);
         Text total = UiParts.Label("TotalCoins", topBar, new Vector2(-230f, 0f), new Vector2(300f, 100f), 64);
         total.alignment = TextAnchor.MiddleLeft;
+        total.minFontSize = 36;
         Text nextLevel = UiParts.Label("NextLevel", topBar, new Vector2(250f, 0f), new Vector2(520f, 100f), 52);
         nextLevel.alignment = TextAnchor.MiddleRight;
+        nextLevel.minFontSize = 32;
 
         // The result's pure red and green read on a near-black band, whatever the level shows behind it.
         var bandSize = new Vector2(1000f, 170f);
@@ -85,6 +87,7 @@ public static class EndGameView
         UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
         Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(110f, 250f), new Vector2(300f, 150f), 110);
         collected.alignment = TextAnchor.MiddleLeft;
+        collected.minFontSize = 56;
         Text reward = UiParts.Label("RewardTimes", bar, new Vector2(0f, 90f), new Vector2(800f, 100f), 64);
         reward.color = UiParts.Gold;
 

@@ -12,6 +12,8 @@ public static class LeaderboardView
     /// <summary>The longest name the entry takes; the leaderboard service refuses longer ones.</summary>
     public const int MaxUsernameLength = 20;
 
+    public const string NoConnectionMessage = "NO CONNECTION TO THE LEADERBOARD";
+
     private static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
     private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
     private static readonly Color ListBack = new(0.2f, 0.22f, 0.37f);
@@ -85,11 +87,13 @@ public static class LeaderboardView
 
         Image own = UiParts.RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
         UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
-        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-65f, 0f), new Vector2(540f, 110f), 44);
+        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(510f, 110f), 44);
         name.alignment = TextAnchor.MiddleLeft;
+        name.minFontSize = 22;
         name.color = UiParts.Ink;
         Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(310f, 0f), new Vector2(230f, 110f), 38);
         level.alignment = TextAnchor.MiddleRight;
+        level.minFontSize = 24;
         level.color = UiParts.Ink;
 
         view.leaderboardView = body.gameObject;
@@ -114,6 +118,7 @@ public static class LeaderboardView
         field.characterLimit = MaxUsernameLength;
         Text typed = UiParts.Label("Text", box.transform, Vector2.Zero, new Vector2(700f, 120f), 60);
         typed.alignment = TextAnchor.MiddleLeft;
+        typed.minFontSize = 36;
         typed.color = UiParts.Ink;
         Text placeholder = UiParts.Label("Placeholder", box.transform, Vector2.Zero, new Vector2(700f, 120f), 56, "Your name");
         placeholder.alignment = TextAnchor.MiddleLeft;
@@ -138,9 +143,10 @@ public static class LeaderboardView
         RectTransform body = Body("NoInternetConnection", card);
         body.gameObject.AddComponent<Image>().color = Card;
         UiParts.Picture("Icon", body, new Vector2(0f, 230f), new Vector2(280f, 280f), LeaderboardPictures.NoConnection, ErrorRed).raycastTarget = false;
-        UiParts.Label("Message", body, new Vector2(0f, 10f), new Vector2(880f, 100f), 60, "NO INTERNET CONNECTION");
-        UiParts.Label("Advice", body, new Vector2(0f, -90f), new Vector2(820f, 110f), 38,
-            "Check your connection, then open the leaderboard again.").color = Muted;
+        // The probe asks the board's service, so a failure says the leaderboard, not the machine, could not be reached.
+        UiParts.Label("Message", body, new Vector2(0f, -10f), new Vector2(880f, 150f), 60, NoConnectionMessage);
+        UiParts.Label("Advice", body, new Vector2(0f, -150f), new Vector2(820f, 110f), 38,
+            "The leaderboard service did not answer. Open the leaderboard again in a while.").color = Muted;
         view.noInternetConectionView = body.gameObject;
     }
 
@@ -149,10 +155,12 @@ public static class LeaderboardView
     {
         var size = new Vector2(860f, 92f);
         Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, LeaderboardItemController.DarkFace);
-        Text name = UiParts.Label("Username", face.transform, new Vector2(-125f, 0f), new Vector2(570f, 92f), 40);
+        Text name = UiParts.Label("Username", face.transform, new Vector2(-135f, 0f), new Vector2(550f, 92f), 40);
         name.alignment = TextAnchor.MiddleLeft;
+        name.minFontSize = 24;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
         level.alignment = TextAnchor.MiddleRight;
+        level.minFontSize = 24;
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;
         item.levelTxt = level;

@@ -52,6 +52,20 @@ public sealed class LeaderboardPanelTests
     }
 
     [Fact]
+    public void AServiceThatDoesNotAnswerIsSaidToBeTheLeaderboardsNotTheInternets()
+    {
+        using var fx = new LeaderboardScreenFixture();
+        fx.Server.Reply = _ => new BoardServer.Behaviour(BoardServer.Kind.Answer, 503);
+        fx.StartHome();
+        fx.OpenPanel();
+        fx.StepUntil(() => fx.NoConnectionShown, "the no-connection view");
+
+        string words = string.Join(" ", fx.Panel.noInternetConectionView!.GetComponentsInChildren<Text>().Select(t => t.text)).ToUpperInvariant();
+        Assert.Contains("LEADERBOARD", words);
+        Assert.DoesNotContain("INTERNET", words);
+    }
+
+    [Fact]
     public void ClosingBringsTheHomeScreenBackWithTheFoldOutShut()
     {
         using var fx = new LeaderboardScreenFixture();
