@@ -18,6 +18,8 @@ public sealed class LeaderboardScreenFixture : IDisposable
     {
         string host = refuseConnections ? BoardServer.RefusingHost() : Server.Host;
         LeaderboardEndpoint.Current = new LeaderboardEndpoint(host, LeaderboardFixture.WriteCode, LeaderboardFixture.ReadCode, $"http://{host}/");
+        // The build's one line about its store link comes on first use; it is said before this log is watched.
+        _ = StoreSettings.AppUrl;
         Log.LineWritten += Collect;
     }
 
