@@ -234,10 +234,9 @@ internal static class World
         if (behaviour is not null) Guard(behaviour, "OnDestroy", static b => b.RunDestroy());
         c.OnRemoved();
         c.IsDestroyed = true;
-        if (behaviour is not null) NoteDead(behaviour);
+        // Every behaviour is registered as a pause listener, so each destroyed one is a dead entry there.
+        if (behaviour is not null) pauseListeners.NoteDead();
     }
-
-    private static void NoteDead(Behaviour b) => pauseListeners.NoteDead();
 
     public static void ReportException(Exception e, string context)
     {

@@ -10,6 +10,9 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
     public static T? Instance { get; private set; }
 
+    /// <summary>The instance, for code that cannot run without it.</summary>
+    public static T Required => Instance ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
+
     protected override void Awake()
     {
         if (IsAlive(Instance) && Instance != this) DestroyImmediate(Instance!.gameObject);

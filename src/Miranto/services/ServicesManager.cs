@@ -20,6 +20,9 @@ public sealed class ServicesManager : Behaviour
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
     public static ServicesManager? Instance { get; private set; }
 
+    /// <summary>The instance, for code that cannot run without it.</summary>
+    public static ServicesManager Required => Instance ?? throw new InvalidOperationException("There is no services object.");
+
     public CoinManager CoinManager => coinManager ?? throw NotWired(nameof(CoinManager));
 
     public SoundManager SoundManager => soundManager ?? throw NotWired(nameof(SoundManager));

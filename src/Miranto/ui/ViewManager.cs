@@ -18,6 +18,9 @@ public sealed class ViewManager : Behaviour
     /// <summary>The first view manager made; never cleared, since it lives as long as the process.</summary>
     public static ViewManager? Instance { get; private set; }
 
+    /// <summary>The instance, for code that cannot run without it.</summary>
+    public static ViewManager Required => Instance ?? throw new InvalidOperationException("There is no view manager.");
+
     /// <summary>The home screen, when the slot holds one (tests may put a stand-in there).</summary>
     public HomeViewController? HomeViewController => homeViewControl as HomeViewController;
 

@@ -4,8 +4,8 @@ namespace Miranto;
 public static class Views
 {
     public static ViewManager Manager =>
-        ViewManager.Instance ?? throw new InvalidOperationException("The screens need the view manager, and there is none.");
+        ViewManager.Required;
 
     public static ServicesManager Services =>
-        ServicesManager.Instance ?? throw new InvalidOperationException("The screens need the services object, and there is none.");
+        ServicesManager.Required;
 }

@@ -23,7 +23,7 @@ public sealed class IngameFixture : IDisposable
 
     public HeadlessGame Game { get; }
 
-    public IngameManager Manager => IngameManager.Instance ?? throw new InvalidOperationException("No level scene is running.");
+    public IngameManager Manager => IngameManager.Required;
 
     /// <summary>A small level: four platforms, one obstacle of each kind, two coins and one extra ball.</summary>
     public static LevelData SmallLevel(int number)

@@ -12,7 +12,7 @@ public sealed class PlayFixture : IDisposable
 
     public IngameManager Manager => ingame.Manager;
 
-    public PlayerController Player => PlayerController.Instance ?? throw new InvalidOperationException("No player in the scene.");
+    public PlayerController Player => PlayerController.Required;
 
     /// <summary>Flat platforms end to end from z = 0 and the finish platform after them; nothing else.</summary>
     public static LevelData FlatLevel(int balls, int platforms = 10)

@@ -15,7 +15,7 @@ public sealed class UiFixture : IDisposable
 
     public PlayerController Player => play.Player;
 
-    public ViewManager Views => ViewManager.Instance ?? throw new InvalidOperationException("No view manager.");
+    public ViewManager Views => ViewManager.Required;
 
     public IngameViewController Ingame => Views.IngameViewController!;
 

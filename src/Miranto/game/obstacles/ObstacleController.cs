@@ -114,7 +114,7 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     protected void Explode()
     {
         Bounds bounds = Body().bounds;
-        Effects().PlayObstacleExplodeEffect(bounds.center, bounds.size);
+        EffectManager.Required.PlayObstacleExplodeEffect(bounds.center, bounds.size);
     }
 
     protected MeshRenderer Body() => Require(meshRenderer, "mesh renderer");
@@ -174,6 +174,4 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     private Material PrivateMaterial(MeshRenderer renderer) =>
         tempMaterial ??= new Material(Require(renderer.sharedMaterial, "material"));
 
-    private static EffectManager Effects() =>
-        EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager.");
 }

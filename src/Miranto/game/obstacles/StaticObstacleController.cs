@@ -11,8 +11,8 @@ public sealed class StaticObstacleController : ObstacleController
     /// <summary>How far up the stack search reaches.</summary>
     private const float StackSearchDistance = 100f;
 
-    // Room for every obstacle of a stack standing on a breaking one.
-    private static readonly RaycastHit[] above = new RaycastHit[32];
+    // Grown when a stack fills it, so no obstacle standing on a breaking one is missed.
+    private static RaycastHit[] above = new RaycastHit[32];
 
     public int obstacleLayerMask;
 
@@ -38,8 +38,12 @@ public sealed class StaticObstacleController : ObstacleController
     {
         Explode();
         Bounds bounds = Body().bounds;
-        int count = Physics.BoxCastNonAlloc(bounds.center, bounds.extents * 0.75f, Vector3.UnitY, above, Quaternion.Identity,
-            StackSearchDistance, obstacleLayerMask);
+        int count = CastUp(bounds);
+        while (count == above.Length)
+        {
+            above = new RaycastHit[above.Length * 2];
+            count = CastUp(bounds);
+        }
         for (int i = 0; i < count; i++)
         {
             // The cast finds this obstacle too; its slide would end at once as it switches off, so it gets none.
@@ -48,4 +52,7 @@ public sealed class StaticObstacleController : ObstacleController
         }
         gameObject.SetActive(false);
     }
+
+    private int CastUp(Bounds bounds) => Physics.BoxCastNonAlloc(bounds.center, bounds.extents * 0.75f, Vector3.UnitY, above,
+        Quaternion.Identity, StackSearchDistance, obstacleLayerMask);
 }

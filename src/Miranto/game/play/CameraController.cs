@@ -12,7 +12,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
 
     protected override void Start()
     {
-        PlayerController player = PlayerController.Instance ?? throw new InvalidOperationException("The level scene has no player.");
+        PlayerController player = PlayerController.Required;
         offset = transform.position - player.transform.position;
     }
 

@@ -93,8 +93,8 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
         Require(backgroundObjectMaterial, "background object material").color = Utilities.HexToColor(level.BackgroundObjectColorHex);
         RenderSettings.fogColor = background;
 
-        PlayerController player = PlayerController.Instance ?? throw new InvalidOperationException("The level scene has no player.");
-        PoolManager pool = PoolManager.Instance ?? throw new InvalidOperationException("The level scene has no pool.");
+        PlayerController player = PlayerController.Required;
+        PoolManager pool = PoolManager.Required;
         // Enough for every ball the level hands out, within reason: a stack rarely holds them all at once.
         pool.ReserveShootableBalls(Math.Min(MostReservedBalls,
             level.ShootableBallInititialNumber + level.ListCollectableBallPosition.Count + shootableBallReward));
@@ -239,7 +239,7 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
     }
 
     private static ServicesManager Services() =>
-        ServicesManager.Instance ?? throw new InvalidOperationException("The services object is missing.");
+        ServicesManager.Required;
 
     private static T Require<T>(T? value, string what) where T : class =>
         value ?? throw new InvalidOperationException($"The level scene has no {what}.");

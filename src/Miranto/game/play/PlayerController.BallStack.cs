@@ -15,7 +15,7 @@ public sealed partial class PlayerController
             shootableBallOnHold++;
             return;
         }
-        ShootableBallController ball = (PoolManager.Instance ?? throw Missing("pool")).GetShootableBallController();
+        ShootableBallController ball = PoolManager.Required.GetShootableBallController();
         ball.transform.SetParent(transform, worldPositionStays: false);
         ball.transform.localPosition = nextShootableBallPos;
         ball.gameObject.SetActive(true);

@@ -34,14 +34,14 @@ public sealed partial class PlayerController
                     body.localPosition = new Vector3(local.X, 0f, local.Z);
                     if (isReachedFinishLine)
                     {
-                        Effects().PlaySquareFadeEffect(body.localPosition, transform);
+                        EffectManager.Required.PlaySquareFadeEffect(body.localPosition, transform);
                         yield break;
                     }
                     velocity = jumpVelocity;
-                    Effects().PlaySquareFadeEffect(body.localPosition + new Vector3(0f, 0.1f, 0f), transform);
+                    EffectManager.Required.PlaySquareFadeEffect(body.localPosition + new Vector3(0f, 0.1f, 0f), transform);
                     if (playerState == PlayerState.Player_Died)
                     {
-                        Effects().PlayShootableBallHitEffect(BodyRenderer.bounds.center);
+                        EffectManager.Required.PlayShootableBallHitEffect(BodyRenderer.bounds.center);
                         BodyRenderer.enabled = false;
                         yield break;
                     }
@@ -50,7 +50,7 @@ public sealed partial class PlayerController
             else if (body.localPosition.Y <= listShootableBallController[^1].transform.localPosition.Y + halfShootableBallYSize)
             {
                 velocity = jumpVelocity;
-                Effects().PlaySquareFadeEffect(body.localPosition, transform);
+                EffectManager.Required.PlaySquareFadeEffect(body.localPosition, transform);
             }
             yield return null;
         }

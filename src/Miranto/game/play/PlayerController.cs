@@ -95,7 +95,7 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
         isShootable = true;
         savedZPos = transform.position.Z;
         Body.gameObject.SetActive(false);
-        PoolManager pool = PoolManager.Instance ?? throw Missing("pool");
+        PoolManager pool = PoolManager.Required;
         halfShootableBallYSize = 0.5f * pool.ShootableBallSize().Y;
         nextShootableBallPos = Vector3.UnitY * halfShootableBallYSize;
     }
@@ -222,14 +222,14 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     {
         foreach (ShootableBallController ball in listShootableBallController)
         {
-            Effects().PlayShootableBallBeingHitEffect(ball.transform.position);
+            EffectManager.Required.PlayShootableBallBeingHitEffect(ball.transform.position);
             ball.gameObject.SetActive(false);
         }
         listShootableBallController.Clear();
         shootableBallOnHold = 0;
         nextShootableBallPos = Vector3.UnitY * halfShootableBallYSize;
         PlayerDied();
-        (IngameManager.Instance ?? throw Missing("play manager")).HandlePlayerDied(0.5f);
+        IngameManager.Required.HandlePlayerDied(0.5f);
     }
 
     private void UpdateSafePosition()
@@ -264,7 +264,7 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
 
     public IEnumerator CRMovingToShootPoint()
     {
-        FinishPlatformController finish = FinishPlatformController.Instance ?? throw Missing("finish platform");
+        FinishPlatformController finish = FinishPlatformController.Required;
         finish.ShowRewardBlocks();
         var start = new Vector3(transform.position.X, 0f, transform.position.Z);
         Vector3 end = finish.transform.position + new Vector3(0f, 0f, 5f);
@@ -285,7 +285,7 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
             LayOutStack();
             yield return new WaitForSeconds(0.5f);
         }
-        (IngameManager.Instance ?? throw Missing("play manager")).CompletedLevel();
+        IngameManager.Required.CompletedLevel();
     }
 
     private void Restart(ref Coroutine running, IEnumerator routine)
@@ -301,7 +301,6 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
         if (clip is not null) ServicesManager.Instance!.SoundManager.PlayOneSound(clip);
     }
 
-    private static EffectManager Effects() => EffectManager.Instance ?? throw Missing("effect manager");
 
     private static InvalidOperationException Missing(string what) => new($"The level scene has no {what}.");
 }

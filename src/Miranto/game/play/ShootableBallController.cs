@@ -135,7 +135,7 @@ public sealed class ShootableBallController : Behaviour
         PlayExplodeSound();
         PlayerController.Instance?.AddShootableToRemoveList(this);
         obstacle.transform.root.GetComponent<ObstacleController>()?.HandleHitShootableBall();
-        Effects().PlayShootableBallBeingHitEffect(center);
+        EffectManager.Required.PlayShootableBallBeingHitEffect(center);
         gameObject.SetActive(false);
     }
 
@@ -164,7 +164,7 @@ public sealed class ShootableBallController : Behaviour
     {
         bool obstacle = target.CompareTag("Obstacle");
         if (!obstacle && !target.CompareTag("Platform") && !target.CompareTag("Respawn")) return false;
-        Effects().PlayShootableBallHitEffect(top);
+        EffectManager.Required.PlayShootableBallHitEffect(top);
         PlayExplodeSound();
         if (obstacle) target.transform.root.GetComponent<ObstacleController>()?.HandleBeingHitByShootableBall();
         else if (target.CompareTag("Respawn")) target.GetComponent<RewardBlockController>()?.HandleBeingHitByShootableBall();
@@ -184,6 +184,4 @@ public sealed class ShootableBallController : Behaviour
         if (ServicesManager.Instance is { } services) services.SoundManager.PlayOneSound(services.SoundManager.ballExplode);
     }
 
-    private static EffectManager Effects() =>
-        EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager.");
 }

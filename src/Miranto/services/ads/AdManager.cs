@@ -121,5 +121,5 @@ public sealed class AdManager : Behaviour
     }
 
     private static ServicesManager Services() =>
-        ServicesManager.Instance ?? throw new InvalidOperationException("The services object is missing.");
+        ServicesManager.Required;
 }

@@ -27,7 +27,7 @@ public sealed class RewardCoinManager : Behaviour
     public void RemoveCollectedCoins(float delay) => StartCoroutine(CRRemoveCollectedCoins(delay));
 
     private static ServicesManager Services =>
-        ServicesManager.Instance ?? throw new InvalidOperationException("Coins are counted on the services object, and there is none.");
+        ServicesManager.Required;
 
     private IEnumerator CRRewardingTotalCoins(int amount, float delay)
     {

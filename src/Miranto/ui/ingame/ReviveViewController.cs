@@ -39,7 +39,7 @@ public sealed class ReviveViewController : ViewController
 
     private IEnumerator CRReviveCountDown()
     {
-        IngameManager play = IngameManager.Instance ?? throw new InvalidOperationException("The revive view needs the play manager.");
+        IngameManager play = IngameManager.Required;
         float t = play.ReviveWaitTime;
         const float step = 1f;
         while (t > 0f)

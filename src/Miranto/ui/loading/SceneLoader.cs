@@ -17,7 +17,7 @@ public sealed class SceneLoader : Behaviour
 
     protected override void Start()
     {
-        ViewManager manager = ViewManager.Instance ?? throw new InvalidOperationException("The loading scene has no view manager.");
+        ViewManager manager = ViewManager.Required;
         manager.OnLoadingSceneDone(SceneManager.GetActiveScene().name);
         StartCoroutine(LoadingScene());
     }

@@ -21,7 +21,7 @@ public sealed class CharacterFixture : IDisposable
 
     public string SettingsFile => Path.Combine(folder, "settings.json");
 
-    public CharacterManager Manager => CharacterManager.Instance ?? throw new InvalidOperationException("No character scene is running.");
+    public CharacterManager Manager => CharacterManager.Required;
 
     public CharacterViewController View => (CharacterViewController)ViewManager.Instance!.CharacterViewController!;
 

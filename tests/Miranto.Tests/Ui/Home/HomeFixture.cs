@@ -12,7 +12,7 @@ public sealed class HomeFixture : IDisposable
 
     public HeadlessGame Game => engine.Game;
 
-    public ViewManager Views => ViewManager.Instance ?? throw new InvalidOperationException("No view manager.");
+    public ViewManager Views => ViewManager.Required;
 
     public HomeViewController Home => Views.HomeViewController ?? throw new InvalidOperationException("No home view.");
 

@@ -39,10 +39,10 @@ public sealed class RewardBlockController : Behaviour
     {
         if (!gameObject.ActiveSelf) return;
         Bounds bounds = Renderer.bounds;
-        (EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager."))
+        EffectManager.Required
             .PlayObstacleExplodeEffect(bounds.center, bounds.size);
-        (IngameManager.Instance ?? throw new InvalidOperationException("The level scene has no play manager.")).SetRewardNumber(numberOfReward);
-        (FinishPlatformController.Instance ?? throw new InvalidOperationException("The level scene has no finish platform."))
+        IngameManager.Required.SetRewardNumber(numberOfReward);
+        FinishPlatformController.Required
             .MoveRewardBlocksToward(this);
         gameObject.SetActive(false);
     }

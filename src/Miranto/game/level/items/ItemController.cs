@@ -70,7 +70,7 @@ public sealed class ItemController : Behaviour, ICourseVisible
     {
         ServicesManager services = ServicesManager.Instance
             ?? throw new InvalidOperationException("Items are collected only with the services object present.");
-        EffectManager effects = EffectManager.Instance ?? throw new InvalidOperationException("The level scene has no effect manager.");
+        EffectManager effects = EffectManager.Required;
         if (itemType == ItemType.COIN)
         {
             services.CoinManager.CollectedCoins += 1;
@@ -81,7 +81,7 @@ public sealed class ItemController : Behaviour, ICourseVisible
         {
             services.SoundManager.PlayOneSound(services.SoundManager.collectBall);
             effects.PlayCollectBallEffect(bounds.center + new Vector3(0f, bounds.size.Y / 1.5f, 0f));
-            (PlayerController.Instance ?? throw new InvalidOperationException("The level scene has no player.")).AddShootableBall();
+            PlayerController.Required.AddShootableBall();
         }
         gameObject.SetActive(false);
     }

@@ -46,21 +46,21 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
     /// <summary>Makes balls ahead until the pool holds <paramref name="count"/>, so play seldom has to clone one.</summary>
     public void ReserveShootableBalls(int count)
     {
-        ShootableBallController template = Required(shootableBallControllerPrefab, "shootable ball");
+        ShootableBallController template = Template(shootableBallControllerPrefab, "shootable ball");
         while (listShootableBallController.Count < count) Copy(listShootableBallController, shootableBalls, "", template);
     }
 
     public ShootableBallController GetShootableBallController() =>
-        Free<ShootableBallController>(shootableBalls, "") ?? Copy(listShootableBallController, shootableBalls, "", Required(shootableBallControllerPrefab, "shootable ball"));
+        Free<ShootableBallController>(shootableBalls, "") ?? Copy(listShootableBallController, shootableBalls, "", Template(shootableBallControllerPrefab, "shootable ball"));
 
     public ItemController GetCollectableBallController() =>
-        Free<ItemController>(collectableBalls, "") ?? Copy(listCollectableBallController, collectableBalls, "", Required(collectableBallControllerPrefab, "extra ball"));
+        Free<ItemController>(collectableBalls, "") ?? Copy(listCollectableBallController, collectableBalls, "", Template(collectableBallControllerPrefab, "extra ball"));
 
     public ItemController GetCoinController() =>
-        Free<ItemController>(coins, "") ?? Copy(listCoinController, coins, "", Required(coinControllerPrefab, "coin"));
+        Free<ItemController>(coins, "") ?? Copy(listCoinController, coins, "", Template(coinControllerPrefab, "coin"));
 
     public FinishPlatformController GetFinishPlatformController() =>
-        Free<FinishPlatformController>(finishPlatforms, "") ?? Copy(listFinishPlatformController, finishPlatforms, "", Required(finishPlatformControllerPrefab, "finish platform"));
+        Free<FinishPlatformController>(finishPlatforms, "") ?? Copy(listFinishPlatformController, finishPlatforms, "", Template(finishPlatformControllerPrefab, "finish platform"));
 
     public PlatformController GetPlatformController(string platformID) =>
         Free<PlatformController>(platforms, platformID)
@@ -116,7 +116,7 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
     }
 
     /// <summary>Size of the ball template's rendered bounds, available before any ball is made.</summary>
-    public Vector3 ShootableBallSize() => Required(shootableBallControllerPrefab, "shootable ball").GetSize();
+    public Vector3 ShootableBallSize() => Template(shootableBallControllerPrefab, "shootable ball").GetSize();
 
     private static T? Free<T>(PoolIndex index, string id) where T : Component => (T?)index.OldestFree(id);
 
@@ -137,6 +137,6 @@ public sealed class PoolManager : SceneSingleton<PoolManager>
         throw new InvalidOperationException($"The pool has no {kind} template with ID \"{id}\".");
     }
 
-    private static T Required<T>(T? template, string kind) where T : class =>
+    private static T Template<T>(T? template, string kind) where T : class =>
         template ?? throw new InvalidOperationException($"The pool has no {kind} template.");
 }
