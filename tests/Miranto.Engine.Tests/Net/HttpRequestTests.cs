@@ -3,29 +3,18 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 
+using Miranto.TestSupport;
+
 namespace Miranto.Engine.Tests;
 
 public sealed class HttpRequestTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
     private readonly HeadlessGame game = new();
 
     public void Dispose() => game.Dispose();
 
     /// <summary>Runs frames until the request is done; the transfer is real, so the bound is wall time.</summary>
-    private int StepUntilDone(HttpRequest request)
-    {
-        var clock = Stopwatch.StartNew();
-        int frames = 0;
-        while (!request.isDone)
-        {
-            Assert.True(clock.Elapsed < Limit, "The request never completed.");
-            game.Step();
-            frames++;
-            Thread.Sleep(1);
-        }
-        return frames;
-    }
+    private int StepUntilDone(HttpRequest request) => game.StepUntil(() => request.isDone, "the request");
 
     [Fact]
     public void ASuccessfulGetCompletesOnALaterFrameWithTheBody()
@@ -151,12 +140,7 @@ public sealed class HttpRequestTests : IDisposable
         var waiter = new GameObject("waiter").AddComponent<Waiter>();
 
         waiter.StartCoroutine(waiter.CRFetch(server.BaseUrl + "/n"));
-        var clock = Stopwatch.StartNew();
-        while (waiter.result is null && clock.Elapsed < Limit)
-        {
-            game.Step();
-            Thread.Sleep(1);
-        }
+        game.StepUntil(() => waiter.result is not null, "the fetch");
 
         Assert.Equal("7", waiter.result);
         Assert.True(waiter.resumedFrame > waiter.startFrame);

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Miranto.TestSupport;
 
 namespace Miranto.Engine.Tests;
 
@@ -9,16 +9,7 @@ public sealed class HttpTimeoutTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private void StepUntilDone(HttpRequest request)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!request.isDone)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The request never completed.");
-            game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntilDone(HttpRequest request) => game.StepUntil(() => request.isDone, "the request");
 
     public static TheoryData<float> ServedTimeouts => new() { 1e10f, float.MaxValue, float.PositiveInfinity, float.NaN, 3600f };
 

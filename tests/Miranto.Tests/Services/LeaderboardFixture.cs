@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Miranto.TestSupport;
 using Miranto.Engine;
 
 namespace Miranto.Tests;
@@ -11,7 +11,6 @@ public sealed class LeaderboardFixture : IDisposable
 {
     public const string WriteCode = "Wc0123456789abcdefghijklmnopqrstuvwxyzABCD_-";
     public const string ReadCode = "0123456789abcdef01234567";
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(15);
 
     private readonly ServicesFixture services;
     private readonly List<string> log = new();
@@ -52,19 +51,7 @@ public sealed class LeaderboardFixture : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds and returns how many it took.</summary>
-    public int StepUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        int frames = 0;
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Limit, $"Timed out waiting for {what}.");
-            Game.Step();
-            frames++;
-            Thread.Sleep(1);
-        }
-        return frames;
-    }
+    public int StepUntil(Func<bool> condition, string what) => Game.StepUntil(condition, what);
 
     /// <summary>Steps frames until the download's error line is logged; returns the frames run meanwhile.</summary>
     public int StepUntilDownloadError() =>

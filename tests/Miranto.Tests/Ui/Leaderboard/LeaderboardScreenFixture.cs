@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Miranto.TestSupport;
 using Miranto.Engine;
 using Miranto.Tests.Ui.Home;
 
@@ -10,7 +10,6 @@ namespace Miranto.Tests.Ui.Leaderboard;
 /// </summary>
 public sealed class LeaderboardScreenFixture : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(15);
     private readonly LeaderboardEndpoint previousEndpoint = LeaderboardEndpoint.Current;
     private readonly List<string> log = new();
 
@@ -84,27 +83,10 @@ public sealed class LeaderboardScreenFixture : IDisposable
         StepUntil(() => ListShown || EntryShown || NoConnectionShown, "the connection check");
     }
 
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Limit, $"Timed out waiting for {what}.");
-            Game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what) => Game.StepUntil(condition, what);
 
     /// <summary>Steps frames with the network running for about <paramref name="milliseconds"/> of wall time.</summary>
-    public void StepFor(int milliseconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < milliseconds)
-        {
-            Game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepFor(int milliseconds) => Game.StepFor(milliseconds);
 
     /// <summary>Types into the name field and confirms with the confirm button.</summary>
     public void EnterName(string typed)
