@@ -21,18 +21,6 @@ public sealed class ShootableBallController : Behaviour
     public bool isShootFromPlayer;
     public bool isCheckingCollisionWithObstacle;
 
-    // Every ball runs these each time the pool hands it out, and a shot stops the first two: each ball keeps its own.
-    [DoNotClone] private readonly CheckingObstacles checking;
-    [DoNotClone] private readonly Rotating rotating;
-    [DoNotClone] private readonly MovingForward moving;
-
-    public ShootableBallController()
-    {
-        checking = new CheckingObstacles(this);
-        rotating = new Rotating(this);
-        moving = new MovingForward(this);
-    }
-
     private MeshRenderer Renderer => meshRenderer ?? throw new InvalidOperationException($"Ball '{Name}' has no mesh renderer.");
 
     /// <summary>Size of the ball's rendered bounds in world units.</summary>
@@ -64,68 +52,45 @@ public sealed class ShootableBallController : Behaviour
         StartCoroutine(CRRotating());
     }
 
-    /// <summary>The carried-ball test, from the frame after the ball is switched on; this ball's own routine, started again each time.</summary>
-    public IEnumerator CRCheckingCollideWithObstacle() => checking.Restart();
-
-    /// <summary>Rolling in place while the ball is on; this ball's own routine, started again each time.</summary>
-    public IEnumerator CRRotating() => rotating.Restart();
-
-    /// <summary>Flight: the first frame only moves; every later frame probes ahead, then moves. This ball's own routine.</summary>
-    public IEnumerator CRMovingForward() => moving.Restart();
-
-    /// <summary>Waits a frame, then each frame bursts the ball off the stack on touching an obstacle, until it is shot.</summary>
-    private sealed class CheckingObstacles(ShootableBallController ball) : OwnedRoutine
+    /// <summary>The carried-ball test, from the frame after the ball is switched on: each frame it bursts the ball off the stack on touching an obstacle, until it is shot.</summary>
+    public IEnumerator CRCheckingCollideWithObstacle()
     {
-        private bool begun;
-
-        protected override void Begin() => begun = false;
-
-        protected override bool Step()
+        yield return null;
+        while (true)
         {
-            if (!begun)
+            if (isCheckingCollisionWithObstacle)
             {
-                begun = true;
-                return true;
-            }
-            if (ball.isCheckingCollisionWithObstacle)
-            {
-                Bounds bounds = ball.Renderer.bounds;
-                if (Physics.OverlapSphereNonAlloc(bounds.center, bounds.extents.Z * 0.5f, touching, ball.obstacleLayerMask) > 0)
+                Bounds bounds = Renderer.bounds;
+                if (Physics.OverlapSphereNonAlloc(bounds.center, bounds.extents.Z * 0.5f, touching, obstacleLayerMask) > 0)
                 {
-                    ball.BurstOffStack(touching[0], bounds.center);
-                    return false;
+                    BurstOffStack(touching[0], bounds.center);
+                    yield break;
                 }
             }
-            return !ball.isShootFromPlayer;
+            if (isShootFromPlayer) yield break;
+            yield return null;
         }
     }
 
-    private sealed class Rotating(ShootableBallController ball) : OwnedRoutine
+    /// <summary>Rolling in place while the ball is on.</summary>
+    public IEnumerator CRRotating()
     {
-        protected override void Begin()
+        while (gameObject.ActiveInHierarchy)
         {
-        }
-
-        protected override bool Step()
-        {
-            if (!ball.gameObject.ActiveInHierarchy) return false;
-            ball.transform.RotateAround(ball.Renderer.bounds.center, Vector3.UnitX, RollingDegreesPerSecond * Time.deltaTime);
-            return true;
+            transform.RotateAround(Renderer.bounds.center, Vector3.UnitX, RollingDegreesPerSecond * Time.deltaTime);
+            yield return null;
         }
     }
 
-    private sealed class MovingForward(ShootableBallController ball) : OwnedRoutine
+    /// <summary>Flight: the first frame only moves; every later frame probes ahead, then moves.</summary>
+    public IEnumerator CRMovingForward()
     {
-        private bool begun;
-
-        protected override void Begin() => begun = false;
-
-        protected override bool Step()
+        MoveAhead();
+        yield return null;
+        while (!(ProbeAhead(out RaycastHit hit, out Vector3 top) && Burst(hit.collider, top)))
         {
-            if (begun && ball.ProbeAhead(out RaycastHit hit, out Vector3 top) && ball.Burst(hit.collider, top)) return false;
-            begun = true;
-            ball.MoveAhead();
-            return true;
+            MoveAhead();
+            yield return null;
         }
     }
 
