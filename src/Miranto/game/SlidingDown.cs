@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Miranto.Engine;
 
@@ -6,45 +7,27 @@ namespace Miranto;
 /// <summary>
 /// Slides an object down its parent's y axis with an ease-out, from where it stands when the slide begins; x and z
 /// stay as they are. Balls close up their stack with it and stacked obstacles settle when one below breaks.
-/// Reused, as both come often.
 /// </summary>
-internal sealed class SlidingDown : PooledRoutine<SlidingDown>
+internal static class SlidingDown
 {
-    private Transform target = null!;
-    private float seconds, value, startY, endY, t;
-    private bool toHeight, begun;
-
     /// <summary>A slide to local height <paramref name="y"/>.</summary>
-    public static SlidingDown ToHeight(Transform target, float y, float seconds) => Take(target, y, toHeight: true, seconds);
+    public static IEnumerator ToHeight(Transform target, float y, float seconds) => Slide(target, y, toHeight: true, seconds);
 
     /// <summary>A slide down by <paramref name="amount"/>.</summary>
-    public static SlidingDown By(Transform target, float amount, float seconds) => Take(target, amount, toHeight: false, seconds);
+    public static IEnumerator By(Transform target, float amount, float seconds) => Slide(target, amount, toHeight: false, seconds);
 
-    private static SlidingDown Take(Transform target, float value, bool toHeight, float seconds)
+    private static IEnumerator Slide(Transform target, float value, bool toHeight, float seconds)
     {
-        SlidingDown slide = Take();
-        slide.target = target;
-        slide.seconds = seconds;
-        slide.toHeight = toHeight;
-        slide.value = value;
-        slide.begun = false;
-        return slide;
-    }
-
-    protected override bool Step()
-    {
-        if (!begun)
+        float startY = target.localPosition.Y;
+        float endY = toHeight ? value : startY - value;
+        float t = 0f;
+        while (t < seconds)
         {
-            begun = true;
-            startY = target.localPosition.Y;
-            endY = toHeight ? value : startY - value;
-            t = 0f;
+            t += Time.deltaTime;
+            float k = Mathf.Clamp01(EasyType.EaseOutQuart(t / seconds));
+            Vector3 p = target.localPosition;
+            target.localPosition = new Vector3(p.X, startY + (endY - startY) * k, p.Z);
+            yield return null;
         }
-        if (t >= seconds) return false;
-        t += Time.deltaTime;
-        float k = Mathf.Clamp01(EasyType.EaseOutQuart(t / seconds));
-        Vector3 p = target.localPosition;
-        target.localPosition = new Vector3(p.X, startY + (endY - startY) * k, p.Z);
-        return true;
     }
 }

@@ -54,7 +54,7 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public virtual void HandleBeingHitByShootableBall()
     {
         hitCount--;
-        StartCoroutine(Flashing.Take(this));
+        StartCoroutine(CRFlashing());
     }
 
     /// <summary>Recolours this obstacle alone, through its private material.</summary>
@@ -124,41 +124,18 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     protected static T Require<T>(T? value, string what) where T : class =>
         value ?? throw new InvalidOperationException($"The obstacle has no {what}.");
 
-    /// <summary>White for a moment, then the obstacle's colour again; breaks it after the last hit. Reused, as shots come often.</summary>
-    private sealed class Flashing : PooledRoutine<Flashing>
+    /// <summary>White for a moment, then the obstacle's colour again; breaks it after the last hit.</summary>
+    private IEnumerator CRFlashing()
     {
-        private ObstacleController owner = null!;
-        private MeshRenderer renderer = null!;
-        private Material own = null!;
-        private bool flashed;
-
-        public static Flashing Take(ObstacleController owner)
-        {
-            Flashing flash = Take();
-            flash.owner = owner;
-            flash.flashed = false;
-            return flash;
-        }
-
-        protected override bool Step()
-        {
-            if (!flashed)
-            {
-                flashed = true;
-                renderer = owner.Body();
-                own = owner.PrivateMaterial(renderer);
-                own.color = Color.white;
-                renderer.sharedMaterial = own;
-                Current = flashWait;
-                return true;
-            }
-            // The obstacle's colour, not the one found at the start: a flash begun during another would find white.
-            own.color = owner.obstacleColor;
-            renderer.sharedMaterial = own;
-            if (owner.hitCount > 0) return false;
-            owner.Break();
-            return false;
-        }
+        MeshRenderer renderer = Body();
+        Material own = PrivateMaterial(renderer);
+        own.color = Color.white;
+        renderer.sharedMaterial = own;
+        yield return flashWait;
+        // The obstacle's colour, not the one found at the start: a flash begun during another would find white.
+        own.color = obstacleColor;
+        renderer.sharedMaterial = own;
+        if (hitCount <= 0) Break();
     }
 
     /// <summary>Hidden from the fog end distance on, shown inside it; the kind hears of every test.</summary>
