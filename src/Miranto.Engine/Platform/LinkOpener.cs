@@ -20,8 +20,7 @@ public static class LinkOpener
             return false;
         }
         LastOpened = link;
-        // Only a windowed host has a desktop to open the link on; the headless one records it.
-        if (GameHost.Current?.Backend is { } backend && backend is not HeadlessBackend) Launch(link);
+        GameHost.Current?.Backend.OpenLink(link);
         return true;
     }
 
@@ -41,7 +40,8 @@ public static class LinkOpener
         return info;
     }
 
-    private static void Launch(string link)
+    /// <summary>Hands an accepted link to xdg-open; a desktop without it only logs a warning.</summary>
+    public static void Launch(string link)
     {
         try
         {
