@@ -11,16 +11,14 @@ public static class DesktopNotifier
 {
     public const string ProgramName = "notify-send";
 
-    /// <summary>The last reminder handed over, for tests and the headless host.</summary>
-    public static (string Title, string Text)? LastShown { get; private set; }
-
-    internal static void Forget() => LastShown = null;
+    /// <summary>The running engine's last reminder handed over, for tests and the headless host; a new host starts with none.</summary>
+    public static (string Title, string Text)? LastShown => EngineState.Current.LastNotice;
 
     public static void Show(string title, string text)
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
-        LastShown = (title, text);
+        EngineState.Current.LastNotice = (title, text);
         GameHost.Current?.Backend.ShowNotification(title, text);
     }
 
