@@ -1,9 +1,10 @@
 namespace Miranto.Engine;
 
 /// <summary>
-/// What one running engine knows beyond its objects: the UI's pointer and focus state, the ads network and the
-/// last share, link and desktop notice. <see cref="GameHost"/> makes a fresh one, so a new host starts clean and
-/// nothing from a previous run (or test) leaks into the next; the static facades read the current one.
+/// What one running engine knows beyond its objects: the UI's pointer and focus state, the drawable parts, the
+/// scene's look, the ads network and the last share, link and desktop notice. <see cref="GameHost"/> makes a fresh
+/// one, so a new host starts clean and nothing from a previous run (or test) leaks into the next; the static
+/// facades read the current one.
 /// </summary>
 internal sealed class EngineState
 {
@@ -15,6 +16,10 @@ internal sealed class EngineState
     public UIContext UI { get; } = new();
 
     public AdsNetworkState Ads { get; } = new();
+
+    public RenderParts Render { get; } = new();
+
+    public SceneLook Look { get; } = new();
 
     public SharedItem? LastShare { get; set; }
 
