@@ -110,6 +110,10 @@ public sealed class RaylibBackend : IBackend
 
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
+    public void OpenLink(string link) => LinkOpener.Launch(link);
+
+    public void ShowNotification(string title, string text) => DesktopNotifier.SendToDesktop(title, text);
+
     public void RenderCamera(Camera camera, Texture target)
     {
         if (!cameraTargets.TryGetValue((target.Width, target.Height), out RenderTexture2D rt))

@@ -37,6 +37,9 @@ public sealed class GameHost : IDisposable
 
     public static GameHost? Current { get; private set; }
 
+    /// <summary>This engine's state beyond its objects, fresh for every host.</summary>
+    internal EngineState State { get; } = new();
+
     public IBackend Backend { get; }
 
     public float StepSeconds { get; }

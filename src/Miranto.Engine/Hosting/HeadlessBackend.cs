@@ -94,6 +94,16 @@ public sealed class HeadlessBackend : IBackend
 
     public void SetClipboardText(string text) => ClipboardText = text;
 
+    /// <summary>There is no desktop here: the opened link is only recorded by <see cref="LinkOpener"/>.</summary>
+    public void OpenLink(string link)
+    {
+    }
+
+    /// <summary>There is no desktop here: the reminder is only recorded by <see cref="DesktopNotifier"/>.</summary>
+    public void ShowNotification(string title, string text)
+    {
+    }
+
     /// <summary>Only clears the target to the camera's background: nothing is drawn without a window.</summary>
     public void RenderCamera(Camera camera, Texture target)
     {

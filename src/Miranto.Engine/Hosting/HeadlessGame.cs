@@ -23,7 +23,6 @@ public sealed class HeadlessGame : IDisposable
         Application.persistentDataPath = DataFolder;
         SettingsStore.Open(Path.Combine(DataFolder, "settings.json"));
         NotificationScheduler.Open(Path.Combine(DataFolder, NotificationScheduler.DefaultFileName));
-        DesktopNotifier.Forget();
         WallClock.UseSystemClock();
     }
 

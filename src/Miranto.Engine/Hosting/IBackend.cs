@@ -32,6 +32,12 @@ public interface IBackend : IDisposable
     /// <summary>Puts <paramref name="text"/> on the desktop's clipboard.</summary>
     void SetClipboardText(string text);
 
+    /// <summary>Opens an accepted http or https <paramref name="link"/> in the desktop's browser.</summary>
+    void OpenLink(string link);
+
+    /// <summary>Shows a reminder on the desktop's notification service, without making the frame wait.</summary>
+    void ShowNotification(string title, string text);
+
     /// <summary>Draws the scene as <paramref name="camera"/> sees it into <paramref name="target"/> now; a see-through background stays see-through.</summary>
     void RenderCamera(Camera camera, Texture target);
 }

@@ -8,8 +8,8 @@ namespace Miranto.Engine;
 /// </summary>
 public static class LinkOpener
 {
-    /// <summary>The last link accepted, for tests and the headless host.</summary>
-    public static string? LastOpened { get; private set; }
+    /// <summary>The running engine's last accepted link, for tests and the headless host; a new host starts with none.</summary>
+    public static string? LastOpened => EngineState.Current.LastOpenedLink;
 
     /// <summary>Opens <paramref name="url"/>; false when it is not an http or https link.</summary>
     public static bool Open(string url)
@@ -19,9 +19,8 @@ public static class LinkOpener
             Log.Warning($"Link not opened: '{url}' is not an http or https address.");
             return false;
         }
-        LastOpened = link;
-        // Only a windowed host has a desktop to open the link on; the headless one records it.
-        if (GameHost.Current?.Backend is { } backend && backend is not HeadlessBackend) Launch(link);
+        EngineState.Current.LastOpenedLink = link;
+        GameHost.Current?.Backend.OpenLink(link);
         return true;
     }
 
@@ -41,7 +40,8 @@ public static class LinkOpener
         return info;
     }
 
-    private static void Launch(string link)
+    /// <summary>Hands an accepted link to xdg-open; a desktop without it only logs a warning.</summary>
+    public static void Launch(string link)
     {
         try
         {

@@ -17,7 +17,8 @@ public static class ShareSheet
     /// <summary>Raised after a share was written.</summary>
     public static event Action<SharedItem>? Shared;
 
-    public static SharedItem? LastShare { get; private set; }
+    /// <summary>The running engine's last written share; a new host starts with none.</summary>
+    public static SharedItem? LastShare => EngineState.Current.LastShare;
 
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
@@ -40,7 +41,7 @@ public static class ShareSheet
             AtomicFile.Write(message, Encoding.UTF8.GetBytes(subject + "\n\n" + text + "\n"));
             GameHost.Current?.Backend.SetClipboardText(text);
             var item = new SharedItem(folder, picture, message, subject, text);
-            LastShare = item;
+            EngineState.Current.LastShare = item;
             Shared?.Invoke(item);
             return item;
         }

@@ -6,52 +6,45 @@ public static class RenderSettings
     /// <summary>The colour property of the sky material that colours the sky.</summary>
     public const string SkyTintProperty = "_Tint";
 
-    private static Material? skyboxMaterial;
-    private static bool fogOn;
-    private static Color fogColour;
-    private static float fogStart;
-    private static float fogEnd;
-    private static Color ambient;
-
-    static RenderSettings() => ResetToDefaults();
+    private static SceneLook Look => EngineState.Current.Look;
 
     /// <summary>The sky; its "_Tint" colour fills the background. Without one the camera's background colour does.</summary>
     public static Material? skybox
     {
-        get { RenderRegistry.Sync(); return skyboxMaterial; }
-        set { RenderRegistry.Sync(); skyboxMaterial = value; }
+        get => Look.Skybox;
+        set => Look.Skybox = value;
     }
 
     public static bool fog
     {
-        get { RenderRegistry.Sync(); return fogOn; }
-        set { RenderRegistry.Sync(); fogOn = value; }
+        get => Look.Fog;
+        set => Look.Fog = value;
     }
 
     public static Color fogColor
     {
-        get { RenderRegistry.Sync(); return fogColour; }
-        set { RenderRegistry.Sync(); fogColour = value; }
+        get => Look.FogColour;
+        set => Look.FogColour = value;
     }
 
     /// <summary>Distance from the camera where fog begins.</summary>
     public static float fogStartDistance
     {
-        get { RenderRegistry.Sync(); return fogStart; }
-        set { RenderRegistry.Sync(); fogStart = value; }
+        get => Look.FogStart;
+        set => Look.FogStart = value;
     }
 
     /// <summary>Distance from the camera where fog is complete: beyond it only the fog colour shows.</summary>
     public static float fogEndDistance
     {
-        get { RenderRegistry.Sync(); return fogEnd; }
-        set { RenderRegistry.Sync(); fogEnd = value; }
+        get => Look.FogEnd;
+        set => Look.FogEnd = value;
     }
 
     public static Color ambientLight
     {
-        get { RenderRegistry.Sync(); return ambient; }
-        set { RenderRegistry.Sync(); ambient = value; }
+        get => Look.Ambient;
+        set => Look.Ambient = value;
     }
 
     /// <summary>What the background is cleared to when <paramref name="camera"/> draws.</summary>
@@ -60,15 +53,5 @@ public static class RenderSettings
         Material? sky = skybox;
         if (sky is not null && sky.HasProperty(SkyTintProperty)) return sky.GetColor(SkyTintProperty).WithAlpha(1f);
         return (camera?.backgroundColor ?? Camera.DefaultBackground).WithAlpha(1f);
-    }
-
-    internal static void ResetToDefaults()
-    {
-        skyboxMaterial = null;
-        fogOn = false;
-        fogColour = new Color(0.5f, 0.5f, 0.5f);
-        fogStart = 0f;
-        fogEnd = 300f;
-        ambient = new Color(0.4f, 0.4f, 0.4f);
     }
 }

@@ -1,26 +1,12 @@
 namespace Miranto.Engine;
 
 /// <summary>
-/// UI state of one engine run: live canvases and the pointer and focus state. A new host starts a
-/// new context, so nothing from a previous run (or test) leaks into the next.
+/// UI state of one engine run: live canvases and the pointer and focus state. It is part of the
+/// <see cref="EngineState"/>, so a new host starts with a new one.
 /// </summary>
 internal sealed class UIContext
 {
-    private static UIContext? current;
-
-    private UIContext(GameHost? host) => Host = host;
-
-    public static UIContext Current
-    {
-        get
-        {
-            GameHost? host = GameHost.Current;
-            if (current is null || current.Host != host) current = new UIContext(host);
-            return current;
-        }
-    }
-
-    public GameHost? Host { get; }
+    public static UIContext Current => EngineState.Current.UI;
 
     public List<Canvas> Canvases { get; } = new();
 

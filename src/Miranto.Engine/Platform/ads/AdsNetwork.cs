@@ -7,18 +7,8 @@ namespace Miranto.Engine;
 /// </summary>
 public static class AdsNetwork
 {
-    private static AdsNetworkState? state;
-
     /// <summary>The network belongs to the running engine; a new host starts a fresh one.</summary>
-    internal static AdsNetworkState State
-    {
-        get
-        {
-            GameHost? host = GameHost.Current;
-            if (state is null || state.Host != host) state = new AdsNetworkState(host);
-            return state;
-        }
-    }
+    internal static AdsNetworkState State => EngineState.Current.Ads;
 
     /// <summary>Starts the network; <paramref name="onComplete"/> runs on a later frame.</summary>
     public static void Initialize(Action? onComplete = null) => State.Initialize(onComplete);

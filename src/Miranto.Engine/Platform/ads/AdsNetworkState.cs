@@ -19,13 +19,7 @@ internal sealed class AdsNetworkState
     private float loadDelay = 1f;
     private float rewardedVideoSeconds = 5f;
 
-    public AdsNetworkState(GameHost? host)
-    {
-        Host = host;
-        RewardedVideo = new AdsRewardedVideo(this);
-    }
-
-    public GameHost? Host { get; }
+    public AdsNetworkState() => RewardedVideo = new AdsRewardedVideo(this);
 
     public AdsRewardedVideo RewardedVideo { get; }
 

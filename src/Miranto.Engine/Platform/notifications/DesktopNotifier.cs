@@ -3,28 +3,28 @@ using System.Diagnostics;
 namespace Miranto.Engine;
 
 /// <summary>
-/// Hands a due reminder to the desktop's notification service (notify-send), on a worker thread so the frame
-/// never waits. Title and text are passed as plain arguments after "--", never through a shell; where the
+/// Hands a due reminder to the backend, whose desktop shows it through notify-send on a worker thread so the
+/// frame never waits. Title and text are passed as plain arguments after "--", never through a shell; where the
 /// program is missing or fails, the reminder is silently not shown there.
 /// </summary>
 public static class DesktopNotifier
 {
     public const string ProgramName = "notify-send";
 
-    /// <summary>The last reminder handed over, for tests and the headless host.</summary>
-    public static (string Title, string Text)? LastShown { get; private set; }
-
-    internal static void Forget() => LastShown = null;
+    /// <summary>The running engine's last reminder handed over, for tests and the headless host; a new host starts with none.</summary>
+    public static (string Title, string Text)? LastShown => EngineState.Current.LastNotice;
 
     public static void Show(string title, string text)
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
-        LastShown = (title, text);
-        // Only a windowed host has a desktop to show it on; the headless one records it.
-        if (GameHost.Current?.Backend is { } backend && backend is not HeadlessBackend)
-            ThreadPool.QueueUserWorkItem(static info => Launch(info), StartInfoFor(title, text), preferLocal: false);
+        EngineState.Current.LastNotice = (title, text);
+        GameHost.Current?.Backend.ShowNotification(title, text);
     }
+
+    /// <summary>Starts notify-send on a worker thread, since starting a process can hold up a frame.</summary>
+    public static void SendToDesktop(string title, string text) =>
+        ThreadPool.QueueUserWorkItem(static info => Launch(info), StartInfoFor(title, text), preferLocal: false);
 
     internal static ProcessStartInfo StartInfoFor(string title, string text)
     {
