@@ -1,13 +1,13 @@
 using System.Collections;
 
-namespace Miranto;
+namespace Miranto.Engine;
 
 /// <summary>
 /// A routine written as a reusable object, for routines started often in play. One that runs to its end goes back
 /// to its pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
 /// see it reused. Each kind has one pool, shared by all the objects that run it and every scene.
 /// </summary>
-internal abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
+public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
 {
     private static readonly Stack<T> pool = new();
 
