@@ -3,9 +3,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using Miranto.Leaderboard;
 using Miranto.Leaderboard.Storage;
 
@@ -24,8 +22,8 @@ public class BoardReadBench
     private const int RequestsPerClient = 100;
     private const int Requests = Clients * RequestsPerClient;
     private const int BoardRows = 1000;
-    private const string WriteCode = "Bench_-Bench_-Bench_-Bench_-Bench_-Bench_-ab";
-    private const string ReadCode = "0123456789abcdef01234567";
+    private const string WriteCode = BenchBoardService.WriteCode;
+    private const string ReadCode = BenchBoardService.ReadCode;
     private const string UncachedPath = "/uncached-board";
 
     private string folder = null!;
@@ -36,18 +34,7 @@ public class BoardReadBench
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("miranto-lb-read-bench-").FullName;
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder });
-        builder.Configuration.Sources.Clear();
-        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-        {
-            ["Urls"] = "http://127.0.0.1:0",
-            ["Leaderboard:WriteCode"] = WriteCode,
-            ["Leaderboard:ReadCode"] = ReadCode,
-            ["Leaderboard:Sqlite"] = Path.Combine(folder, "board.db"),
-            ["Leaderboard:RequestsPerMinute"] = int.MaxValue.ToString(),
-        });
-        builder.Logging.ClearProviders();
-        app = LeaderboardApp.Build(builder);
+        app = BenchBoardService.Build(folder);
         // The board as it was answered before it was kept in memory, behind the same middleware.
         app.MapGet(UncachedPath, async (ILeaderboardStore store, HttpContext context) =>
             Results.Text(BoardText.Format(await store.ReadTopAsync(BoardRows, context.RequestAborted)), BoardEndpoints.TextContent));

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.Logging;
-using Miranto.Leaderboard;
 
 namespace Miranto.Bench;
 
@@ -15,8 +12,8 @@ public class LeaderboardServiceBench
 {
     private const int Requests = 64;
     private const int BoardRows = 1000;
-    private const string WriteCode = "Bench_-Bench_-Bench_-Bench_-Bench_-Bench_-ab";
-    private const string ReadCode = "0123456789abcdef01234567";
+    private const string WriteCode = BenchBoardService.WriteCode;
+    private const string ReadCode = BenchBoardService.ReadCode;
 
     private string folder = null!;
     private WebApplication app = null!;
@@ -30,18 +27,7 @@ public class LeaderboardServiceBench
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("miranto-lb-bench-").FullName;
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder });
-        builder.Configuration.Sources.Clear();
-        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-        {
-            ["Urls"] = "http://127.0.0.1:0",
-            ["Leaderboard:WriteCode"] = WriteCode,
-            ["Leaderboard:ReadCode"] = ReadCode,
-            ["Leaderboard:Sqlite"] = Path.Combine(folder, "board.db"),
-            ["Leaderboard:RequestsPerMinute"] = int.MaxValue.ToString(),
-        });
-        builder.Logging.ClearProviders();
-        app = LeaderboardApp.Build(builder);
+        app = BenchBoardService.Build(folder);
         app.StartAsync().GetAwaiter().GetResult();
         string baseUrl = app.Urls.Single().TrimEnd('/');
         clients = Enumerable.Range(0, Clients).Select(_ => new HttpClient { BaseAddress = new Uri(baseUrl) }).ToArray();

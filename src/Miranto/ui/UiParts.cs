@@ -112,4 +112,23 @@ public static class UiParts
 
     private static double Linear(float channel) =>
         channel <= 0.04045f ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+
+    /// <summary>A switch: a holder with its two faces on top of each other, the off face hidden; both press the same toggle.</summary>
+    public static RectTransform Switch(string name, Transform parent, Vector2 position, float size, Color offColor, Texture onIcon,
+        Texture offIcon, Action onClick, out GameObject onFace, out GameObject offFace)
+    {
+        var faceSize = new Vector2(size, size);
+        RectTransform holder = Rect(name, parent, position, faceSize);
+        onFace = RoundedButton("On", holder, Vector2.Zero, faceSize, Green, onIcon, onClick).gameObject;
+        offFace = RoundedButton("Off", holder, Vector2.Zero, faceSize, offColor, offIcon, onClick).gameObject;
+        offFace.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>Shows the face of a two-faced switch that matches its setting.</summary>
+    public static void ShowSwitch(GameObject? onFace, GameObject? offFace, bool off)
+    {
+        onFace?.SetActive(!off);
+        offFace?.SetActive(off);
+    }
 }

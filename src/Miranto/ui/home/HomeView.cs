@@ -96,17 +96,14 @@ public static class HomeView
         return rt;
     }
 
-    /// <summary>A left-column holder with the two faces of a switch on top of each other; both press the same toggle.</summary>
+    /// <summary>A switch in the left column, hidden just past the edge.</summary>
     private static RectTransform SwitchPair(string name, Transform parent, float y, Texture onIcon, Texture offIcon, Action onClick,
         out GameObject? onFace, out GameObject? offFace)
     {
-        RectTransform holder = UiParts.Rect(name, parent, new Vector2(HomeViewController.HiddenLeftX, y), new Vector2(SideButtonSize, SideButtonSize));
+        RectTransform holder = UiParts.Switch(name, parent, new Vector2(HomeViewController.HiddenLeftX, y), SideButtonSize, Grey, onIcon, offIcon,
+            onClick, out onFace, out offFace);
         holder.anchorMin = holder.anchorMax = new Vector2(0f, 0.5f);
         holder.pivot = new Vector2(0f, 0.5f);
-        Vector2 size = new(SideButtonSize, SideButtonSize);
-        onFace = UiParts.RoundedButton("On", holder, Vector2.Zero, size, UiParts.Green, onIcon, onClick).gameObject;
-        offFace = UiParts.RoundedButton("Off", holder, Vector2.Zero, size, Grey, offIcon, onClick).gameObject;
-        offFace.SetActive(false);
         return holder;
     }
 }

@@ -64,14 +64,8 @@ public sealed class HomeViewController : ViewController
         settingButtonTurn = 1;
         if (currentLevelTxt is not null) currentLevelTxt.text = "LEVEL: " + SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
         SoundManager sound = Views.Services.SoundManager;
-        ShowFaces(soundOnBtn, soundOffBtn, sound.IsSoundOff());
-        ShowFaces(musicOnBtn, musicOffBtn, sound.IsMusicOff());
-    }
-
-    private static void ShowFaces(GameObject? onFace, GameObject? offFace, bool off)
-    {
-        onFace?.SetActive(!off);
-        offFace?.SetActive(off);
+        UiParts.ShowSwitch(soundOnBtn, soundOffBtn, sound.IsSoundOff());
+        UiParts.ShowSwitch(musicOnBtn, musicOffBtn, sound.IsMusicOff());
     }
 
     protected override void Update()
@@ -244,7 +238,7 @@ public sealed class HomeViewController : ViewController
         Views.Manager.PlayClickButtonSound();
         SoundManager sound = Views.Services.SoundManager;
         sound.ToggleSound();
-        ShowFaces(soundOnBtn, soundOffBtn, sound.IsSoundOff());
+        UiParts.ShowSwitch(soundOnBtn, soundOffBtn, sound.IsSoundOff());
     }
 
     public void ToggleMusic()
@@ -252,7 +246,7 @@ public sealed class HomeViewController : ViewController
         Views.Manager.PlayClickButtonSound();
         SoundManager sound = Views.Services.SoundManager;
         sound.ToggleMusic();
-        ShowFaces(musicOnBtn, musicOffBtn, sound.IsMusicOff());
+        UiParts.ShowSwitch(musicOnBtn, musicOffBtn, sound.IsMusicOff());
     }
 
     public void RateAppBtn()

@@ -28,23 +28,14 @@ public static class PauseView
         UiParts.RoundedButton("ResumeButton", panel, new Vector2(0f, 260f), wide, UiParts.Green, UiPictures.Play, view.ResumeBtn, "RESUME");
         view.homeButton = UiParts.RoundedButton("HomeButton", panel, new Vector2(0f, 50f), wide, Blue, UiPictures.Home, view.HomeBtn, "HOME")
             .gameObject;
-        (view.soundOnBtn, view.soundOffBtn) = Switch("SoundButtons", panel, -110f, HomePictures.SoundOn, HomePictures.SoundOff, view.ToggleSoundBtn);
-        (view.musicOnBtn, view.musicOffBtn) = Switch("MusicButtons", panel, 110f, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusicBtn);
+        UiParts.Switch("SoundButtons", panel, new Vector2(-110f, -160f), SwitchSize, Grey, HomePictures.SoundOn, HomePictures.SoundOff, view.ToggleSoundBtn,
+            out view.soundOnBtn, out view.soundOffBtn);
+        UiParts.Switch("MusicButtons", panel, new Vector2(110f, -160f), SwitchSize, Grey, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusicBtn,
+            out view.musicOnBtn, out view.musicOffBtn);
         UiParts.RoundedButton("QuitButton", panel, new Vector2(0f, -370f), wide, Red, UiPictures.Close, view.QuitBtn, "QUIT");
 
         view.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
         return view;
-    }
-
-    /// <summary>The two faces of a switch on top of each other; both press the same toggle.</summary>
-    private static (GameObject On, GameObject Off) Switch(string name, Transform parent, float x, Texture onIcon, Texture offIcon, Action onClick)
-    {
-        Vector2 size = new(SwitchSize, SwitchSize);
-        RectTransform holder = UiParts.Rect(name, parent, new Vector2(x, -160f), size);
-        GameObject on = UiParts.RoundedButton("On", holder, Vector2.Zero, size, UiParts.Green, onIcon, onClick).gameObject;
-        GameObject off = UiParts.RoundedButton("Off", holder, Vector2.Zero, size, Grey, offIcon, onClick).gameObject;
-        off.SetActive(false);
-        return (on, off);
     }
 }

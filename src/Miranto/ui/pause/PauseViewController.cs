@@ -115,14 +115,8 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
     private void ShowSwitches()
     {
         if (ServicesManager.Instance is not { } services) return;
-        ShowFaces(soundOnBtn, soundOffBtn, services.SoundManager.IsSoundOff());
-        ShowFaces(musicOnBtn, musicOffBtn, services.SoundManager.IsMusicOff());
-    }
-
-    private static void ShowFaces(GameObject? on, GameObject? off, bool isOff)
-    {
-        on?.SetActive(!isOff);
-        off?.SetActive(isOff);
+        UiParts.ShowSwitch(soundOnBtn, soundOffBtn, services.SoundManager.IsSoundOff());
+        UiParts.ShowSwitch(musicOnBtn, musicOffBtn, services.SoundManager.IsMusicOff());
     }
 
     private static bool PausePressed() =>
