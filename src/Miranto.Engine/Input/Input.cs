@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Miranto.Engine;
 
-/// <summary>Pointer, keyboard and gamepad state for the current frame. Button 0 is the primary button or a touch.</summary>
+/// <summary>Pointer, keyboard and gamepad state for the current frame. Button 0 is the primary button or a touch, button 1 the right mouse button.</summary>
 public static class Input
 {
     private static readonly InputSnapshot current = new();
@@ -18,11 +18,26 @@ public static class Input
     /// <summary>The first gamepad's left stick: x right, y up, each -1..1, zero inside its dead zone or without a gamepad.</summary>
     public static Vector2 gamepadStick => current.GamepadStick;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && current.PointerPressed;
+    public static bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => current.PointerPressed,
+        1 => current.SecondaryPressed,
+        _ => false,
+    };
 
-    public static bool GetMouseButton(int button) => button == 0 && current.PointerHeld;
+    public static bool GetMouseButton(int button) => button switch
+    {
+        0 => current.PointerHeld,
+        1 => current.SecondaryHeld,
+        _ => false,
+    };
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && current.PointerReleased;
+    public static bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => current.PointerReleased,
+        1 => current.SecondaryReleased,
+        _ => false,
+    };
 
     public static bool GetKey(KeyCode key) => current.KeysHeld.Contains(key);
 

@@ -58,6 +58,11 @@ public sealed class ViewManager : Behaviour
             case SceneNames.Loading:
                 Show(loadingViewControl, ingameViewControl, homeViewControl, characterViewControl);
                 break;
+            case SceneNames.Authoring:
+                // The editor has its own screen: none of the game's shows over it.
+                Show(null, loadingViewControl, ingameViewControl, homeViewControl);
+                characterViewControl?.gameObject.SetActive(false);
+                break;
         }
     }
 
@@ -73,8 +78,9 @@ public sealed class ViewManager : Behaviour
         third?.gameObject.SetActive(false);
     }
 
-    /// <summary>Opens <paramref name="sceneName"/> through the loading scene after <paramref name="delay"/> seconds.</summary>
-    public void LoadScene(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, delay));
+    /// <summary>Opens <paramref name="sceneName"/> through the loading scene after <paramref name="delay"/> seconds; a trial play goes back where it came from instead (<see cref="LevelReturn"/>).</summary>
+    public void LoadScene(string sceneName, float delay) =>
+        StartCoroutine(CRLoadingScene(LevelReturn.Target(SceneManager.GetActiveScene().name, sceneName), delay));
 
     private static IEnumerator CRLoadingScene(string sceneName, float delay)
     {
