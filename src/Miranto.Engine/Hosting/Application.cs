@@ -17,8 +17,17 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the window is closed; false keeps the game running, so it can ask the player first and quit
+    /// later through <see cref="Quit"/>. Unset, a close quits at once.
+    /// </summary>
+    public static Func<bool>? wantsToQuit { get; set; }
+
+    internal static bool LetsWindowClose() => wantsToQuit?.Invoke() ?? true;
+
     internal static void Reset()
     {
+        wantsToQuit = null;
         targetFrameRate = -1;
         isPaused = false;
         QuitRequested = false;

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// The editor's free camera: it looks down the course from above and behind a focus point on the ground. The wheel
+/// zooms, a right drag pans across the ground, W/S and PageUp/PageDown move the focus along the course.
+/// </summary>
+public sealed class EditorCameraController : Behaviour
+{
+    public const float MinDistance = 8f;
+    public const float MaxDistance = 250f;
+
+    /// <summary>Degrees below the horizon the camera looks.</summary>
+    public float pitch = 50f;
+
+    public float distance = 45f;
+
+    public Vector3 focus = new(0f, 0f, 20f);
+
+    /// <summary>Share of the distance one wheel step zooms by.</summary>
+    public float zoomStep = 0.12f;
+
+    /// <summary>Share of the distance the focus moves along the course per second while a key is held.</summary>
+    public float moveSpeed = 1.2f;
+
+    private Vector2 lastPointer;
+    private bool panning;
+
+    /// <summary>The point of the ground the camera looks at: the creators lay their rows here.</summary>
+    public Vector3 Focus => focus;
+
+    /// <summary>Looks at <paramref name="point"/> of the ground from <paramref name="away"/> units.</summary>
+    public void LookAt(Vector3 point, float away)
+    {
+        focus = point with { Y = 0f };
+        distance = Math.Clamp(away, MinDistance, MaxDistance);
+        PutCamera();
+    }
+
+    protected override void Update()
+    {
+        Vector2 pointer = Pointer();
+        bool overUi = EventSystem.IsPointerOverUI();
+        float wheel = Input.mouseScrollDelta;
+        if (wheel != 0f && !overUi) distance = Math.Clamp(distance * MathF.Pow(1f - zoomStep, wheel), MinDistance, MaxDistance);
+
+        if (Input.GetMouseButtonDown(1) && !overUi) panning = true;
+        if (!Input.GetMouseButton(1)) panning = false;
+        if (panning) Pan(pointer - lastPointer);
+        lastPointer = pointer;
+
+        if (EventSystem.Focused is null)
+        {
+            float along = (Held(KeyCode.W, KeyCode.PageUp) ? 1f : 0f) - (Held(KeyCode.S, KeyCode.PageDown) ? 1f : 0f);
+            focus.Z += along * moveSpeed * distance * Time.unscaledDeltaTime;
+        }
+        PutCamera();
+    }
+
+    /// <summary>The ground moves with the pointer: a drag across the screen covers about what the screen shows.</summary>
+    private void Pan(Vector2 screenDelta)
+    {
+        if (screenDelta == Vector2.Zero) return;
+        float unitsPerPixel = distance * 1.2f / Screen.height;
+        focus.X -= screenDelta.X * unitsPerPixel;
+        focus.Z -= screenDelta.Y * unitsPerPixel / MathF.Sin(pitch * MathF.PI / 180f);
+    }
+
+    private void PutCamera()
+    {
+        Transform t = transform;
+        t.eulerAngles = new Vector3(pitch, 0f, 0f);
+        t.position = focus - t.forward * distance;
+    }
+
+    private static bool Held(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b);
+
+    private static Vector2 Pointer()
+    {
+        Vector3 p = Input.mousePosition;
+        return new Vector2(p.X, p.Y);
+    }
+}

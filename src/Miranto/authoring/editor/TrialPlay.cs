@@ -1,0 +1,73 @@
+using System.Text;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// The editor's Play: the edit goes to a level file of its own, the real level scene plays it, and every way out of
+/// the level leads back to the editor with the edit and its history as they were. Beside it, the level check finds
+/// out whether the level can be won; its answer waits in the session until the editor shows it.
+/// </summary>
+public static class TrialPlay
+{
+    /// <summary>The trial's level file: one per editor process, replaced by each Play.</summary>
+    public static string LevelFile => Path.Combine(Path.GetTempPath(), $"miranto-trial-{Environment.ProcessId}.json");
+
+    /// <exception cref="LevelAuthoringException">The course has no finish platform, or the level cannot be written.</exception>
+    public static void Start(LevelEditorManager manager)
+    {
+        CourseEditor editor = manager.Editor;
+        int number = editor.LevelNumber;
+        string text = manager.Level.GetLevelData(number);
+        string file = LevelFile;
+        try
+        {
+            AtomicFile.Write(file, Encoding.UTF8.GetBytes(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelAuthoringException(number, $"the trial level {file} cannot be written: {e.Message}", e);
+        }
+        EditorSession.WaitingEdit = editor.History;
+        if (manager.cameraController is { } camera) EditorSession.WaitingCamera = (camera.Focus, camera.distance);
+        if (EditorSession.LevelCheck is { } check)
+        {
+            EditorSession.RunningCheck = (check.Check(file), file);
+            EditorSession.CheckLine = "Level check: running...";
+        }
+        LevelLibrary.LevelFilePath = file;
+        IngameScene.TestingLevel = number;
+        LevelReturn.Scene = SceneNames.Authoring;
+        SceneManager.LoadScene(SceneNames.Ingame);
+    }
+
+    /// <summary>Back in the editor: the game plays its own levels again.</summary>
+    public static void Returned()
+    {
+        LevelReturn.Scene = null;
+        LevelLibrary.LevelFilePath = null;
+        IngameScene.TestingLevel = 0;
+    }
+
+    /// <summary>Once the check has answered, puts its answer on the check line and removes the trial's file.</summary>
+    public static void ShowCheckAnswer()
+    {
+        if (EditorSession.RunningCheck is not { } running || !running.Task.IsCompleted) return;
+        EditorSession.RunningCheck = null;
+        EditorSession.CheckLine = running.Task.IsCompletedSuccessfully
+            ? Describe(running.Task.Result)
+            : $"Level check could not run: {running.Task.Exception?.GetBaseException().Message}";
+        try
+        {
+            File.Delete(running.File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The trial level {running.File} could not be removed: {e.Message}");
+        }
+    }
+
+    public static string Describe(LevelAutoplayResult result) => result.Passed
+        ? $"Level check: can be won ({result.BallsLeft} balls left, {result.Coins} coins, {FieldText.Of(MathF.Round(result.Seconds, 1))} s)"
+        : $"Level check: {result}";
+}
