@@ -1,7 +1,7 @@
 namespace Miranto.Engine;
 
 /// <summary>Crash-safe file replacement and the keeping aside of files that cannot be read.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
