@@ -11,8 +11,8 @@ namespace Miranto;
 /// </summary>
 public static class AuthoringScene
 {
-    private const float CameraPitch = 35f;
-    private static readonly Vector3 CameraPosition = new(0f, 28f, -45f);
+    private const float CameraPitch = 30f;
+    private static readonly Vector3 CameraPosition = new(0f, 22f, -38f);
 
     public static AuthoringTools Build()
     {
