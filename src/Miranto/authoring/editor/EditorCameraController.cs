@@ -17,7 +17,7 @@ public sealed class EditorCameraController : Behaviour
 
     public float distance = 45f;
 
-    public Vector3 focus = new(0f, 0f, 20f);
+    public Vector3 focus = new(0f, 0f, 30f);
 
     /// <summary>Share of the distance one wheel step zooms by.</summary>
     public float zoomStep = 0.12f;

@@ -7,20 +7,17 @@ public static class LevelEditorScene
 {
     public static void Build()
     {
-        AuthoringScene.Build();
-        LevelManager level = EngineObject.FindObjectOfType<LevelManager>()
-            ?? throw new InvalidOperationException("The authoring scene has no level manager.");
-        Camera camera = Camera.main ?? throw new InvalidOperationException("The authoring scene has no main camera.");
-        EditorCameraController cameraController = camera.gameObject.AddComponent<EditorCameraController>();
+        AuthoringTools tools = AuthoringScene.Build();
+        EditorCameraController cameraController = tools.Camera.gameObject.AddComponent<EditorCameraController>();
 
         var go = new GameObject("LevelEditor");
         var manager = go.AddComponent<LevelEditorManager>();
-        manager.levelManager = level;
+        manager.levelManager = tools.LevelManager;
         manager.cameraController = cameraController;
         var input = go.AddComponent<CourseInputController>();
         input.manager = manager;
         input.marker = SelectionMarker.Build();
-        EditorScreen screen = EditorView.Build(manager, input, EngineObject.FindObjectOfType<PlatformCreater>(), EngineObject.FindObjectOfType<ItemCreater>());
+        EditorScreen screen = EditorView.Build(manager, input, tools.PlatformCreater, tools.ItemCreater);
         manager.dialog = screen.dialog;
     }
 }

@@ -9,7 +9,7 @@ public sealed class EditorFieldRow
 
     private readonly RectTransform row;
     private readonly Text label;
-    private readonly InputField field;
+    private readonly InputField input;
     private readonly Image swatch;
     private Action<string>? commit;
 
@@ -17,11 +17,11 @@ public sealed class EditorFieldRow
     {
         this.row = row;
         this.label = label;
-        this.field = field;
+        input = field;
         this.swatch = swatch;
     }
 
-    public InputField Field => field;
+    public InputField Field => input;
 
     public string Label => label.text;
 
@@ -53,7 +53,7 @@ public sealed class EditorFieldRow
 
     public void SetValue(string value, bool isColour)
     {
-        if (!field.isFocused) field.text = value;
+        if (!input.isFocused) input.text = value;
         swatch.gameObject.SetActive(isColour);
         if (isColour && value.Length == 6 && value.All(Uri.IsHexDigit)) swatch.color = Utilities.HexToColor(value);
     }

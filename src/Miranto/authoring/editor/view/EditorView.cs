@@ -21,10 +21,11 @@ public static class EditorView
         var screen = canvas.gameObject.AddComponent<EditorScreen>();
         screen.status = EditorStatusController.Build(canvas, manager);
         screen.palette = PaletteController.Build(canvas, input);
-        Text help = EditorUi.Label("Help", canvas, 108f, PanelTop - 36f, 428f, 34f, 11, Help, TextAnchor.LowerLeft);
-        help.color = EditorUi.TextColor;
+        Image helpStrip = EditorUi.Panel("HelpStrip", canvas, 0f, PanelTop - 34f, EditorUi.ScreenSize.X, 34f, EditorUi.PanelColor);
+        helpStrip.raycastTarget = false;
+        EditorUi.Label("Help", helpStrip.transform, 6f, 2f, 528f, 30f, 11, Help, TextAnchor.MiddleLeft).color = EditorUi.MutedColor;
 
-        Image panel = EditorUi.Panel("Panel", canvas, 0f, PanelTop, EditorUi.ScreenSize.X, EditorUi.ScreenSize.Y - PanelTop, EditorUi.PanelColor);
+        Image panel = EditorUi.Panel("Panel", canvas, 0f, PanelTop, EditorUi.ScreenSize.X, EditorUi.ScreenSize.Y - PanelTop, EditorUi.PanelColor with { a = 0.97f });
         screen.fileBtns = BuildFileButtons(panel.transform, manager);
 
         string[] tabNames = ["Selection", "Level", "Platforms", "Items"];
