@@ -19,6 +19,12 @@ public sealed class EditorCameraController : Behaviour
 
     public Vector3 focus = new(0f, 0f, 30f);
 
+    /// <summary>
+    /// How far above the screen's middle the focus shows, as a share of half the screen's height: the editor's panel
+    /// covers the bottom of the screen, so the focus sits in the middle of what is left.
+    /// </summary>
+    public float focusRise = 0.28f;
+
     /// <summary>Share of the distance one wheel step zooms by.</summary>
     public float zoomStep = 0.12f;
 
@@ -71,8 +77,13 @@ public sealed class EditorCameraController : Behaviour
     private void PutCamera()
     {
         Transform t = transform;
+        float fieldOfView = GetComponent<Camera>()?.fieldOfView ?? 60f;
+        float rise = MathF.Atan(MathF.Tan(fieldOfView * MathF.PI / 360f) * focusRise) * 180f / MathF.PI;
+        // Back from the focus along the ray that shows it risen, the camera itself pitched as set.
+        t.eulerAngles = new Vector3(pitch - rise, 0f, 0f);
+        Vector3 toFocus = t.forward;
         t.eulerAngles = new Vector3(pitch, 0f, 0f);
-        t.position = focus - t.forward * distance;
+        t.position = focus - toFocus * distance;
     }
 
     private static bool Held(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b);

@@ -112,7 +112,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     {
         int total = 0;
         Run(() => total = Level.GetTotalLevel());
-        Dialog.AskText($"Load which level? (1 to {total})", "Load", FieldText.Of(LevelNumber), typed => Run(() =>
+        Dialog.AskText($"Load which level? Type its number, 1 to {total}.", "Load", typed => Run(() =>
         {
             int number = FieldText.Int("The level number", typed, 1, int.MaxValue);
             Editor.Edit($"load level {number}", () =>

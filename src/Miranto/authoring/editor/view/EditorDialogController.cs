@@ -21,10 +21,10 @@ public sealed class EditorDialogController : Behaviour
     public string Question => questionTxt?.text ?? "";
 
     /// <summary>Asks a yes-or-no question; <paramref name="yes"/> runs on the first button.</summary>
-    public void Ask(string question, string yesLabel, string noLabel, Action yes) => Show(question, yesLabel, noLabel, _ => yes(), withField: false, "");
+    public void Ask(string question, string yesLabel, string noLabel, Action yes) => Show(question, yesLabel, noLabel, _ => yes(), withField: false);
 
-    /// <summary>Asks for a line of text, offered with <paramref name="suggestion"/>; <paramref name="ok"/> gets what was typed.</summary>
-    public void AskText(string question, string okLabel, string suggestion, Action<string> ok) => Show(question, okLabel, "Cancel", ok, withField: true, suggestion);
+    /// <summary>Asks for a line of text, the field empty and ready for typing; <paramref name="ok"/> gets what was typed.</summary>
+    public void AskText(string question, string okLabel, Action<string> ok) => Show(question, okLabel, "Cancel", ok, withField: true);
 
     public void YesBtn()
     {
@@ -44,7 +44,7 @@ public sealed class EditorDialogController : Behaviour
         else if (Input.GetKeyDown(KeyCode.Return) && EventSystem.Focused is null) YesBtn();
     }
 
-    private void Show(string question, string yesLabel, string noLabel, Action<string> yes, bool withField, string suggestion)
+    private void Show(string question, string yesLabel, string noLabel, Action<string> yes, bool withField)
     {
         if (questionTxt is not null) questionTxt.text = question;
         if (yesBtn is not null) EditorUi.LabelOf(yesBtn).text = yesLabel;
@@ -54,7 +54,7 @@ public sealed class EditorDialogController : Behaviour
         if (answerField is not null)
         {
             answerField.gameObject.SetActive(withField);
-            answerField.text = suggestion;
+            answerField.text = "";
             if (withField) answerField.ActivateInputField();
         }
     }
