@@ -58,12 +58,16 @@ public sealed class ViewManager : Behaviour
             case SceneNames.Loading:
                 Show(loadingViewControl, ingameViewControl, homeViewControl, characterViewControl);
                 break;
-            case SceneNames.Authoring:
-                // The editor has its own screen: none of the game's shows over it.
-                Show(null, loadingViewControl, ingameViewControl, homeViewControl);
-                characterViewControl?.gameObject.SetActive(false);
-                break;
         }
+    }
+
+    /// <summary>Hides all four views, for a scene with a screen of its own (the level editor, back from a trial play).</summary>
+    public void HideViews()
+    {
+        loadingViewControl?.gameObject.SetActive(false);
+        ingameViewControl?.gameObject.SetActive(false);
+        homeViewControl?.gameObject.SetActive(false);
+        characterViewControl?.gameObject.SetActive(false);
     }
 
     private static void Show(ViewController? shown, ViewController? first, ViewController? second, ViewController? third)

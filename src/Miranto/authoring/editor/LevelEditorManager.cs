@@ -33,7 +33,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
     protected override void Start()
     {
-        ViewManager.Instance?.OnLoadingSceneDone(SceneNames.Authoring);
+        ViewManager.Instance?.HideViews();
         ObstacleMarkerController.AuthoringViewOn = true;
         LevelManager level = Level;
         level.levelFolder = EditorSession.LevelFolder;

@@ -41,15 +41,16 @@ public static class TrialPlay
         SceneManager.LoadScene(SceneNames.Ingame);
     }
 
-    /// <summary>Back in the editor: the game plays its own levels again.</summary>
+    /// <summary>Back in the editor: the game plays its own levels again, and the trial's file goes once the check is done with it.</summary>
     public static void Returned()
     {
         LevelReturn.Scene = null;
-        LevelLibrary.LevelFilePath = null;
         IngameScene.TestingLevel = 0;
+        if (LevelLibrary.LevelFilePath is { } file && EditorSession.RunningCheck is null) Remove(file);
+        LevelLibrary.LevelFilePath = null;
     }
 
-    /// <summary>Once the check has answered, puts its answer on the check line and removes the trial's file.</summary>
+    /// <summary>Once the check has answered, puts its answer on the check line; the trial's file goes unless the play still needs it.</summary>
     public static void ShowCheckAnswer()
     {
         if (EditorSession.RunningCheck is not { } running || !running.Task.IsCompleted) return;
@@ -57,13 +58,18 @@ public static class TrialPlay
         EditorSession.CheckLine = running.Task.IsCompletedSuccessfully
             ? Describe(running.Task.Result)
             : $"Level check could not run: {running.Task.Exception?.GetBaseException().Message}";
+        if (LevelLibrary.LevelFilePath != running.File) Remove(running.File);
+    }
+
+    private static void Remove(string file)
+    {
         try
         {
-            File.Delete(running.File);
+            File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The trial level {running.File} could not be removed: {e.Message}");
+            Log.Warning($"The trial level {file} could not be removed: {e.Message}");
         }
     }
 
