@@ -38,30 +38,52 @@ public static class CourseRecords
                 var s = Get<StaticObstacleController>(go);
                 return new StaticObstacleData
                 {
-                    ObstacleID = s.ObstacleID, NumberOfHitTillBreak = s.NumberOfHitTillBreak, ZAxisBarrier = s.ZAxisBarrier, Position = at,
-                    Scale = go.transform.localScale, HexColor = Hex(s.ObstacleColor),
+                    ObstacleID = s.ObstacleID,
+                    NumberOfHitTillBreak = s.NumberOfHitTillBreak,
+                    ZAxisBarrier = s.ZAxisBarrier,
+                    Position = at,
+                    Scale = go.transform.localScale,
+                    HexColor = Hex(s.ObstacleColor),
                 };
             case EditorKind.MovingObstacle:
                 var m = Get<MovingObstacleController>(go);
                 return new MovingObstacleData
                 {
-                    ObstacleID = m.ObstacleID, NumberOfHitTillBreak = m.NumberOfHitTillBreak, ZAxisBarrier = m.ZAxisBarrier, Position = at,
-                    ColliderScale = m.ColliderScale, MovingPathScale = m.MovingPathScale, MovingSpeed = m.MovingSpeed, HexColor = Hex(m.ObstacleColor),
+                    ObstacleID = m.ObstacleID,
+                    NumberOfHitTillBreak = m.NumberOfHitTillBreak,
+                    ZAxisBarrier = m.ZAxisBarrier,
+                    Position = at,
+                    ColliderScale = m.ColliderScale,
+                    MovingPathScale = m.MovingPathScale,
+                    MovingSpeed = m.MovingSpeed,
+                    HexColor = Hex(m.ObstacleColor),
                 };
             case EditorKind.RollingObstacle:
                 var r = Get<RollingObstacleController>(go);
                 return new RollingObstacleData
                 {
-                    ObstacleID = r.ObstacleID, NumberOfHitTillBreak = r.NumberOfHitTillBreak, ZAxisBarrier = r.ZAxisBarrier, Position = at,
-                    ColliderScale = r.ColliderScale, RollingSpeed = r.RollingSpeed, RollingSteps = r.RollingSteps, RollingDelay = r.RollingDelay,
-                    RollingDirection = r.RollingDirection, HexColor = Hex(r.ObstacleColor),
+                    ObstacleID = r.ObstacleID,
+                    NumberOfHitTillBreak = r.NumberOfHitTillBreak,
+                    ZAxisBarrier = r.ZAxisBarrier,
+                    Position = at,
+                    ColliderScale = r.ColliderScale,
+                    RollingSpeed = r.RollingSpeed,
+                    RollingSteps = r.RollingSteps,
+                    RollingDelay = r.RollingDelay,
+                    RollingDirection = r.RollingDirection,
+                    HexColor = Hex(r.ObstacleColor),
                 };
             case EditorKind.RotatingObstacle:
                 var t = Get<RotatingObstacleController>(go);
                 return new RotatingObstacleData
                 {
-                    ObstacleID = t.ObstacleID, NumberOfHitTillBreak = t.NumberOfHitTillBreak, ZAxisBarrier = t.ZAxisBarrier, Position = at,
-                    RotatingSpeed = t.RotatingSpeed, RotatingDelay = t.RotatingDelay, HexColor = Hex(t.ObstacleColor),
+                    ObstacleID = t.ObstacleID,
+                    NumberOfHitTillBreak = t.NumberOfHitTillBreak,
+                    ZAxisBarrier = t.ZAxisBarrier,
+                    Position = at,
+                    RotatingSpeed = t.RotatingSpeed,
+                    RotatingDelay = t.RotatingDelay,
+                    HexColor = Hex(t.ObstacleColor),
                 };
             case EditorKind.Coin:
             case EditorKind.ExtraBall:

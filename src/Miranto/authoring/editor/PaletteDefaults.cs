@@ -29,17 +29,33 @@ public static class PaletteDefaults
         },
         EditorKind.MovingObstacle => new MovingObstacleData
         {
-            ObstacleID = entry.TemplateId, NumberOfHitTillBreak = 2, Position = at, ColliderScale = new Vector3(3f, 2f, 1f),
-            MovingPathScale = new Vector3(8f, 1f, 1f), MovingSpeed = 8, HexColor = "1A5276",
+            ObstacleID = entry.TemplateId,
+            NumberOfHitTillBreak = 2,
+            Position = at,
+            ColliderScale = new Vector3(3f, 2f, 1f),
+            MovingPathScale = new Vector3(8f, 1f, 1f),
+            MovingSpeed = 8,
+            HexColor = "1A5276",
         },
         EditorKind.RollingObstacle => new RollingObstacleData
         {
-            ObstacleID = entry.TemplateId, NumberOfHitTillBreak = 2, Position = at, ColliderScale = new Vector3(2f), RollingSpeed = 240,
-            RollingSteps = 2, RollingDelay = 0.4f, HexColor = "0E6251",
+            ObstacleID = entry.TemplateId,
+            NumberOfHitTillBreak = 2,
+            Position = at,
+            ColliderScale = new Vector3(2f),
+            RollingSpeed = 240,
+            RollingSteps = 2,
+            RollingDelay = 0.4f,
+            HexColor = "0E6251",
         },
         EditorKind.RotatingObstacle => new RotatingObstacleData
         {
-            ObstacleID = entry.TemplateId, NumberOfHitTillBreak = 2, Position = at, RotatingSpeed = 150, RotatingDelay = 0.3f, HexColor = "7E5109",
+            ObstacleID = entry.TemplateId,
+            NumberOfHitTillBreak = 2,
+            Position = at,
+            RotatingSpeed = 150,
+            RotatingDelay = 0.3f,
+            HexColor = "7E5109",
         },
         EditorKind.Coin => new ItemPlacementData { Position = at + new Vector3(0f, CoinHeight, 0f) },
         EditorKind.ExtraBall => new ItemPlacementData { Position = at + new Vector3(0f, ExtraBallHeight, 0f) },
