@@ -3,5 +3,5 @@ namespace Miranto.Desktop;
 /// <summary>The editor's level check: verify-levels plays the level file in a child process, as it plays each shipped level.</summary>
 public sealed class ChildLevelCheck : ILevelCheck
 {
-    public Task<LevelAutoplayResult> Check(string levelFile) => VerifyLevelsChild.Run(0, "--level-file", levelFile);
+    public Task<LevelAutoplayResult> Check(int level, string levelFile) => VerifyLevelsChild.Run(level, "--level-file", levelFile);
 }

@@ -6,5 +6,6 @@ namespace Miranto;
 /// </summary>
 public interface ILevelCheck
 {
-    Task<LevelAutoplayResult> Check(string levelFile);
+    /// <param name="level">The level the file holds, for the answer to name when the check cannot run at all.</param>
+    Task<LevelAutoplayResult> Check(int level, string levelFile);
 }

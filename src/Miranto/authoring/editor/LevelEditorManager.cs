@@ -139,6 +139,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         Editor.Edit($"new level {number}", () =>
         {
             Level.ClearScene();
+            LevelFields.ForNewLevel.ApplyTo(Level);
             Editor.LevelNumber = number;
         });
         Editor.History.MarkSaved();
@@ -200,10 +201,12 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
             if (number == 0)
             {
                 number = Level.CreateLevel();
+                LevelFields.ForNewLevel.ApplyTo(Level);
                 Say($"New level {number}: place platforms from the palette, or lay a course with the Platforms tab.");
             }
             else if (Level.IsLevelNullData(number))
             {
+                LevelFields.ForNewLevel.ApplyTo(Level);
                 Say($"Level {number} is empty so far.");
             }
             else

@@ -32,18 +32,24 @@ public static class TrialPlay
         if (manager.cameraController is { } camera) EditorSession.WaitingCamera = (camera.Focus, camera.distance);
         if (EditorSession.LevelCheck is { } check)
         {
-            EditorSession.RunningCheck = (check.Check(file), file);
+            EditorSession.RunningCheck = (check.Check(number, file), file);
             EditorSession.CheckLine = "Level check: running...";
         }
+        // Played as a player sees it: the obstacles' authoring markers stay in the editor.
+        ObstacleMarkerController.AuthoringViewOn = false;
         LevelLibrary.LevelFilePath = file;
         IngameScene.TestingLevel = number;
         LevelReturn.Scene = SceneNames.Authoring;
         SceneManager.LoadScene(SceneNames.Ingame);
     }
 
-    /// <summary>Back in the editor: the game plays its own levels again, and the trial's file goes once the check is done with it.</summary>
+    /// <summary>
+    /// Back in the editor: the game plays its own levels again, the play's ad banner goes (the editor's screen has no room
+    /// for one), and the trial's file goes once the check is done with it.
+    /// </summary>
     public static void Returned()
     {
+        ServicesManager.Instance?.adManager?.adNetworkController?.HideBanner();
         LevelReturn.Scene = null;
         IngameScene.TestingLevel = 0;
         if (LevelLibrary.LevelFilePath is { } file && EditorSession.RunningCheck is null) Remove(file);

@@ -10,7 +10,7 @@ public sealed class FakeLevelCheck : ILevelCheck
     /// <summary>The text of each file checked, read while the file is there.</summary>
     public List<string> Texts { get; } = new();
 
-    public Task<LevelAutoplayResult> Check(string levelFile)
+    public Task<LevelAutoplayResult> Check(int level, string levelFile)
     {
         Checked.Add(levelFile);
         Texts.Add(File.ReadAllText(levelFile));

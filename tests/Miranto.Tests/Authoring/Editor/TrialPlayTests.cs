@@ -26,6 +26,7 @@ public sealed class TrialPlayTests : IDisposable
         StartPlay();
         Assert.Equal(3, IngameManager.Required.LevelData!.ListCoinPosition.Count);
         Assert.Equal(SceneNames.Ingame, SceneManager.GetActiveScene().name);
+        Assert.Empty(EngineObject.FindObjectsOfType<ObstacleMarkerController>());
 
         Leave(way);
         fx.Game.Until(() => SceneManager.GetActiveScene().name == SceneNames.Authoring && LevelEditorManager.Instance is not null, 900, "back in the editor");
@@ -40,6 +41,7 @@ public sealed class TrialPlayTests : IDisposable
         Assert.Equal(2, fx.Count(EditorKind.Coin));
         Assert.StartsWith("Level check: can be won", fx.Screen.status!.CheckText);
         Assert.False(File.Exists(TrialPlay.LevelFile));
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<ObstacleMarkerController>());
         Assert.Null(LevelLibrary.LevelFilePath);
         Assert.Equal(savedLevel, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1));
     }

@@ -62,6 +62,23 @@ public sealed class UnsavedPromptTests : IDisposable
     }
 
     [Fact]
+    public void LoadAfterDiscardingAsksForTheNumberAndLoadsIt()
+    {
+        fx.PlaceAt("Coin", new Vector3(0f, 0f, 40f));
+        fx.TapFile("Load");
+        fx.Tap(fx.Screen.dialog!.yesBtn!);
+        Assert.True(fx.Screen.dialog.IsShown);
+        Assert.StartsWith("Load which level?", fx.Screen.dialog.Question);
+
+        fx.Game.Type("1");
+        fx.Game.PressKey(KeyCode.Return);
+
+        Assert.False(fx.Screen.dialog.IsShown);
+        Assert.Equal(2, fx.Count(EditorKind.Coin));
+        Assert.DoesNotContain("unsaved", fx.Manager.Status);
+    }
+
+    [Fact]
     public void EscapeWithNothingToDropAsksBeforeQuitting()
     {
         fx.PlaceAt("Coin", new Vector3(0f, 0f, 40f));

@@ -5,6 +5,8 @@ namespace Miranto;
 /// <summary>The lines at the top: the level and whether it is saved, the last message, the level check's answer.</summary>
 public sealed class EditorStatusController : Behaviour
 {
+    public const float Height = 102f;
+
     public LevelEditorManager? manager;
     public Text? statusTxt;
     public Text? messageTxt;
@@ -40,13 +42,12 @@ public sealed class EditorStatusController : Behaviour
 
     public static EditorStatusController Build(Transform canvas, LevelEditorManager manager)
     {
-        Image bar = EditorUi.Panel("StatusBar", canvas, 0f, 0f, EditorUi.ScreenSize.X, 86f, EditorUi.PanelColor);
+        Image bar = EditorUi.Panel("StatusBar", canvas, 0f, 0f, EditorUi.ScreenSize.X, Height, EditorUi.PanelColor);
         var status = bar.gameObject.AddComponent<EditorStatusController>();
         status.manager = manager;
         status.statusTxt = EditorUi.Label("Status", bar.transform, 8f, 2f, 524f, 24f, 16);
         status.messageTxt = EditorUi.Label("Message", bar.transform, 8f, 26f, 524f, 38f, 13, "", TextAnchor.UpperLeft);
-        status.checkTxt = EditorUi.Label("Check", bar.transform, 8f, 64f, 524f, 20f, 13);
-        status.checkTxt.minFontSize = 8;
+        status.checkTxt = EditorUi.Label("Check", bar.transform, 8f, 64f, 524f, 36f, 12, "", TextAnchor.UpperLeft);
         return status;
     }
 }

@@ -11,8 +11,8 @@ public static class EditorView
 {
     public const float PanelTop = 640f;
 
-    public const string Help = "Wheel zoom · right-drag pan · W/S or PgUp/PgDn along the course · click select · drag move (Shift: off the 0.5 grid)\n"
-        + "+/− scale · Delete remove · Ctrl+Z undo · Ctrl+Y redo · Escape: drop, then quit";
+    public const string Help = "Wheel zoom · right-drag pan · W/S or PgUp/PgDn along · click select · drag move (Shift: free)\n"
+        + "+/- scale · Delete remove · Ctrl+Z undo · Ctrl+Y redo · Escape: drop the selection, then quit";
 
     /// <summary>The editor's screen, its parts wired to the manager and the course input.</summary>
     public static EditorScreen Build(LevelEditorManager manager, CourseInputController input, PlatformCreater? platforms, ItemCreater? items)

@@ -27,7 +27,7 @@ public sealed class PaletteController : Behaviour
     public static PaletteController Build(Transform canvas, CourseInputController input)
     {
         PaletteEntry[] entries = LevelPalette.Entries;
-        Image panel = EditorUi.Panel("Palette", canvas, 0f, 90f, 104f, 24f + entries.Length * (EntryHeight + 2f), EditorUi.PanelColor);
+        Image panel = EditorUi.Panel("Palette", canvas, 0f, EditorStatusController.Height + 4f, 104f, 24f + entries.Length * (EntryHeight + 2f), EditorUi.PanelColor);
         var palette = panel.gameObject.AddComponent<PaletteController>();
         palette.input = input;
         EditorUi.Label("Title", panel.transform, 6f, 2f, 96f, 20f, 12, "PLACE").color = EditorUi.MutedColor;
