@@ -41,6 +41,7 @@ public sealed class StillCourseTests : IDisposable
     [Fact]
     public void GameTimeRunsAgainOnceTheSceneIsGone()
     {
+        scene.Game.Host.LoadFirstScene(AuthoringFixture.SceneName);
         Assert.Equal(0f, Time.timeScale);
         SceneManager.Register("AfterAuthoring", static () => { });
 
