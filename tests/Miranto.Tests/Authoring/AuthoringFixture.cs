@@ -9,7 +9,7 @@ namespace Miranto.Tests.Authoring;
 /// </summary>
 public sealed class AuthoringFixture : IDisposable
 {
-    private const string SceneName = "AuthoringUnderTest";
+    public const string SceneName = "AuthoringUnderTest";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-authoring-" + Guid.NewGuid().ToString("N"));
     private AuthoringTools? tools;
