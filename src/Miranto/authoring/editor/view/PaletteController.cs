@@ -14,19 +14,19 @@ public sealed class PaletteController : Behaviour
 
     /// <summary>The button of a palette entry, by its label.</summary>
     public Button ButtonFor(string label) =>
-        entryBtns[Array.FindIndex(LevelPalette.Entries, e => e.Label == label)];
+        entryBtns[Array.FindIndex(EditorPalette.Entries, e => e.Label == label)];
 
     protected override void LateUpdate()
     {
         if (input is null || input.Armed == shownArmed) return;
         shownArmed = input.Armed;
         for (int i = 0; i < entryBtns.Length; i++)
-            if (entryBtns[i].GetComponent<Image>() is { } face) face.color = LevelPalette.Entries[i] == shownArmed ? EditorUi.ActiveColor : EditorUi.ButtonColor;
+            if (entryBtns[i].GetComponent<Image>() is { } face) face.color = EditorPalette.Entries[i] == shownArmed ? EditorUi.ActiveColor : EditorUi.ButtonColor;
     }
 
     public static PaletteController Build(Transform canvas, CourseInputController input)
     {
-        PaletteEntry[] entries = LevelPalette.Entries;
+        PaletteEntry[] entries = EditorPalette.Entries;
         Image panel = EditorUi.Panel("Palette", canvas, 0f, EditorStatusController.Height + 4f, 104f, 24f + entries.Length * (EntryHeight + 2f), EditorUi.PanelColor);
         var palette = panel.gameObject.AddComponent<PaletteController>();
         palette.input = input;

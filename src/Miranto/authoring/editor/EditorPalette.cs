@@ -1,7 +1,7 @@
 namespace Miranto;
 
 /// <summary>Every template the editor places, in the palette's order: platforms, obstacles, items, the finish.</summary>
-public static class LevelPalette
+public static class EditorPalette
 {
     public static readonly PaletteEntry[] Entries =
     [
