@@ -48,13 +48,13 @@ public sealed class EditorCameraController : Behaviour
     protected override void Update()
     {
         Vector2 pointer = Pointer();
-        bool overUi = EventSystem.IsPointerOverUI();
         float wheel = Input.mouseScrollDelta;
-        if (wheel != 0f && !overUi) distance = Math.Clamp(distance * MathF.Pow(1f - zoomStep, wheel), MinDistance, MaxDistance);
+        // Asked only when the wheel or the right button acts: the question walks the whole screen.
+        if (wheel != 0f && !EventSystem.IsPointerOverUI()) distance = Math.Clamp(distance * MathF.Pow(1f - zoomStep, wheel), MinDistance, MaxDistance);
 
-        if (Input.GetMouseButtonDown(1) && !overUi) panning = true;
-        if (!Input.GetMouseButton(1)) panning = false;
-        if (panning) Pan(pointer - lastPointer);
+        // The press itself only takes hold: the pointer may have moved far since the camera last looked at it.
+        if (panning && Input.GetMouseButton(1)) Pan(pointer - lastPointer);
+        else panning = Input.GetMouseButtonDown(1) && !EventSystem.IsPointerOverUI();
         lastPointer = pointer;
 
         if (EventSystem.Focused is null)

@@ -18,11 +18,17 @@ public sealed class EditorStatusController : Behaviour
 
     public string CheckText => checkTxt?.text ?? "";
 
+    private (int Level, bool Saved) shownStatus = (-1, false);
+
     /// <summary>Labels are written only when their text changes: a label's layout is redone on every write.</summary>
     protected override void LateUpdate()
     {
-        if (manager is null) return;
-        Write(statusTxt, manager.Status);
+        if (manager?.Editor is not { } editor) return;
+        if ((editor.LevelNumber, editor.History.IsSaved) != shownStatus)
+        {
+            shownStatus = (editor.LevelNumber, editor.History.IsSaved);
+            Write(statusTxt, manager.Status);
+        }
         if (messageTxt is not null)
         {
             Write(messageTxt, manager.Message);
