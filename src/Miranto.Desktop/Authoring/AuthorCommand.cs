@@ -13,10 +13,18 @@ public static class AuthorCommand
 {
     public const string Name = "author";
 
-    private static readonly Argument<string?> level = new("N")
+    private static readonly Argument<int?> level = new("N")
     {
         Description = "The level to edit; without it a new empty level is made after the last one.",
         Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count == 0) return null;
+            string text = result.Tokens[^1].Value;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+            result.AddError($"Argument 'N' needs a level number above zero, not '{text}'.");
+            return null;
+        },
     };
 
     private static readonly Option<int?> frames = new("--frames")
@@ -44,14 +52,9 @@ public static class AuthorCommand
         return command;
     }
 
-    private static int Run(string? levelText, int? frameCount, string? screenshotPath)
+    private static int Run(int? levelNumber, int? frameCount, string? screenshotPath)
     {
-        int number = 0;
-        if (levelText is not null && (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out number) || number < 1))
-        {
-            Console.Error.WriteLine($"Argument 'N' needs a level number above zero, not '{levelText}'.");
-            return DesktopCommandLine.BadCommandLine;
-        }
+        int number = levelNumber ?? 0;
         if (SourceTree.ResourcesFolder(AppContext.BaseDirectory) is not { } resources)
         {
             Console.Error.WriteLine("The game's source tree (src/Miranto/Resources/Levels) was not found above the program; the editor saves into it, so run it from a checkout.");
