@@ -23,6 +23,9 @@ public static class EditorSession
 
     public static (Vector3 Focus, float Distance) WaitingCamera { get; set; }
 
+    /// <summary>The window was closed during a trial play of an unsaved edit: back in the editor, it asks whether to quit.</summary>
+    public static bool LeaveAsked { get; set; }
+
     /// <summary>The check started with the last trial play, with its level file, until its answer is shown.</summary>
     public static (Task<LevelAutoplayResult> Task, string File)? RunningCheck { get; set; }
 
@@ -36,6 +39,7 @@ public static class EditorSession
         LevelCheck = null;
         WaitingEdit = null;
         WaitingCamera = default;
+        LeaveAsked = false;
         RunningCheck = null;
     }
 }

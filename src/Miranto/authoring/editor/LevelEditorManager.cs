@@ -48,17 +48,16 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
             cameraController?.LookAt(EditorSession.WaitingCamera.Focus, EditorSession.WaitingCamera.Distance);
             TrialPlay.Returned();
             Say("Back from the trial play; the edit is as you left it.");
+            if (EditorSession.LeaveAsked)
+            {
+                EditorSession.LeaveAsked = false;
+                RequestLeave();
+            }
             return;
         }
         int number = EditorSession.LevelNumber;
         bool opened = Open(ref number);
         editor = new CourseEditor(level, number, isSaved: opened);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Application.wantsToQuit == LetWindowClose) Application.wantsToQuit = null;
-        base.OnDestroy();
     }
 
     protected override void Update() => TrialPlay.ShowCheckAnswer();
@@ -171,8 +170,9 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     public void RequestLeave() => AskIfUnsaved("quit the editor", Application.Quit);
 
     /// <summary>
-    /// The window's close button. Saved, the editor closes; otherwise it asks. During a trial play the player is first
-    /// taken back to the editor, where the question is asked.
+    /// The window's close button, asked by the host for as long as the program runs, trial plays included. Saved, the
+    /// editor closes; otherwise it asks. During a trial play of an unsaved edit the player is first taken back to the
+    /// editor, where the question is asked.
     /// </summary>
     private static bool LetWindowClose()
     {
@@ -184,7 +184,8 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         }
         if (EditorSession.WaitingEdit is { IsSaved: false })
         {
-            ViewManager.Instance?.LoadScene(SceneNames.Home, 0f);
+            if (!EditorSession.LeaveAsked) ViewManager.Instance?.LoadScene(SceneNames.Home, 0f);
+            EditorSession.LeaveAsked = true;
             return false;
         }
         return true;

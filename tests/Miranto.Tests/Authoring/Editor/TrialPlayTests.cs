@@ -64,6 +64,23 @@ public sealed class TrialPlayTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheWindowDuringTheTrialGoesBackToTheEditorAndAsks()
+    {
+        fx.PlaceAt("Coin", new Vector3(0f, 0f, 40f));
+        StartPlay();
+
+        fx.Game.Backend.QuitRequested = true;
+        Assert.False(fx.Game.Host.ShouldQuit);
+        fx.Game.Backend.QuitRequested = false;
+
+        fx.Game.Until(() => SceneManager.GetActiveScene().name == SceneNames.Authoring && LevelEditorManager.Instance is not null, 900, "back in the editor");
+        fx.Game.Step(2);
+        Assert.Equal(3, fx.Count(EditorKind.Coin));
+        Assert.True(fx.Screen.dialog!.IsShown);
+        Assert.Contains("quit the editor", fx.Screen.dialog.Question);
+    }
+
+    [Fact]
     public void WithoutAFinishPlaySaysSoAndStays()
     {
         fx.ClickWorld(new Vector3(0f, 0f, 80f));
