@@ -33,6 +33,7 @@ public sealed class EditorCameraController : Behaviour
 
     private Vector2 lastPointer;
     private bool panning;
+    private (Vector3 Focus, float Distance, float Pitch, float Rise) placed;
 
     /// <summary>The point of the ground the camera looks at: the creators lay their rows here.</summary>
     public Vector3 Focus => focus;
@@ -74,8 +75,11 @@ public sealed class EditorCameraController : Behaviour
         focus.Z -= screenDelta.Y * unitsPerPixel / MathF.Sin(pitch * MathF.PI / 180f);
     }
 
+    /// <summary>Moves the camera only when the view changed: an idle frame leaves its transform (and the fog plane on it) alone.</summary>
     private void PutCamera()
     {
+        if (placed == (focus, distance, pitch, focusRise)) return;
+        placed = (focus, distance, pitch, focusRise);
         Transform t = transform;
         float fieldOfView = GetComponent<Camera>()?.fieldOfView ?? 60f;
         float rise = MathF.Atan(MathF.Tan(fieldOfView * MathF.PI / 360f) * focusRise) * 180f / MathF.PI;
