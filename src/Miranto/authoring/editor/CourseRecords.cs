@@ -136,19 +136,6 @@ public static class CourseRecords
         }
     }
 
-    /// <summary>Where the record stands.</summary>
-    public static Vector3 PositionOf(object record) => record switch
-    {
-        PlatformData p => p.Position,
-        StaticObstacleData s => s.Position,
-        MovingObstacleData m => m.Position,
-        RollingObstacleData r => r.Position,
-        RotatingObstacleData t => t.Position,
-        ItemPlacementData i => i.Position,
-        FinishPlatformData f => f.Position,
-        _ => throw new ArgumentException($"{record.GetType().Name} is not a record of the course.", nameof(record)),
-    };
-
     /// <summary>The size the +/- keys change: the platform's or block's scale, the moving or rolling block's; null for kinds the level file keeps no size of.</summary>
     public static Vector3? ScaleOf(object record) => record switch
     {

@@ -13,7 +13,5 @@ public sealed class EditorSnapshot(int levelNumber, LevelFields fields, IReadOnl
 
     public IReadOnlyList<(EditorKind Kind, object Record)> Objects { get; } = objects;
 
-    public bool HasFinish => Objects.Any(o => o.Kind == EditorKind.Finish);
-
     public int Count(EditorKind kind) => Objects.Count(o => o.Kind == kind);
 }

@@ -80,11 +80,17 @@ public sealed class EditorFixture : IDisposable
         Game.Backend.KeysHeld.Remove(KeyCode.LeftShift);
     }
 
-    /// <summary>Taps a field, clears it, types the text and presses Return.</summary>
-    public void Enter(EditorFieldRow row, string text)
+    public void Enter(EditorFieldRow row, string text) => Enter(row.Field, text);
+
+    /// <summary>The switched-on control of type <typeparamref name="T"/> named <paramref name="name"/>, under <paramref name="under"/> when given.</summary>
+    public static T Named<T>(string name, string? under = null) where T : Component =>
+        EngineObject.FindObjectsOfType<T>().First(c => c.Name == name && (under is null || c.transform.parent?.Name == under));
+
+    /// <summary>Taps a text field, clears it, types the text and presses Return.</summary>
+    public void Enter(InputField field, string text)
     {
-        Tap(row.Field);
-        for (int i = row.Field.text.Length; i > 0; i--) Game.PressKey(KeyCode.Backspace);
+        Tap(field);
+        for (int i = field.text.Length; i > 0; i--) Game.PressKey(KeyCode.Backspace);
         Game.Type(text);
         Game.PressKey(KeyCode.Return);
     }

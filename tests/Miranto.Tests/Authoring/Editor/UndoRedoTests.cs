@@ -112,6 +112,5 @@ public sealed class UndoRedoTests : IDisposable
         Assert.False(fx.Screen.dialog!.IsShown, fx.Screen.dialog.Question);
     }
 
-    private Button Named(string name) =>
-        EngineObject.FindObjectsOfType<Button>().First(b => b.Name == name);
+    private static Button Named(string name) => EditorFixture.Named<Button>(name);
 }

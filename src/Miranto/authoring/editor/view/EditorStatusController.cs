@@ -14,8 +14,6 @@ public sealed class EditorStatusController : Behaviour
 
     public string StatusText => statusTxt?.text ?? "";
 
-    public string MessageText => messageTxt?.text ?? "";
-
     public string CheckText => checkTxt?.text ?? "";
 
     private (int Level, bool Saved) shownStatus = (-1, false);

@@ -20,8 +20,7 @@ public sealed class PlatformPlanController : Behaviour
 
     private PlatformCreater Creater => creater ?? throw new InvalidOperationException("The authoring scene has no platform creator.");
 
-    /// <summary>The plan as it stands, for tests and the panel alike.</summary>
-    public List<PlatformCreationData> Plan => Creater.listPlatformCreationData;
+    private List<PlatformCreationData> Plan => Creater.listPlatformCreationData;
 
     public void AddRowBtn()
     {
