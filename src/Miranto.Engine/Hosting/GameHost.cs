@@ -18,7 +18,10 @@ public sealed class GameHost : IDisposable
     /// <summary>The game's step: 60 steps a second.</summary>
     public const float GameStepSeconds = 1f / 60f;
 
-    /// <summary>Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero.</summary>
+    /// <summary>
+    /// Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero. A host still running
+    /// is ended first.
+    /// </summary>
     /// <param name="stepSeconds">Length of a step; tests of the engine's own timing may take another than the game's.</param>
     public GameHost(IBackend backend, float stepSeconds = GameStepSeconds)
     {
@@ -27,17 +30,12 @@ public sealed class GameHost : IDisposable
         clock = new StepClock(stepSeconds);
         Current?.Dispose();
         Backend = backend;
-        World.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        Input.Reset();
-        Application.Reset();
         Current = this;
     }
 
     public static GameHost? Current { get; private set; }
 
-    /// <summary>This engine's state beyond its objects, fresh for every host.</summary>
+    /// <summary>Everything this engine holds, fresh for every host.</summary>
     internal EngineState State { get; } = new();
 
     public IBackend Backend { get; }
@@ -175,10 +173,18 @@ public sealed class GameHost : IDisposable
         World.BroadcastApplicationPause(paused);
     }
 
+    /// <summary>
+    /// Ends the run: its objects are destroyed with their handlers, so none of them still listens to the game's
+    /// static events once the next host starts, and the settings store's pending changes are written out.
+    /// </summary>
     public void Dispose()
     {
-        SettingsStore.Drain();
-        if (Current == this) Current = null;
+        if (Current == this)
+        {
+            World.DestroyAll();
+            Current = null;
+        }
+        SettingsStore.Drain(State.Settings);
         Backend.Dispose();
     }
 }
