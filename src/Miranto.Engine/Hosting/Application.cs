@@ -26,8 +26,6 @@ public static class Application
     /// <summary>Folder for the settings store and other files the game keeps.</summary>
     public static string persistentDataPath { get; set; } = DefaultDataPath();
 
-    internal static bool QuitRequested => State.QuitRequested;
-
     public static void Quit() => State.QuitRequested = true;
 
     private static string DefaultDataPath()

@@ -42,13 +42,13 @@ public sealed class GameHost : IDisposable
 
     public float StepSeconds { get; }
 
-    public bool ShouldQuit => Application.QuitRequested || Backend.QuitRequested;
+    public bool ShouldQuit => State.Application.QuitRequested || Backend.QuitRequested;
 
     /// <summary>When true (the default) an exception in game code escapes the frame; when false it is logged.</summary>
     public bool RethrowExceptions
     {
-        get => World.RethrowExceptions;
-        set => World.RethrowExceptions = value;
+        get => State.World.RethrowExceptions;
+        set => State.World.RethrowExceptions = value;
     }
 
     /// <summary>Builds the first scene at once, before any frame has run.</summary>
