@@ -11,8 +11,12 @@ internal sealed class EngineState
     /// <summary>Code that runs while no host is running shares this one.</summary>
     private static readonly EngineState withoutHost = new();
 
-    // Hot: every facade read goes through here, so it stays two field reads.
-    public static EngineState Current => GameHost.Current?.State ?? withoutHost;
+    /// <summary>The running host's state, or the shared one while none runs.</summary>
+    // Hot: every facade read goes through here, so it is one static field read.
+    public static EngineState Current { get; private set; } = withoutHost;
+
+    /// <summary>A host makes its state current as it starts and gives it up (null) as it ends.</summary>
+    public static void MakeCurrent(EngineState? state) => Current = state ?? withoutHost;
 
     public WorldState World { get; } = new();
 

@@ -9,6 +9,7 @@ namespace Miranto.Engine;
 public sealed class GameHost : IDisposable
 {
     private const int DefaultFrameRate = 60;
+    private static GameHost? current;
     private readonly InputSnapshot frameInput = new();
     private readonly InputSnapshot pending = new();
     private readonly InputSnapshot stepInput = new();
@@ -33,7 +34,15 @@ public sealed class GameHost : IDisposable
         Current = this;
     }
 
-    public static GameHost? Current { get; private set; }
+    public static GameHost? Current
+    {
+        get => current;
+        private set
+        {
+            current = value;
+            EngineState.MakeCurrent(value?.State);
+        }
+    }
 
     /// <summary>Everything this engine holds, fresh for every host.</summary>
     internal EngineState State { get; } = new();
