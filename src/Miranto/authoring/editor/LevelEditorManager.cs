@@ -1,3 +1,4 @@
+using System.Collections;
 using Miranto.Engine;
 
 namespace Miranto;
@@ -12,6 +13,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     public LevelManager? levelManager;
     public EditorCameraController? cameraController;
     public EditorDialogController? dialog;
+    public SelectionMarker? selectionMarker;
 
     private CourseEditor? editor;
 
@@ -101,7 +103,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
     public void SaveBtn() => Run(() =>
     {
-        Level.SaveLevel(LevelNumber);
+        WithoutMarkers(() => Level.SaveLevel(LevelNumber));
         Editor.History.MarkSaved();
         Editor.Touch();
         Say($"Saved level {LevelNumber} to {Level.JsonPath(LevelNumber)}, its screenshot to {Level.ScreenshotPath(LevelNumber)}.");
@@ -148,7 +150,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
     public void ScreenshotBtn() => Run(() =>
     {
-        Level.TakeScreenshot(LevelNumber);
+        WithoutMarkers(() => Level.TakeScreenshot(LevelNumber));
         Say($"Screenshot of level {LevelNumber} written to {Level.ScreenshotPath(LevelNumber)}.");
     });
 
@@ -165,6 +167,31 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     });
 
     public void PlayBtn() => Run(() => TrialPlay.Start(this));
+
+    /// <summary>
+    /// The level's screenshot shows the course as it plays: the selection's box and the obstacles' barrier markers
+    /// are off for the frame it is taken in (at that frame's end), and back on the frame after.
+    /// </summary>
+    private void WithoutMarkers(Action takeScreenshot)
+    {
+        ObstacleMarkerController.AuthoringViewOn = false;
+        selectionMarker?.gameObject.SetActive(false);
+        try
+        {
+            takeScreenshot();
+        }
+        finally
+        {
+            StartCoroutine(CRShowingMarkersAgain());
+        }
+    }
+
+    private IEnumerator CRShowingMarkersAgain()
+    {
+        yield return null;
+        ObstacleMarkerController.AuthoringViewOn = true;
+        selectionMarker?.gameObject.SetActive(true);
+    }
 
     /// <summary>Escape with nothing else to let go of, or the window's close: asks first when there are unsaved changes.</summary>
     public void RequestLeave() => AskIfUnsaved("quit the editor", Application.Quit);

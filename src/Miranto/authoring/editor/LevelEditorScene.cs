@@ -16,7 +16,7 @@ public static class LevelEditorScene
         manager.cameraController = cameraController;
         var input = go.AddComponent<CourseInputController>();
         input.manager = manager;
-        input.marker = SelectionMarker.Build();
+        input.marker = manager.selectionMarker = SelectionMarker.Build();
         EditorScreen screen = EditorView.Build(manager, input, tools.PlatformCreater, tools.ItemCreater);
         manager.dialog = screen.dialog;
     }
