@@ -129,7 +129,7 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
             Manager.Run(() =>
             {
                 CourseObject placed = Editor.Place(entry, Free() ? point : CoursePicking.Snap(point));
-                Manager.Say($"Placed a {entry.Label.ToLowerInvariant()} at {FieldText.Of(placed.Root.transform.position)}.");
+                Manager.Say($"Placed {WithArticle(entry.Label.ToLowerInvariant())} at {FieldText.Of(placed.Root.transform.position)}.");
             });
             Armed = null;
             return;
@@ -162,6 +162,8 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
             });
         pressed = dragging = false;
     }
+
+    private static string WithArticle(string noun) => ("aeiou".Contains(noun[0]) ? "an " : "a ") + noun;
 
     private static bool Free() => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 }
