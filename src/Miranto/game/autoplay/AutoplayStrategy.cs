@@ -48,6 +48,9 @@ public sealed class AutoplayStrategy
     private int nextBall;
     private int nextCoin;
 
+    /// <summary>The hits to break every obstacle shot at so far: the obstacles that stood in the way.</summary>
+    public int HitsNeeded { get; private set; }
+
     public AutoplayMove Decide(PlayerController player)
     {
         frame++;
@@ -260,6 +263,7 @@ public sealed class AutoplayStrategy
         // Still standing well after the shots that should have broken it: one of them missed.
         if (shots >= needed && frame - last > MissedShotFrames) shots = needed - 1;
         if (shots >= needed || needed - shots > balls || needed >= worthShots) return false;
+        if (!shotsAt.ContainsKey(target)) HitsNeeded += needed;
         shotsAt[target] = (shots + 1, frame);
         return true;
     }
