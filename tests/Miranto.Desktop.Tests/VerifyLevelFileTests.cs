@@ -56,7 +56,11 @@ public sealed class VerifyLevelFileTests : IDisposable
         LevelData level = LevelJson.Load(1);
         level.ListStaticObstacleData.Add(new StaticObstacleData
         {
-            ObstacleID = "Obstacle_0", NumberOfHitTillBreak = 500, Position = new Vector3(0, 0, 30), Scale = new Vector3(15, 8, 2), HexColor = "C0392B",
+            ObstacleID = "Obstacle_0",
+            NumberOfHitTillBreak = 500,
+            Position = new Vector3(0, 0, 30),
+            Scale = new Vector3(15, 8, 2),
+            HexColor = "C0392B",
         });
 
         int code = DesktopApp.Run([VerifyLevelsCommand.Name, "--level-file", Write(LevelJson.Write(level))]);
