@@ -30,6 +30,12 @@ public sealed class AutoplayStrategy
     /// <summary>How far inside a platform's side edge the character keeps: its ground probe is a ray straight down from its origin.</summary>
     private const float EdgeMargin = 0.9f;
 
+    /// <summary>How close above the ground a shot's lowest probe may pass before the ground takes the shot.</summary>
+    private const float GroundGraze = 0.1f;
+
+    /// <summary>How far to the side an item may be and still be picked up: the character's capsule and the item's box just touch.</summary>
+    private const float PickUpReach = 0.8f;
+
     /// <summary>The look-ahead takes nothing that ends farther behind the character than this.</summary>
     private const float SeenBehind = 1.3f;
 
@@ -279,17 +285,25 @@ public sealed class AutoplayStrategy
         {
             float g = gain * (2f - (items[k].Z - p.Z) / LookAhead);
             for (int i = 0; i < lanes; i++)
-                if (MathF.Abs(LaneX(i) - items[k].X) < 1.2f) cost[i] -= g;
+                if (MathF.Abs(LaneX(i) - items[k].X) < PickUpReach) cost[i] -= g;
         }
         return next;
     }
 
-    /// <summary>The first obstacle in the path of a shot within range, or null.</summary>
+    /// <summary>
+    /// The first obstacle in the path of a shot within range, or null; null too when the ground rises into the
+    /// shot's way first (on or before a curved platform), since the ball would burst on it.
+    /// </summary>
     private static Collider? BlockerAhead(PlayerController player, Vector3 p, out float distance)
     {
-        Vector3 from = p + Vector3.UnitY * MathF.Max(player.halfShootableBallYSize, 0.5f);
+        float half = MathF.Max(player.halfShootableBallYSize, 0.5f);
+        Vector3 from = p + Vector3.UnitY * half;
         bool found = Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask);
         distance = found ? hit.distance : float.PositiveInfinity;
+        // The ball's lowest probe runs a third of its height below its centre; a little lower still, so a probe that
+        // grazes the edge of the next platform counts as meeting it.
+        if (found && Physics.Raycast(from - Vector3.UnitY * (2f * half / 3f + GroundGraze), Vector3.UnitZ, hit.distance, GameLayers.PlatformMask))
+            return null;
         return found ? hit.collider : null;
     }
 

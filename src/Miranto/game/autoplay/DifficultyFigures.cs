@@ -10,13 +10,13 @@ namespace Miranto;
 public readonly record struct DifficultyFigures(float Density, float HitsPerBall, float BallsLeftShare)
 {
     /// <summary>Index points per obstacle on 100 units of course.</summary>
-    public const float DensityWeight = 2f;
+    public const float DensityWeight = 4f;
 
     /// <summary>Index points per hit asked of each ball available.</summary>
-    public const float HitsPerBallWeight = 20f;
+    public const float HitsPerBallWeight = 30f;
 
     /// <summary>Index points for a run that reaches the finish with no ball left of all it had.</summary>
-    public const float BallsSpentWeight = 20f;
+    public const float BallsSpentWeight = 10f;
 
     /// <summary>Course length the density is given for.</summary>
     public const float DensityLength = 100f;
