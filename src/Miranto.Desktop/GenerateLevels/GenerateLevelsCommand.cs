@@ -51,12 +51,24 @@ public static class GenerateLevelsCommand
         {
             Directory.CreateDirectory(folder);
             var progress = new ProgressLine(levels, "generating levels");
-            foreach (string written in LevelGenerator.Generate(levels, folder, _ => progress.Finished(true))) Console.WriteLine($"wrote {written}");
+            var results = new List<LevelAutoplayResult>();
+            IReadOnlyList<string> written = LevelGenerator.Generate(levels, folder, result =>
+            {
+                results.Add(result);
+                progress.Started();
+                progress.Finished(result.Passed);
+            });
             progress.Clear();
+            for (int i = 0; i < written.Count; i++) Console.WriteLine($"wrote {written[i]}: {results[i]}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"could not write the levels into '{folder}': {e.Message}");
+            return 1;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
             return 1;
         }
         return 0;

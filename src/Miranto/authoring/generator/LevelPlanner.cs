@@ -39,38 +39,39 @@ public static class LevelPlanner
 
     private static readonly float[] Lanes = [-4.5f, -2f, 0f, 2f, 4.5f];
 
+    /// <summary>An extra ball that pays for a shoot row lies this far ahead of it: near enough to be on the stack in time.</summary>
+    private const float ExtraBallAhead = 7f;
+
     public static float Difficulty(int level) => Math.Clamp((level - 1) / (float)(TopLevel - 1), 0f, 1f);
 
     public static float PlatformZ(int index) => FirstPlatformZ + index * PlatformLength;
 
-    public static LevelPlan Plan(int level)
+    /// <summary>The plan of <paramref name="level"/>; each <paramref name="attempt"/> draws another one of the same difficulty.</summary>
+    public static LevelPlan Plan(int level, int attempt = 0)
     {
-        var random = new Random(BaseSeed + 7919 * level);
+        var random = new Random(BaseSeed + 7919 * level + 104729 * attempt);
         float d = Difficulty(level);
         int startingBalls = level <= 15 ? 5 : level <= 35 ? 4 : 3;
         var plan = new LevelPlan(level, LevelPalette.For(level, random), startingBalls);
 
-        int platforms = 10 + (int)MathF.Round(18f * d);
+        int platforms = 10 + (int)MathF.Round(24f * d);
         PlatformType[] types = PlatformTypes(level, platforms, d, random);
         AddRows(plan, types);
         bool[] busy = ShapePlatforms(plan, level, types, d, random);
 
-        // Slots: two per flat platform that is whole, in course order, at its origin ± a quarter of its length; the one
-        // next to a narrowed or shortened platform stays clear, so the character has room to steer onto it and off again,
-        // and the platform after a curved one stays clear too: a shot aimed from its slope would meet the ground.
+        // Slots: the middle of every flat platform that is whole, in course order, 20 units apart, so there is time to
+        // steer from one section to the next. The platform after a curved one stays clear: a shot aimed from the slope
+        // would meet the ground.
         var slots = new List<float>();
         for (int i = FirstBusyPlatform; i < platforms; i++)
-        {
-            if (busy[i] || types[i - 1] == PlatformType.CURVED_PLATFORM) continue;
-            if (i > FirstBusyPlatform && !plan.Shapes.ContainsKey(i - 1)) slots.Add(PlatformZ(i) - PlatformLength / 4f);
-            if (!plan.Shapes.ContainsKey(i + 1)) slots.Add(PlatformZ(i) + PlatformLength / 4f);
-        }
+            if (!busy[i] && types[i - 1] != PlatformType.CURVED_PLATFORM) slots.Add(PlatformZ(i));
         var used = new bool[slots.Count];
 
         float length = PlatformZ(platforms) - LevelTemplates.FinishPlatformBack;
         int extraBalls = level == 1 ? 1 : 2 + (int)MathF.Round(4f * d);
         int available = startingBalls + extraBalls;
-        int hits = level == 1 ? 0 : Math.Max(1, (int)MathF.Round((0.12f + 0.4f * d) * available));
+        // From the level that teaches shooting on, never fewer than its two shoot rows' hits.
+        int hits = level == 1 ? 0 : Math.Max(2, (int)MathF.Round((0.12f + 0.4f * d) * available));
         int obstacles = level == 1 ? 0 : (int)MathF.Round((1.5f + 6f * d) * length / 100f);
 
         List<CourseSection> sections = Sections(level, hits, obstacles, d, random, out int[] rowHits);
@@ -185,31 +186,23 @@ public static class LevelPlanner
     };
 
     /// <summary>
-    /// Spreads the extra balls evenly over the course from its start, then the sections over the slots left; a shoot
-    /// row asks no more hits than the stack can give there and keep two balls. Sections in neighbouring slots stand on
-    /// the same side, so the way past one leads on past the next.
+    /// Spreads the sections evenly over the slots. An extra ball lies ahead of a shoot row whenever the stack would
+    /// otherwise have fewer than two balls to spare after it, and the rest lie in free slots along the course; a row asks
+    /// no more hits than the stack can give there and keep two. Sections in neighbouring slots stand on the same side,
+    /// so the way past one leads on past the next.
     /// </summary>
     private static void PlaceSections(LevelPlan plan, List<CourseSection> sections, int[] rowHits, List<float> slots, bool[] used, float d,
         Random random, int extraBalls)
     {
-        var extraAt = new bool[slots.Count];
-        for (int e = 0; e < Math.Min(extraBalls, slots.Count); e++)
-        {
-            int at = (int)((e + 0.2f) * slots.Count / extraBalls);
-            extraAt[at] = used[at] = true;
-            AddExtraBall(plan, slots[at], random);
-        }
-        var free = Enumerable.Range(0, slots.Count).Where(k => !used[k]).ToList();
         // A course too short for every section keeps its lesson and shoot rows and drops some of the rest.
-        while (sections.Count > free.Count && sections.FindLastIndex(s => s != CourseSection.ShootRow) is var drop and > 1) sections.RemoveAt(drop);
-        int n = Math.Min(sections.Count, free.Count);
+        while (sections.Count > slots.Count && sections.FindLastIndex(s => s != CourseSection.ShootRow) is var drop and > 1) sections.RemoveAt(drop);
+        int n = Math.Min(sections.Count, slots.Count);
         var sectionAt = new CourseSection?[slots.Count];
-        for (int j = 0; j < n; j++) sectionAt[free[(int)((j + 0.5f) * free.Count / n)]] = sections[j];
+        for (int j = 0; j < n; j++) sectionAt[(int)((j + 0.5f) * slots.Count / n)] = sections[j];
 
-        int balls = plan.StartingBalls, row = 0, side = 1, last = -2;
+        int balls = plan.StartingBalls, row = 0, side = 1, last = -2, extrasLeft = extraBalls;
         for (int k = 0; k < slots.Count; k++)
         {
-            if (extraAt[k]) balls++;
             if (sectionAt[k] is not { } kind) continue;
             used[k] = true;
             if (k != last + 1) side = random.Next(2) == 0 ? -1 : 1;
@@ -217,11 +210,27 @@ public static class LevelPlanner
             int hits = 0;
             if (kind == CourseSection.ShootRow && row < rowHits.Length)
             {
+                if (extrasLeft > 0 && balls - rowHits[row] < 2)
+                {
+                    AddExtraBall(plan, slots[k] - ExtraBallAhead, random);
+                    balls++;
+                    extrasLeft--;
+                }
                 hits = Math.Clamp(rowHits[row++], 1, Math.Max(1, balls - 2));
                 balls -= hits;
             }
             SectionBuilder.Add(plan, kind, slots[k], d, hits, side, random);
         }
+        for (int k = 0; k < slots.Count && extrasLeft > 0; k++)
+        {
+            int at = (k * 7 + 2) % slots.Count;
+            if (used[at]) continue;
+            used[at] = true;
+            AddExtraBall(plan, slots[at], random);
+            extrasLeft--;
+        }
+        // The course had no free slot left: the last extra balls lie just ahead of the first sections.
+        for (int k = 0; k < slots.Count && extrasLeft > 0; k++, extrasLeft--) AddExtraBall(plan, slots[k] - ExtraBallAhead, random);
     }
 
     private static void AddExtraBall(LevelPlan plan, float z, Random random) =>

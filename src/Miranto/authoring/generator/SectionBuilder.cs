@@ -40,9 +40,9 @@ public static class SectionBuilder
                 plan.MovingObstacles.Add(new MovingObstacleData
                 {
                     ObstacleID = "Obstacle_1",
-                    NumberOfHitTillBreak = 3,
+                    NumberOfHitTillBreak = 2,
                     Position = new Vector3(0f, 0f, z),
-                    ColliderScale = new Vector3(2.5f, 4f, 1f),
+                    ColliderScale = new Vector3(2.5f, 2f, 1f),
                     MovingPathScale = new Vector3(14f, 1f, 1f),
                     MovingSpeed = 4 + (int)MathF.Round(4f * difficulty),
                     HexColor = Hex(moving),
