@@ -22,7 +22,7 @@ public sealed class LevelRunsTests : IDisposable
         Console.SetError(previousError);
     }
 
-    /// <summary>Runs whose difficulty rises by one density point (two index points) a level, but where <paramref name="density"/> says otherwise.</summary>
+    /// <summary>Runs whose difficulty rises by one density point (four index points) a level, but where <paramref name="density"/> says otherwise.</summary>
     private static Func<int, Task<LevelAutoplayResult>> Runs(int[]? failing = null, Dictionary<int, float>? density = null) => async level =>
     {
         // Later levels finish first, so the lines must be put in order.
@@ -55,16 +55,16 @@ public sealed class LevelRunsTests : IDisposable
     public void AllLevelsWonIsExitZero()
     {
         Assert.Equal(0, LevelRuns.VerifyAll(4, Runs()));
-        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 22.0 (level 1) to 28.0 (level 4), 0 falls beyond 3.0",
+        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 24.0 (level 1) to 36.0 (level 4), 0 falls beyond 3.0",
             output.ToString());
     }
 
     public static TheoryData<float, float, bool> Dips => new()
     {
-        // Level 3's density, the tolerance, and whether the fall from level 2 (index 24) is too much.
-        { 0.5f, 3f, false },
-        { 0.4f, 3f, true },
-        { 0.4f, 5f, false },
+        // Level 3's density, the tolerance, and whether the fall from level 2 (index 28) is too much.
+        { 1.25f, 3f, false },
+        { 1.2f, 3f, true },
+        { 1.2f, 5f, false },
         { 2f, 0f, false },
     };
 
@@ -82,9 +82,9 @@ public sealed class LevelRunsTests : IDisposable
             return;
         }
         string fall = Assert.Single(falls);
-        Assert.StartsWith("difficulty falls from level 2 to level 3: index 24.0 to 20.8, 3.2 down, more than the tolerance of 3.0", fall);
-        Assert.Contains("level 2: density=2.00 need=0.50 left=0.50 index=24.0; level 3: density=0.40", fall);
-        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 20.8 (level 3) to 28.0 (level 4), 1 falls beyond", Lines()[^1]);
+        Assert.StartsWith("difficulty falls from level 2 to level 3: index 28.0 to 24.8, 3.2 down, more than the tolerance of 3.0", fall);
+        Assert.Contains("level 2: density=2.00 need=0.50 left=0.50 index=28.0; level 3: density=1.20", fall);
+        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 24.0 (level 1) to 36.0 (level 4), 1 falls beyond", Lines()[^1]);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Miranto.Desktop;
 public static class DifficultyCurve
 {
     /// <summary>Index points by which a level may be easier than the one before it.</summary>
-    public const float Tolerance = 3f;
+    public const float Tolerance = DifficultyFigures.FallTolerance;
 
     /// <summary>One line for each level whose index falls more than <paramref name="tolerance"/> below the one before it.</summary>
     public static IEnumerable<string> Falls(IReadOnlyList<LevelAutoplayResult> results, float tolerance)

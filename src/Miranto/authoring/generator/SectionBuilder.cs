@@ -75,8 +75,8 @@ public static class SectionBuilder
                 });
                 return;
             case CourseSection.Walls:
+                // A low wall, then a middling one behind it on the same side: one way round both.
                 plan.StaticObstacles.Add(Block("Obstacle_4", new Vector3(side * 4.5f, 0f, z), Vector3.One, 2, still));
-                if (difficulty < 0.3f) return;
                 plan.StaticObstacles.Add(Block("Obstacle_5", new Vector3(side * 5.5f, 0f, z + 4f), Vector3.One, 3, still));
                 return;
             case CourseSection.Tower:

@@ -18,6 +18,9 @@ public readonly record struct DifficultyFigures(float Density, float HitsPerBall
     /// <summary>Index points for a run that reaches the finish with no ball left of all it had.</summary>
     public const float BallsSpentWeight = 10f;
 
+    /// <summary>Index points by which a level may be easier than the one before it: the curve of the levels may dip this much.</summary>
+    public const float FallTolerance = 3f;
+
     /// <summary>Course length the density is given for.</summary>
     public const float DensityLength = 100f;
 
