@@ -20,15 +20,7 @@ public static class AuthoringScene
         Application.targetFrameRate = 60;
         new GameObject("StillCourse").AddComponent<StillCourseController>();
         var materials = new LevelMaterials();
-
-        RenderSettings.skybox = materials.Sky;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = IngameScene.FogEndDistance * 0.35f;
-        RenderSettings.fogEndDistance = IngameScene.FogEndDistance;
-        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.53f);
-        var light = new GameObject("Directional Light").AddComponent<Light>();
-        light.transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        light.intensity = 0.6f;
+        LevelLook.Build(materials);
         EffectTemplates.Build();
 
         LevelManager manager = BuildLevelManager(materials);
@@ -80,12 +72,12 @@ public static class AuthoringScene
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         RenderSettings.fogColor = camera.backgroundColor;
-        camera.farClipPlane = IngameScene.FogEndDistance + 25f;
+        camera.farClipPlane = LevelLook.FogEndDistance + 25f;
         cameraObject.transform.position = CameraPosition;
         cameraObject.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
 
         Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, cameraObject.transform,
-            new Vector3(0f, 0f, IngameScene.FogEndDistance));
+            new Vector3(0f, 0f, LevelLook.FogEndDistance));
         return camera;
     }
 

@@ -2,7 +2,7 @@ namespace Miranto;
 
 /// <summary>
 /// A level operation of the authoring scene that could not be done, with a message for the designer that names the
-/// level and the cause. The scene is left as the message says; nothing on disk is half written.
+/// level (when it concerns one) and the cause. The scene is left as the message says; nothing on disk is half written.
 /// </summary>
 public sealed class LevelAuthoringException : Exception
 {
@@ -13,7 +13,15 @@ public sealed class LevelAuthoringException : Exception
         Cause = cause;
     }
 
-    public int Level { get; }
+    /// <summary>A failure of the level folder as a whole, before any level is concerned.</summary>
+    public LevelAuthoringException(string cause, Exception? inner = null)
+        : base(char.ToUpperInvariant(cause[0]) + cause[1..], inner)
+    {
+        Cause = cause;
+    }
+
+    /// <summary>The level concerned; null for a failure of the level folder as a whole.</summary>
+    public int? Level { get; }
 
     /// <summary>What went wrong, without the level prefix.</summary>
     public string Cause { get; }

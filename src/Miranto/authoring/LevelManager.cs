@@ -98,14 +98,14 @@ public sealed partial class LevelManager : Behaviour
     /// <exception cref="LevelAuthoringException">The level folder is not set or does not exist.</exception>
     public int GetTotalLevel()
     {
-        string folder = RequireFolder(levelFolder, 0, "level folder");
+        string folder = RequireFolder(levelFolder, null, "level folder");
         try
         {
             return Directory.EnumerateFiles(folder).Count(path => LevelFileName.IsMatch(Path.GetFileName(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelAuthoringException(0, $"the level folder {folder} cannot be listed: {e.Message}", e);
+            throw new LevelAuthoringException($"the level folder {folder} cannot be listed: {e.Message}", e);
         }
     }
 
@@ -170,12 +170,16 @@ public sealed partial class LevelManager : Behaviour
         }
     }
 
-    private static string RequireFolder(string folder, int levelNumber, string what)
+    /// <summary>The folder, which must be set and exist; a failure names the level when one is concerned.</summary>
+    private static string RequireFolder(string folder, int? levelNumber, string what)
     {
-        if (string.IsNullOrWhiteSpace(folder)) throw new LevelAuthoringException(levelNumber, $"no {what} is set.");
-        if (!Directory.Exists(folder)) throw new LevelAuthoringException(levelNumber, $"the {what} {folder} does not exist.");
+        if (string.IsNullOrWhiteSpace(folder)) throw Failure(levelNumber, $"no {what} is set.");
+        if (!Directory.Exists(folder)) throw Failure(levelNumber, $"the {what} {folder} does not exist.");
         return folder;
     }
+
+    private static LevelAuthoringException Failure(int? levelNumber, string cause) =>
+        levelNumber is { } n ? new LevelAuthoringException(n, cause) : new LevelAuthoringException(cause);
 
     private static int RequireLevelNumber(int levelNumber) =>
         levelNumber >= 1 ? levelNumber : throw new LevelAuthoringException(levelNumber, "levels are numbered from 1.");

@@ -6,8 +6,6 @@ namespace Miranto;
 /// <summary>Builds the level scene: services, camera, light, the pool and its templates, the player and the play manager.</summary>
 public static class IngameScene
 {
-    public const float FogEndDistance = 150f;
-
     private const float CameraPitch = 16f;
     private static readonly Vector3 CameraOffset = new(0f, 8f, -13f);
 
@@ -26,18 +24,7 @@ public static class IngameScene
         ServicesObject.Create();
         ViewManagerObject.Create();
         var materials = new LevelMaterials();
-
-        // The level file tints this sky and the fog once it is read.
-        RenderSettings.skybox = materials.Sky;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = FogEndDistance * 0.35f;
-        RenderSettings.fogEndDistance = FogEndDistance;
-        // Level colours are light; ambient plus direct light stays just under white on top faces.
-        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.53f);
-
-        var light = new GameObject("Directional Light").AddComponent<Light>();
-        light.transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        light.intensity = 0.6f;
+        LevelLook.Build(materials);
 
         BuildPool(materials);
         EffectTemplates.Build();
@@ -109,14 +96,14 @@ public static class IngameScene
         // Until the level is read, or when it cannot be, the untinted sky shows the camera's background: the fog matches it.
         RenderSettings.fogColor = camera.backgroundColor;
         // Just past the fog plane: what lies behind it would be shaded only to be hidden.
-        camera.farClipPlane = FogEndDistance + 25f;
+        camera.farClipPlane = LevelLook.FogEndDistance + 25f;
         cameraObject.transform.position = player.transform.position + CameraOffset;
         cameraObject.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
         cameraObject.AddComponent<CameraController>();
 
         // Placed in the world first, then hung on the camera: it keeps upright and moves with the view, not with falls.
         GameObject fogPlane = Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, null,
-            player.transform.position + new Vector3(0f, 0f, FogEndDistance));
+            player.transform.position + new Vector3(0f, 0f, LevelLook.FogEndDistance));
         fogPlane.transform.SetParent(cameraObject.transform, worldPositionStays: true);
     }
 

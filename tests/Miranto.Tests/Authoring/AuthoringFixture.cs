@@ -9,7 +9,7 @@ namespace Miranto.Tests.Authoring;
 /// </summary>
 public sealed class AuthoringFixture : IDisposable
 {
-    private const string SceneName = "AuthoringUnderTest";
+    public const string SceneName = "AuthoringUnderTest";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-authoring-" + Guid.NewGuid().ToString("N"));
     private AuthoringTools? tools;
@@ -43,7 +43,7 @@ public sealed class AuthoringFixture : IDisposable
         return copy;
     }
 
-    public T Template<T>(IEnumerable<T> templates, Func<T, string> id, string wanted) => templates.First(t => id(t) == wanted);
+    private static T Template<T>(IEnumerable<T> templates, Func<T, string> id, string wanted) => templates.First(t => id(t) == wanted);
 
     /// <summary>The level's course put into the scene by hand, object by object, the way the editor would.</summary>
     public void Build(LevelData level)

@@ -41,6 +41,8 @@ public sealed class LevelFolderTests : IDisposable
 
         var e = Assert.Throws<LevelAuthoringException>(() => scene.Manager.CreateLevel());
 
+        Assert.Null(e.Level);
+        Assert.StartsWith("The level folder ", e.Message);
         Assert.Contains("NoSuchFolder", e.Message);
         Assert.False(Directory.Exists(scene.Manager.levelFolder));
     }

@@ -39,8 +39,35 @@ public sealed class StillCourseTests : IDisposable
     }
 
     [Fact]
+    public void ButtonsAnswerAndRealTimeWaitsEndWhileGameTimeStands()
+    {
+        var canvas = new GameObject("EditorCanvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        Image face = UiParts.Add<Image>("SaveButton", canvas.transform, Vector2.Zero, new Vector2(300f, 120f));
+        int clicks = 0;
+        face.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var waiter = new GameObject("Waiter").AddComponent<UpdateHook>();
+        bool waited = false;
+        waiter.StartCoroutine(WaitReal(0.5f, () => waited = true));
+
+        scene.Game.Tap(face.rectTransform.GetScreenRect().center);
+        scene.Game.StepSeconds(0.6f);
+
+        Assert.Equal(1, clicks);
+        Assert.True(waited);
+    }
+
+    private static System.Collections.IEnumerator WaitReal(float seconds, Action done)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        done();
+    }
+
+    [Fact]
     public void GameTimeRunsAgainOnceTheSceneIsGone()
     {
+        scene.Game.Host.LoadFirstScene(AuthoringFixture.SceneName);
         Assert.Equal(0f, Time.timeScale);
         SceneManager.Register("AfterAuthoring", static () => { });
 
