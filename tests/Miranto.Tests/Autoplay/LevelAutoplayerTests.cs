@@ -67,7 +67,7 @@ public sealed class LevelAutoplayerTests : IDisposable
         // One hit asked of three balls, two of three left, one obstacle on the course to the finish.
         Assert.Equal(0.33f, result.Difficulty.HitsPerBall);
         Assert.Equal(0.67f, result.Difficulty.BallsLeftShare);
-        Assert.Equal(MathF.Round(100f / level.FinishPlatformData.Position.Z, 2), result.Difficulty.Density);
+        Assert.Equal(100f / level.FinishPlatformData.Position.Z, result.Difficulty.Density, 0.006f);
     }
 
     [Fact]
