@@ -12,10 +12,10 @@ public static class LevelPlanner
     /// <summary>Difficulty reaches 1 at this level and stays there.</summary>
     public const int TopLevel = 50;
 
-    /// <summary>Each platform of the creator's course is this long, its first origin at <see cref="FirstPlatformZ"/>.</summary>
-    public const float PlatformLength = LevelTemplates.PlatformLength;
+    /// <summary>Each platform of the creator's course is this long, its first origin at <see cref="FirstPlatformZ"/> (the creator's rule).</summary>
+    private const float PlatformLength = LevelTemplates.PlatformLength;
 
-    public const float FirstPlatformZ = -15f;
+    private const float FirstPlatformZ = -15f;
 
     /// <summary>The kinds of section in the order the levels bring them in: level 2 the second, level 3 the third, and so on.</summary>
     private static readonly CourseSection[] Lessons =
@@ -44,7 +44,7 @@ public static class LevelPlanner
 
     public static float Difficulty(int level) => Math.Clamp((level - 1) / (float)(TopLevel - 1), 0f, 1f);
 
-    public static float PlatformZ(int index) => FirstPlatformZ + index * PlatformLength;
+    private static float PlatformZ(int index) => FirstPlatformZ + index * PlatformLength;
 
     /// <summary>The plan of <paramref name="level"/>; each <paramref name="attempt"/> draws another one of the same difficulty.</summary>
     public static LevelPlan Plan(int level, int attempt = 0)
@@ -110,7 +110,7 @@ public static class LevelPlanner
         }
     }
 
-    /// <summary>Narrows some flat platforms to one side and shortens pairs for gaps; returns the platforms no obstacle goes on.</summary>
+    /// <summary>Narrows one or two flat platforms to one side and shortens a pair for a gap; returns the platforms no obstacle goes on.</summary>
     private static bool[] ShapePlatforms(LevelPlan plan, int level, PlatformType[] types, float d, Random random)
     {
         int platforms = types.Length;
@@ -132,14 +132,13 @@ public static class LevelPlanner
         }
         if (level >= FirstGapLevel)
         {
-            int gaps = 1;
-            for (int tries = 0; gaps > 0 && tries < 40; tries++)
+            for (int tries = 0; tries < 40; tries++)
             {
                 int at = random.Next(FirstBusyPlatform + 1, platforms - 2);
                 if (!Free(at) || !Free(at + 1)) continue;
                 plan.Shapes[at] = plan.Shapes[at + 1] = new PlatformShape(1f, 0f, GapScale);
                 busy[at] = busy[at + 1] = true;
-                gaps--;
+                break;
             }
         }
         return busy;
@@ -229,7 +228,7 @@ public static class LevelPlanner
             AddExtraBall(plan, slots[at], random);
             extrasLeft--;
         }
-        // The course had no free slot left: the last extra balls lie just ahead of the first sections.
+        // The course had no free slot left: the last extra balls lie just ahead of the first slots.
         for (int k = 0; k < slots.Count && extrasLeft > 0; k++, extrasLeft--) AddExtraBall(plan, slots[k] - ExtraBallAhead, random);
     }
 
