@@ -7,7 +7,7 @@ public enum CourseSection
     Coins,
 
     /// <summary>A tall block across the course: it must be shot.</summary>
-    ShootRow,
+    ShootBlock,
 
     /// <summary>A body sliding across the course on its track.</summary>
     Mover,

@@ -20,7 +20,7 @@ public static class LevelPlanner
     /// <summary>The kinds of section in the order the levels bring them in: level 2 the second, level 3 the third, and so on.</summary>
     private static readonly CourseSection[] Lessons =
     [
-        CourseSection.Coins, CourseSection.ShootRow, CourseSection.Mover, CourseSection.Sweeper, CourseSection.Roller,
+        CourseSection.Coins, CourseSection.ShootBlock, CourseSection.Mover, CourseSection.Sweeper, CourseSection.Roller,
         CourseSection.Walls, CourseSection.Tower, CourseSection.Gate,
     ];
 
@@ -39,7 +39,7 @@ public static class LevelPlanner
 
     private static readonly float[] Lanes = [-4.5f, -2f, 0f, 2f, 4.5f];
 
-    /// <summary>An extra ball that pays for a shoot row lies this far ahead of it: near enough to be on the stack in time.</summary>
+    /// <summary>An extra ball that pays for a shoot block lies this far ahead of it: near enough to be on the stack in time.</summary>
     private const float ExtraBallAhead = 7f;
 
     public static float Difficulty(int level) => Math.Clamp((level - 1) / (float)(TopLevel - 1), 0f, 1f);
@@ -70,12 +70,12 @@ public static class LevelPlanner
         float length = PlatformZ(platforms) - LevelTemplates.FinishPlatformBack;
         int extraBalls = level == 1 ? 1 : 2 + (int)MathF.Round(4f * d);
         int available = startingBalls + extraBalls;
-        // From the level that teaches shooting on, never fewer than its two shoot rows' hits.
+        // From the level that teaches shooting on, never fewer than its two shoot blocks' hits.
         int hits = level == 1 ? 0 : Math.Max(2, (int)MathF.Round((0.12f + 0.4f * d) * available));
         int obstacles = level == 1 ? 0 : (int)MathF.Round((1.5f + 6f * d) * length / 100f);
 
-        List<CourseSection> sections = Sections(level, hits, obstacles, d, random, out int[] rowHits);
-        PlaceSections(plan, sections, rowHits, slots, used, d, random, extraBalls);
+        List<CourseSection> sections = Sections(level, hits, obstacles, d, random, out int[] blockHits);
+        PlaceSections(plan, sections, blockHits, slots, used, d, random, extraBalls);
         AddCoins(plan, types, slots, used, random);
         return plan;
     }
@@ -145,10 +145,10 @@ public static class LevelPlanner
     }
 
     /// <summary>
-    /// The sections of a level in course order, and each shoot row's hits: a level's new kind comes first, then shoot
-    /// rows for the hits it asks for, then other kinds it has met, until the course holds its share of obstacles.
+    /// The sections of a level in course order, and each shoot block's hits: a level's new kind comes first, then shoot
+    /// blocks for the hits it asks for, then other kinds it has met, until the course holds its share of obstacles.
     /// </summary>
-    private static List<CourseSection> Sections(int level, int hits, int obstacles, float d, Random random, out int[] rowHits)
+    private static List<CourseSection> Sections(int level, int hits, int obstacles, float d, Random random, out int[] blockHits)
     {
         var sections = new List<CourseSection>();
         int known = Math.Min(level, Lessons.Length);
@@ -158,13 +158,13 @@ public static class LevelPlanner
             sections.Add(lesson);
             sections.Add(lesson);
         }
-        int perRow = 1 + (int)(2.99f * d);
-        int rows = level == 1 ? 0 : Math.Max(1, (hits + perRow - 1) / perRow);
-        rowHits = new int[rows];
-        for (int r = 0; r < rows; r++) rowHits[r] = hits / rows + (r < hits % rows ? 1 : 0);
-        int count = sections.Count(s => s == CourseSection.ShootRow);
+        int perBlock = 1 + (int)(2.99f * d);
+        int blocks = level == 1 ? 0 : Math.Max(1, (hits + perBlock - 1) / perBlock);
+        blockHits = new int[blocks];
+        for (int r = 0; r < blocks; r++) blockHits[r] = hits / blocks + (r < hits % blocks ? 1 : 0);
+        int count = sections.Count(s => s == CourseSection.ShootBlock);
         var rest = new List<CourseSection>();
-        for (int r = count; r < rows; r++) rest.Add(CourseSection.ShootRow);
+        for (int r = count; r < blocks; r++) rest.Add(CourseSection.ShootBlock);
         int placed = sections.Sum(ObstacleCount) + rest.Sum(ObstacleCount);
         while (placed < obstacles && known > 2)
         {
@@ -185,21 +185,21 @@ public static class LevelPlanner
     };
 
     /// <summary>
-    /// Spreads the sections evenly over the slots. An extra ball lies ahead of a shoot row whenever the stack would
-    /// otherwise have fewer than two balls to spare after it, and the rest lie in free slots along the course; a row asks
+    /// Spreads the sections evenly over the slots. An extra ball lies ahead of a shoot block whenever the stack would
+    /// otherwise have fewer than two balls to spare after it, and the rest lie in free slots along the course; a block asks
     /// no more hits than the stack can give there and keep two. Sections in neighbouring slots stand on the same side,
     /// so the way past one leads on past the next.
     /// </summary>
-    private static void PlaceSections(LevelPlan plan, List<CourseSection> sections, int[] rowHits, List<float> slots, bool[] used, float d,
+    private static void PlaceSections(LevelPlan plan, List<CourseSection> sections, int[] blockHits, List<float> slots, bool[] used, float d,
         Random random, int extraBalls)
     {
-        // A course too short for every section keeps its lesson and shoot rows and drops some of the rest.
-        while (sections.Count > slots.Count && sections.FindLastIndex(s => s != CourseSection.ShootRow) is var drop and > 1) sections.RemoveAt(drop);
+        // A course too short for every section keeps its lesson and shoot blocks and drops some of the rest.
+        while (sections.Count > slots.Count && sections.FindLastIndex(s => s != CourseSection.ShootBlock) is var drop and > 1) sections.RemoveAt(drop);
         int n = Math.Min(sections.Count, slots.Count);
         var sectionAt = new CourseSection?[slots.Count];
         for (int j = 0; j < n; j++) sectionAt[(int)((j + 0.5f) * slots.Count / n)] = sections[j];
 
-        int balls = plan.StartingBalls, row = 0, side = 1, last = -2, extrasLeft = extraBalls;
+        int balls = plan.StartingBalls, block = 0, side = 1, last = -2, extrasLeft = extraBalls;
         for (int k = 0; k < slots.Count; k++)
         {
             if (sectionAt[k] is not { } kind) continue;
@@ -207,15 +207,15 @@ public static class LevelPlanner
             if (k != last + 1) side = random.Next(2) == 0 ? -1 : 1;
             last = k;
             int hits = 0;
-            if (kind == CourseSection.ShootRow && row < rowHits.Length)
+            if (kind == CourseSection.ShootBlock && block < blockHits.Length)
             {
-                if (extrasLeft > 0 && balls - rowHits[row] < 2)
+                if (extrasLeft > 0 && balls - blockHits[block] < 2)
                 {
                     AddExtraBall(plan, slots[k] - ExtraBallAhead, random);
                     balls++;
                     extrasLeft--;
                 }
-                hits = Math.Clamp(rowHits[row++], 1, Math.Max(1, balls - 2));
+                hits = Math.Clamp(blockHits[block++], 1, Math.Max(1, balls - 2));
                 balls -= hits;
             }
             SectionBuilder.Add(plan, kind, slots[k], d, hits, side, random);

@@ -5,7 +5,7 @@ namespace Miranto;
 
 /// <summary>
 /// Puts one section of a generated course into a plan: the obstacle records that make it, standing on a flat platform
-/// around one z. Every section leaves a way past it that a player can take, except the shoot row, whose way is a shot.
+/// around one z. Every section leaves a way past it that a player can take, except the shoot block, whose way is a shot.
 /// </summary>
 public static class SectionBuilder
 {
@@ -26,7 +26,7 @@ public static class SectionBuilder
         Color still = plan.Palette.Obstacle, moving = plan.Palette.MovingObstacle;
         switch (kind)
         {
-            case CourseSection.ShootRow:
+            case CourseSection.ShootBlock:
                 // One block across the whole course, so every shot at it counts wherever the character stands.
                 plan.StaticObstacles.Add(Block("Obstacle_0", new Vector3(0f, 0f, z), new Vector3(LevelTemplates.PlatformWidth, TallHeight, 1f), hits, still));
                 return;
