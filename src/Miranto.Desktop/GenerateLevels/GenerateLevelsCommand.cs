@@ -17,7 +17,7 @@ public static class GenerateLevelsCommand
 
     private static readonly Option<int> count = new("--count")
     {
-        Description = $"Generate levels 1 to N (default {DefaultCount}).",
+        Description = "Generate levels 1 to N.",
         HelpName = "N",
         CustomParser = result => WholeNumberArgument.AboveZero(result) ?? 0,
         DefaultValueFactory = _ => DefaultCount,
