@@ -28,7 +28,7 @@ public static class VerifyLevelsCommand
 
     private static readonly Option<float> tolerance = new("--tolerance")
     {
-        Description = $"Index points by which a level's difficulty may fall below the one before it.",
+        Description = "Index points by which a level's difficulty may fall below the one before it.",
         HelpName = "POINTS",
         DefaultValueFactory = _ => DifficultyCurve.Tolerance,
         CustomParser = IndexPoints,
