@@ -41,6 +41,25 @@ public sealed class LevelPaletteTests
                 $"levels {i} and {i + 1} have skies of nearly one colour");
     }
 
+    public static TheoryData<int> ManyLevels => new(Enumerable.Range(1, 120));
+
+    /// <summary>Past the shipped levels too, whatever the draw: the palette turns the ball and obstacles until they read.</summary>
+    [Theory]
+    [MemberData(nameof(ManyLevels))]
+    public void EveryPlannedPaletteIsReadableOnceWrittenToTheFile(int level)
+    {
+        LevelPalette palette = LevelPalette.For(level, new Random(level));
+
+        // Colours reach the file in steps of 1/255, as the writer stores them.
+        Color Stored(Color c) => Utilities.HexToColor(Utilities.ColorToHex(c));
+        Assert.True(ColorContrast.Ratio(Stored(palette.Ball), Stored(palette.Background)) >= ColorContrast.Readable);
+        foreach (Color platform in new[] { palette.Platform, palette.PlatformAccent })
+        {
+            Assert.True(ColorContrast.Ratio(Stored(palette.Obstacle), Stored(platform)) >= ColorContrast.Readable);
+            Assert.True(ColorContrast.Ratio(Stored(palette.MovingObstacle), Stored(platform)) >= ColorContrast.Readable);
+        }
+    }
+
     [Theory]
     [InlineData("000000", "FFFFFF", 21f)]
     [InlineData("777777", "777777", 1f)]
