@@ -20,10 +20,4 @@ internal sealed class DeadCountedList<T> where T : EngineObject
         Items.RemoveAll(static item => item.IsDestroyed);
         dead = 0;
     }
-
-    public void Clear()
-    {
-        Items.Clear();
-        dead = 0;
-    }
 }

@@ -46,7 +46,7 @@ public sealed class GameObject : EngineObject
             layer = value;
             // Physics keeps its colliders by layer.
             foreach (Component c in components)
-                if (c is Collider collider) PhysicsWorld.LayerChanged(collider);
+                if (c is Collider collider) collider.HomeWorld.LayerChanged(collider);
         }
     }
 

@@ -45,10 +45,4 @@ internal sealed class TickList
         }
         return lo;
     }
-
-    public void Clear()
-    {
-        items.Clear();
-        Version++;
-    }
 }

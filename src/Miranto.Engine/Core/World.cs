@@ -4,88 +4,85 @@ using System.Runtime.ExceptionServices;
 
 namespace Miranto.Engine;
 
-/// <summary>Everything alive in the engine: objects, behaviours in creation order, routines, pending destroys.</summary>
+/// <summary>
+/// Everything alive in the running engine: objects, behaviours in creation order, routines, pending destroys. What it
+/// holds is the current host's <see cref="WorldState"/>, so a new host starts with an empty world.
+/// </summary>
 internal static class World
 {
-    private static readonly TickList updaters = new();
-    private static readonly TickList lateUpdaters = new();
-    private static readonly TickList frozenUpdaters = new();
-    private static readonly DeadCountedList<Behaviour> pauseListeners = new();
-    private static readonly DeadCountedList<GameObject> objects = new();
-    private static readonly List<Behaviour> startQueue = new();
-    private static readonly List<EngineObject> destroyQueue = new();
-    private static readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
+    // Scratch and a cache of facts about types: they hold nothing of one run between calls.
     private static readonly List<Component> componentScratch = new();
     private static readonly List<Transform> childScratch = new();
     private static readonly Dictionary<Type, (bool Update, bool Late)> overrides = new();
     // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<Behaviour> byCreation = static (a, b) => a.creationOrder.CompareTo(b.creationOrder);
-    private static int creationCounter;
+
+    private static WorldState State => EngineState.Current.World;
 
     /// <summary>Every object in creation order; destroyed ones linger until compacted, so readers skip them.</summary>
-    public static List<GameObject> Objects => objects.Items;
-    public static readonly RoutineScheduler Routines = new();
-    public static readonly DelayedCalls DelayedCalls = new();
+    public static List<GameObject> Objects => State.Objects.Items;
+
+    public static RoutineScheduler Routines => State.Routines;
+
+    public static DelayedCalls DelayedCalls => State.DelayedCalls;
 
     /// <summary>When true, an exception thrown by game code stops the frame loop (tests); else it is logged.</summary>
-    public static bool RethrowExceptions { get; set; } = true;
-
-    public static int NextCreationOrder() => ++creationCounter;
-
-    /// <summary>Tears down whatever a previous host left: every object is destroyed with its handlers, then the registry is cleared.</summary>
-    public static void Reset()
+    public static bool RethrowExceptions
     {
-        bool rethrow = RethrowExceptions;
-        RethrowExceptions = false;
+        get => State.RethrowExceptions;
+        set => State.RethrowExceptions = value;
+    }
+
+    public static int NextCreationOrder() => ++State.CreationCounter;
+
+    /// <summary>The end of a run: every object is destroyed with its handlers, whatever they throw.</summary>
+    public static void DestroyAll()
+    {
+        WorldState state = State;
+        bool rethrow = state.RethrowExceptions;
+        state.RethrowExceptions = false;
         try
         {
-            foreach (GameObject go in Objects.ToArray())
+            foreach (GameObject go in state.Objects.Items.ToArray())
                 if (!go.IsDestroyed && go.transform.parent is null) DestroyNow(go);
         }
         finally
         {
-            RethrowExceptions = rethrow;
+            state.RethrowExceptions = rethrow;
         }
-        objects.Clear();
-        updaters.Clear();
-        lateUpdaters.Clear();
-        frozenUpdaters.Clear();
-        startQueue.Clear();
-        pauseListeners.Clear();
-        destroyQueue.Clear();
-        delayedDestroys.Clear();
-        Routines.Clear();
-        DelayedCalls.Clear();
     }
 
-    public static void Register(GameObject go) => objects.Add(go);
+    public static void Register(GameObject go) => State.Objects.Add(go);
 
     public static void Register(Behaviour b)
     {
         (b.hasUpdate, b.hasLateUpdate) = OverridesOf(b.GetType());
-        pauseListeners.Add(b);
+        State.PauseListeners.Add(b);
     }
 
     /// <summary>The behaviour is switched on: its update passes walk it from now on.</summary>
     public static void StartTicking(Behaviour b)
     {
-        if (b.hasUpdate) updaters.Add(b);
-        if (b.hasLateUpdate) lateUpdaters.Add(b);
-        if (b is IUpdateWhileFrozen) frozenUpdaters.Add(b);
+        WorldState state = State;
+        if (b.hasUpdate) state.Updaters.Add(b);
+        if (b.hasLateUpdate) state.LateUpdaters.Add(b);
+        if (b is IUpdateWhileFrozen) state.FrozenUpdaters.Add(b);
     }
 
     public static void StopTicking(Behaviour b)
     {
-        if (b.hasUpdate) updaters.Remove(b);
-        if (b.hasLateUpdate) lateUpdaters.Remove(b);
-        if (b is IUpdateWhileFrozen) frozenUpdaters.Remove(b);
+        WorldState state = State;
+        if (b.hasUpdate) state.Updaters.Remove(b);
+        if (b.hasLateUpdate) state.LateUpdaters.Remove(b);
+        if (b is IUpdateWhileFrozen) state.FrozenUpdaters.Remove(b);
     }
 
-    public static void QueueStart(Behaviour b) => startQueue.Add(b);
+    public static void QueueStart(Behaviour b) => State.StartQueue.Add(b);
 
     /// <summary>Start for every behaviour due, in creation order; ones queued by a Start follow in the same pass.</summary>
     public static void RunStarts()
     {
+        List<Behaviour> startQueue = State.StartQueue;
         int kept = 0, next = 0;
         try
         {
@@ -114,11 +111,11 @@ internal static class World
         }
     }
 
-    public static void RunUpdates() => RunPass(updaters, "Update", static b => b.RunUpdate());
+    public static void RunUpdates() => RunPass(State.Updaters, "Update", static b => b.RunUpdate());
 
-    public static void RunLateUpdates() => RunPass(lateUpdaters, "LateUpdate", static b => b.RunLateUpdate());
+    public static void RunLateUpdates() => RunPass(State.LateUpdaters, "LateUpdate", static b => b.RunLateUpdate());
 
-    public static void RunFrozenUpdates() => RunPass(frozenUpdaters, "UpdateWhileFrozen", static b => ((IUpdateWhileFrozen)b).UpdateWhileFrozen());
+    public static void RunFrozenUpdates() => RunPass(State.FrozenUpdaters, "UpdateWhileFrozen", static b => ((IUpdateWhileFrozen)b).UpdateWhileFrozen());
 
     /// <summary>
     /// Every behaviour switched on, in creation order, up to the last one made before the pass. One switched on by
@@ -126,7 +123,7 @@ internal static class World
     /// </summary>
     private static void RunPass(TickList list, string what, Action<Behaviour> call)
     {
-        int madeBefore = creationCounter;
+        int madeBefore = State.CreationCounter;
         int reached = int.MinValue;
         int i = 0;
         int version = list.Version;
@@ -147,7 +144,7 @@ internal static class World
 
     public static void BroadcastApplicationPause(bool paused)
     {
-        foreach (Behaviour b in pauseListeners.Items.ToArray())
+        foreach (Behaviour b in State.PauseListeners.Items.ToArray())
             if (b.isActiveAndEnabled) Guard(b, "OnApplicationPause", b => b.RunApplicationPause(paused));
     }
 
@@ -155,15 +152,17 @@ internal static class World
     {
         if (obj.QueuedForDestroy) return;
         obj.QueuedForDestroy = true;
-        destroyQueue.Add(obj);
+        State.DestroyQueue.Add(obj);
     }
 
-    public static void ScheduleDestroy(EngineObject obj, float delay) => delayedDestroys.Add((obj, Time.timeAsDouble + delay));
+    public static void ScheduleDestroy(EngineObject obj, float delay) => State.DelayedDestroys.Add((obj, Time.timeAsDouble + delay));
 
     /// <summary>End of frame: objects destroyed this frame go away.</summary>
     public static void FlushDestroys()
     {
-        QueueDueDestroys();
+        WorldState state = State;
+        List<EngineObject> destroyQueue = state.DestroyQueue;
+        QueueDueDestroys(state.DelayedDestroys);
         // Index loop: OnDestroy handlers may queue more destroys, which go in this same flush.
         for (int i = 0; i < destroyQueue.Count; i++)
         {
@@ -172,11 +171,11 @@ internal static class World
             if (!obj.IsDestroyed) DestroyNow(obj);
         }
         destroyQueue.Clear();
-        objects.CompactIfMostlyDead();
-        pauseListeners.CompactIfMostlyDead();
+        state.Objects.CompactIfMostlyDead();
+        state.PauseListeners.CompactIfMostlyDead();
     }
 
-    private static void QueueDueDestroys()
+    private static void QueueDueDestroys(List<(EngineObject Target, double Due)> delayedDestroys)
     {
         int kept = 0;
         for (int i = 0; i < delayedDestroys.Count; i++)
@@ -224,7 +223,7 @@ internal static class World
             childScratch.RemoveRange(firstChild, childScratch.Count - firstChild);
         }
         go.IsDestroyed = true;
-        objects.NoteDead();
+        State.Objects.NoteDead();
     }
 
     private static void DestroyComponent(Component c)
@@ -235,12 +234,12 @@ internal static class World
         c.OnRemoved();
         c.IsDestroyed = true;
         // Every behaviour is registered as a pause listener, so each destroyed one is a dead entry there.
-        if (behaviour is not null) pauseListeners.NoteDead();
+        if (behaviour is not null) State.PauseListeners.NoteDead();
     }
 
     public static void ReportException(Exception e, string context)
     {
-        if (RethrowExceptions) ExceptionDispatchInfo.Capture(e is TargetInvocationException { InnerException: { } inner } ? inner : e).Throw();
+        if (State.RethrowExceptions) ExceptionDispatchInfo.Capture(e is TargetInvocationException { InnerException: { } inner } ? inner : e).Throw();
         Log.Error($"{context}: {e}");
     }
 

@@ -1,28 +1,32 @@
 namespace Miranto.Engine;
 
-/// <summary>Process-wide settings and state of the running game.</summary>
+/// <summary>
+/// Settings and state of the running game. The frame rate, the pause and the quit request belong to the running
+/// engine; the data folder is the program's, kept across hosts.
+/// </summary>
 public static class Application
 {
-    /// <summary>Frames per second the host paces itself to; 0 or less means the backend default (60).</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    private static ApplicationState State => EngineState.Current.Application;
 
-    public static bool isPaused { get; internal set; }
+    /// <summary>Frames per second the host paces itself to; 0 or less means the backend default (60).</summary>
+    public static int targetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
+
+    public static bool isPaused
+    {
+        get => State.IsPaused;
+        internal set => State.IsPaused = value;
+    }
 
     public static bool isFocused => !isPaused;
 
     /// <summary>Folder for the settings store and other files the game keeps.</summary>
     public static string persistentDataPath { get; set; } = DefaultDataPath();
 
-    internal static bool QuitRequested { get; private set; }
-
-    public static void Quit() => QuitRequested = true;
-
-    internal static void Reset()
-    {
-        targetFrameRate = -1;
-        isPaused = false;
-        QuitRequested = false;
-    }
+    public static void Quit() => State.QuitRequested = true;
 
     private static string DefaultDataPath()
     {

@@ -9,6 +9,7 @@ namespace Miranto.Engine;
 public sealed class GameHost : IDisposable
 {
     private const int DefaultFrameRate = 60;
+    private static GameHost? current;
     private readonly InputSnapshot frameInput = new();
     private readonly InputSnapshot pending = new();
     private readonly InputSnapshot stepInput = new();
@@ -18,7 +19,10 @@ public sealed class GameHost : IDisposable
     /// <summary>The game's step: 60 steps a second.</summary>
     public const float GameStepSeconds = 1f / 60f;
 
-    /// <summary>Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero.</summary>
+    /// <summary>
+    /// Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero. A host still running
+    /// is ended first.
+    /// </summary>
     /// <param name="stepSeconds">Length of a step; tests of the engine's own timing may take another than the game's.</param>
     public GameHost(IBackend backend, float stepSeconds = GameStepSeconds)
     {
@@ -27,30 +31,33 @@ public sealed class GameHost : IDisposable
         clock = new StepClock(stepSeconds);
         Current?.Dispose();
         Backend = backend;
-        World.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        Input.Reset();
-        Application.Reset();
         Current = this;
     }
 
-    public static GameHost? Current { get; private set; }
+    public static GameHost? Current
+    {
+        get => current;
+        private set
+        {
+            current = value;
+            EngineState.MakeCurrent(value?.State);
+        }
+    }
 
-    /// <summary>This engine's state beyond its objects, fresh for every host.</summary>
+    /// <summary>Everything this engine holds, fresh for every host.</summary>
     internal EngineState State { get; } = new();
 
     public IBackend Backend { get; }
 
     public float StepSeconds { get; }
 
-    public bool ShouldQuit => Application.QuitRequested || Backend.QuitRequested;
+    public bool ShouldQuit => State.Application.QuitRequested || Backend.QuitRequested;
 
     /// <summary>When true (the default) an exception in game code escapes the frame; when false it is logged.</summary>
     public bool RethrowExceptions
     {
-        get => World.RethrowExceptions;
-        set => World.RethrowExceptions = value;
+        get => State.World.RethrowExceptions;
+        set => State.World.RethrowExceptions = value;
     }
 
     /// <summary>Builds the first scene at once, before any frame has run.</summary>
@@ -175,10 +182,18 @@ public sealed class GameHost : IDisposable
         World.BroadcastApplicationPause(paused);
     }
 
+    /// <summary>
+    /// Ends the run: its objects are destroyed with their handlers, so none of them still listens to the game's
+    /// static events once the next host starts, and the settings store's pending changes are written out.
+    /// </summary>
     public void Dispose()
     {
-        SettingsStore.Drain();
-        if (Current == this) Current = null;
+        if (Current == this)
+        {
+            World.DestroyAll();
+            Current = null;
+        }
+        SettingsStore.Drain(State.Settings);
         Backend.Dispose();
     }
 }

@@ -136,7 +136,6 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SettingsStore.Save();
         Application.persistentDataPath = previousDataPath;
         try
         {

@@ -30,19 +30,8 @@ internal sealed class BroadPhaseGrid
     /// <summary>Cells that hold at least one collider.</summary>
     public int OccupiedCells => cells.Count;
 
-    /// <summary>Box around everything ever inserted since the last clear.</summary>
+    /// <summary>Box around everything ever inserted.</summary>
     public Bounds Extent => extent;
-
-    public void Clear()
-    {
-        cells.Clear();
-        large.Clear();
-        spareCells.Clear();
-        cellsMade = 0;
-        IsEmpty = true;
-        extent = default;
-        MakeSpareCells();
-    }
 
     private void MakeSpareCells()
     {

@@ -13,34 +13,23 @@ public static partial class Physics
 {
     public const int AllLayers = ~0;
 
+    // Scratch: each query empties them before it returns.
     private static readonly List<Collider> overlapBuffer = new();
     private static readonly List<RaycastHit> hitBuffer = new();
-
-    private static bool hitTriggers = true;
 
     /// <summary>Whether queries asked to follow the global choice report triggers; true in a new engine.</summary>
     public static bool queriesHitTriggers
     {
-        get
-        {
-            PhysicsWorld.EnsureCurrent();
-            return hitTriggers;
-        }
-        set
-        {
-            PhysicsWorld.EnsureCurrent();
-            hitTriggers = value;
-        }
+        get => PhysicsWorld.Current.QueriesHitTriggers;
+        set => PhysicsWorld.Current.QueriesHitTriggers = value;
     }
-
-    internal static void ResetSettings() => hitTriggers = true;
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hitInfo = default;
         if (!Prepare(origin, ref direction, ref maxDistance)) return false;
-        return PhysicsQueries.First(Shape.Sphere(origin, 0f), true, direction, maxDistance, Filter(layerMask, triggers), out hitInfo);
+        return PhysicsQueries.First(PhysicsWorld.Current, Shape.Sphere(origin, 0f), true, direction, maxDistance, Filter(layerMask, triggers), out hitInfo);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -149,22 +138,21 @@ public static partial class Physics
     {
         LayerMask.CheckLayer(layer1);
         LayerMask.CheckLayer(layer2);
-        PhysicsWorld.SetIgnored(layer1, layer2, ignore);
+        PhysicsWorld.Current.SetIgnored(layer1, layer2, ignore);
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         LayerMask.CheckLayer(layer1);
         LayerMask.CheckLayer(layer2);
-        PhysicsWorld.EnsureCurrent();
-        return PhysicsWorld.Ignored(layer1, layer2);
+        return PhysicsWorld.Current.Ignored(layer1, layer2);
     }
 
     /// <summary>Makes every transform change so far visible to queries at once.</summary>
-    public static void SyncTransforms() => PhysicsWorld.SyncAll();
+    public static void SyncTransforms() => PhysicsWorld.Current.SyncAll();
 
     /// <summary>Frame phase after LateUpdate: trigger contacts that began this frame are reported.</summary>
-    internal static void ProcessTriggerContacts() => TriggerContacts.Process();
+    internal static void ProcessTriggerContacts() => PhysicsWorld.Current.Contacts.Process();
 
     private static bool Cast(in Shape q, Vector3 direction, out RaycastHit hitInfo, float maxDistance, in QueryFilter filter)
     {
@@ -177,7 +165,7 @@ public static partial class Physics
             hitBuffer.Clear();
             return any;
         }
-        return PhysicsQueries.First(q, false, direction, maxDistance, filter, out hitInfo);
+        return PhysicsQueries.First(PhysicsWorld.Current, q, false, direction, maxDistance, filter, out hitInfo);
     }
 
     /// <summary>The hits of a box sweep in <see cref="hitBuffer"/>: what it overlaps at the start when it does not move.</summary>
@@ -190,7 +178,7 @@ public static partial class Physics
         if (Prepare(center, ref direction, ref maxDistance) && maxDistance != 0f)
         {
             hitBuffer.Clear();
-            PhysicsQueries.All(box, false, direction, maxDistance, filter, hitBuffer);
+            PhysicsQueries.All(PhysicsWorld.Current, box, false, direction, maxDistance, filter, hitBuffer);
             return;
         }
         CollectOverlapHits(box, direction, filter);
@@ -201,7 +189,7 @@ public static partial class Physics
     {
         hitBuffer.Clear();
         overlapBuffer.Clear();
-        PhysicsQueries.Overlap(q, filter, overlapBuffer);
+        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, overlapBuffer);
         foreach (Collider c in overlapBuffer)
             hitBuffer.Add(new RaycastHit { collider = c, point = q.Center, normal = -direction, distance = 0f });
         overlapBuffer.Clear();
@@ -210,7 +198,7 @@ public static partial class Physics
     private static RaycastHit[] Collect(in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter)
     {
         hitBuffer.Clear();
-        PhysicsQueries.All(q, ray, direction, maxDistance, filter, hitBuffer);
+        PhysicsQueries.All(PhysicsWorld.Current, q, ray, direction, maxDistance, filter, hitBuffer);
         RaycastHit[] result = hitBuffer.ToArray();
         hitBuffer.Clear();
         return result;
@@ -219,7 +207,7 @@ public static partial class Physics
     private static Collider[] Overlap(in Shape q, in QueryFilter filter)
     {
         overlapBuffer.Clear();
-        PhysicsQueries.Overlap(q, filter, overlapBuffer);
+        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, overlapBuffer);
         Collider[] result = overlapBuffer.ToArray();
         overlapBuffer.Clear();
         return result;
@@ -229,7 +217,7 @@ public static partial class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         overlapBuffer.Clear();
-        PhysicsQueries.Overlap(q, filter, overlapBuffer);
+        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, overlapBuffer);
         int count = Math.Min(results.Length, overlapBuffer.Count);
         overlapBuffer.CopyTo(0, results, 0, count);
         overlapBuffer.Clear();

@@ -3,55 +3,46 @@ using System.Numerics;
 namespace Miranto.Engine;
 
 /// <summary>
-/// The registered colliders, kept in step with their transforms, and the broad phase that queries walk.
-/// A registered collider listens to its transform: a move (its own or an ancestor's) or a change of its
+/// The registered colliders of one running engine, kept in step with their transforms, the broad phase that queries
+/// walk, its trigger contacts and its physics settings (layer names, the collision matrix, whether queries hit
+/// triggers). A registered collider listens to its transform: a move (its own or an ancestor's) or a change of its
 /// shape settings puts it once on the dirty list, and the first query or trigger pass after that rebuilds
 /// the shapes and cells of what is on the list, so the cost follows what moved, not the size of the level.
 /// Mesh colliders also depend on their mesh, which says nothing when it changes: their mesh versions are
 /// read once a frame (and by Physics.SyncTransforms), and a candidate a query meets is checked at once.
+/// A collider belongs to the world that was current when it was made, so one left by an earlier host never
+/// reaches a new host's world.
 /// </summary>
-internal static class PhysicsWorld
+internal sealed class PhysicsWorld
 {
-    private static readonly List<Collider> all = new();
-    private static readonly List<Collider> dirty = new();
-    private static readonly List<Collider> sourced = new();
-    private static readonly List<Collider> scratch = new();
-    private static readonly BroadPhaseGrid grid = new();
-    /// <summary>Registered colliders by layer: a query of layers that hold only a few skips the grid.</summary>
-    private static readonly List<Collider>[] byLayer = CreateLayerLists();
     private const int FewColliders = 8;
-    private static readonly uint[] ignoredLayers = new uint[LayerMask.LayerCount];
-    private static GameHost? owner;
-    private static int sourcesReadFrame = -1;
-    private static int nextId;
-    private static int stamp;
+    private readonly List<Collider> all = new();
+    private readonly List<Collider> dirty = new();
+    private readonly List<Collider> sourced = new();
+    private readonly List<Collider> scratch = new();
+    private readonly BroadPhaseGrid grid = new();
+    /// <summary>Registered colliders by layer: a query of layers that hold only a few skips the grid.</summary>
+    private readonly List<Collider>[] byLayer = CreateLayerLists();
+    private readonly uint[] ignoredLayers = new uint[LayerMask.LayerCount];
+    private int sourcesReadFrame = -1;
+    private int nextId;
+    private int stamp;
 
-    /// <summary>A new engine (a new host) starts with no colliders and a clear collision matrix.</summary>
-    public static void EnsureCurrent()
-    {
-        if (GameHost.Current == owner) return;
-        owner = GameHost.Current;
-        foreach (Collider c in all)
-        {
-            c.transform.RemoveChangeListener(c);
-            c.ClearRegistration();
-        }
-        foreach (Collider c in dirty) c.Dirty = false;
-        all.Clear();
-        dirty.Clear();
-        sourced.Clear();
-        grid.Clear();
-        foreach (List<Collider> layer in byLayer) layer.Clear();
-        Array.Clear(ignoredLayers);
-        LayerMask.ResetNames();
-        TriggerContacts.Reset();
-        Physics.ResetSettings();
-        sourcesReadFrame = -1;
-    }
+    public PhysicsWorld() => Contacts = new TriggerContacts(this);
 
-    public static void Register(Collider c)
+    /// <summary>The running engine's world.</summary>
+    public static PhysicsWorld Current => EngineState.Current.Physics;
+
+    public TriggerContacts Contacts { get; }
+
+    /// <summary>The 32 layer names; a new engine names only layer 0 ("Default").</summary>
+    public string[] LayerNames { get; } = CreateLayerNames();
+
+    /// <summary>Whether queries asked to follow the global choice report triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public void Register(Collider c)
     {
-        EnsureCurrent();
         if (c.IsRegistered || c.IsDestroyed) return;
         c.RefreshShape();
         c.Id = ++nextId;
@@ -66,18 +57,16 @@ internal static class PhysicsWorld
             sourced.Add(c);
         }
         c.IsBody = c is CharacterController || c.gameObject.GetComponent<Rigidbody>() is not null;
-        if (c.IsBody) TriggerContacts.AddBody(c);
+        if (c.IsBody) Contacts.AddBody(c);
     }
 
-    public static void Unregister(Collider c)
+    public void Unregister(Collider c)
     {
-        if (!c.IsRegistered) return;
-        EnsureCurrent();
         if (!c.IsRegistered) return;
         grid.Remove(c);
         RemoveFromLayer(c);
         c.transform.RemoveChangeListener(c);
-        if (c.IsBody) TriggerContacts.RemoveBody(c);
+        if (c.IsBody) Contacts.RemoveBody(c);
         SwapRemove(all, c.RegistryIndex, static (x, i) => x.RegistryIndex = i);
         if (c.SourceIndex >= 0) SwapRemove(sourced, c.SourceIndex, static (x, i) => x.SourceIndex = i);
         // Left on the dirty list if it is there: the list skips colliders that are no longer registered.
@@ -94,16 +83,16 @@ internal static class PhysicsWorld
         {
             if (comp is not Collider c || !c.IsRegistered || c is CharacterController || c.IsBody == body) continue;
             c.IsBody = body;
-            if (body) TriggerContacts.AddBody(c);
-            else TriggerContacts.RemoveBody(c);
+            if (body) c.HomeWorld.Contacts.AddBody(c);
+            else c.HomeWorld.Contacts.RemoveBody(c);
         }
     }
 
-    /// <summary>Colliders waiting for a rebuild before the next query.</summary>
-    internal static int DirtyCount => dirty.Count;
+    /// <summary>Colliders of the running engine waiting for a rebuild before the next query.</summary>
+    internal static int DirtyCount => Current.dirty.Count;
 
     /// <summary>The collider's object went to another layer: it is kept under the new one.</summary>
-    public static void LayerChanged(Collider c)
+    public void LayerChanged(Collider c)
     {
         if (!c.IsRegistered) return;
         RemoveFromLayer(c);
@@ -112,7 +101,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>A registered collider moved or changed shape: rebuild it before the next query. Runs on every transform change.</summary>
-    public static void MarkDirty(Collider c)
+    public void MarkDirty(Collider c)
     {
         if (c.Dirty || !c.IsRegistered) return;
         c.Dirty = true;
@@ -120,15 +109,14 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Brings a collider's shape and cells up to date at once.</summary>
-    public static void Refresh(Collider c)
+    public void Refresh(Collider c)
     {
         if (c.IsRegistered && c.RefreshShape()) grid.Update(c);
     }
 
     /// <summary>Before a query or trigger pass: what moved since the last one, and once a frame the mesh versions.</summary>
-    public static void Sync()
+    public void Sync()
     {
-        EnsureCurrent();
         int frame = Time.frameCount;
         if (frame != sourcesReadFrame)
         {
@@ -139,21 +127,20 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Physics.SyncTransforms: every change so far, mesh edits included, visible at once.</summary>
-    public static void SyncAll()
+    public void SyncAll()
     {
-        EnsureCurrent();
         sourcesReadFrame = Time.frameCount;
         ReadSources();
         FlushDirty();
     }
 
-    private static void ReadSources()
+    private void ReadSources()
     {
         for (int i = 0; i < sourced.Count; i++)
             if (sourced[i].SourceChanged) MarkDirty(sourced[i]);
     }
 
-    private static void FlushDirty()
+    private void FlushDirty()
     {
         // Indexed: a rebuild moves no transform, so nothing joins the list while it is walked.
         for (int i = 0; i < dirty.Count; i++)
@@ -165,14 +152,13 @@ internal static class PhysicsWorld
         dirty.Clear();
     }
 
-    /// <summary>Grid cells holding colliders now; what a long run leaves behind shows here.</summary>
-    internal static int OccupiedCells => grid.OccupiedCells;
+    /// <summary>Grid cells of the running engine holding colliders now; what a long run leaves behind shows here.</summary>
+    internal static int OccupiedCells => Current.grid.OccupiedCells;
 
-    public static bool Ignored(int layerA, int layerB) => (ignoredLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
+    public bool Ignored(int layerA, int layerB) => (ignoredLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
 
-    public static void SetIgnored(int layerA, int layerB, bool ignore)
+    public void SetIgnored(int layerA, int layerB, bool ignore)
     {
-        EnsureCurrent();
         if (ignore)
         {
             ignoredLayers[layerA] |= 1u << layerB;
@@ -186,10 +172,10 @@ internal static class PhysicsWorld
     }
 
     /// <summary>The layers a collider on <paramref name="layer"/> collides with.</summary>
-    public static int CollisionMask(int layer) => (int)~ignoredLayers[layer & 31];
+    public int CollisionMask(int layer) => (int)~ignoredLayers[layer & 31];
 
     /// <summary>Candidates near <paramref name="region"/> that pass the filter, with fresh shapes. Valid until the next call.</summary>
-    public static List<Collider> Candidates(Bounds region, in QueryFilter filter, bool newQuery)
+    public List<Collider> Candidates(Bounds region, in QueryFilter filter, bool newQuery)
     {
         if (newQuery) stamp++;
         scratch.Clear();
@@ -213,7 +199,7 @@ internal static class PhysicsWorld
     /// The stretch of [0, <paramref name="maxDistance"/>] in which a query of half size <paramref name="half"/>
     /// moving from <paramref name="center"/> can meet anything at all.
     /// </summary>
-    public static bool TravelRange(Vector3 center, Vector3 half, Vector3 direction, float maxDistance, out float from, out float to)
+    public bool TravelRange(Vector3 center, Vector3 half, Vector3 direction, float maxDistance, out float from, out float to)
     {
         from = 0f;
         to = maxDistance;
@@ -235,7 +221,7 @@ internal static class PhysicsWorld
         return from <= to;
     }
 
-    private static bool FewIn(int layerMask)
+    private bool FewIn(int layerMask)
     {
         int total = 0;
         for (uint m = (uint)layerMask; m != 0; m &= m - 1)
@@ -247,7 +233,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>What the grid would give for these layers: those meeting the region and not yet taken by this query.</summary>
-    private static void GatherByLayer(Bounds region, int layerMask)
+    private void GatherByLayer(Bounds region, int layerMask)
     {
         for (uint m = (uint)layerMask; m != 0; m &= m - 1)
         {
@@ -260,7 +246,7 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void AddToLayer(Collider c)
+    private void AddToLayer(Collider c)
     {
         c.LayerSlot = c.gameObject.Layer & 31;
         List<Collider> layer = byLayer[c.LayerSlot];
@@ -268,10 +254,18 @@ internal static class PhysicsWorld
         layer.Add(c);
     }
 
-    private static void RemoveFromLayer(Collider c)
+    private void RemoveFromLayer(Collider c)
     {
         SwapRemove(byLayer[c.LayerSlot], c.LayerIndex, static (x, i) => x.LayerIndex = i);
         c.LayerSlot = c.LayerIndex = -1;
+    }
+
+    private static string[] CreateLayerNames()
+    {
+        var names = new string[LayerMask.LayerCount];
+        Array.Fill(names, "");
+        names[0] = "Default";
+        return names;
     }
 
     private static List<Collider>[] CreateLayerLists()

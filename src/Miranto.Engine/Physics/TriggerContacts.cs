@@ -1,39 +1,31 @@
 namespace Miranto.Engine;
 
 /// <summary>
-/// Trigger contacts: once a frame every body (character mover, or collider on an object with a Rigidbody)
-/// looks for the colliders it overlaps; a pair with a trigger on either side that was not touching the frame
-/// before reports OnTriggerEnter to the behaviours of both objects. Movers also add the triggers their
+/// The trigger contacts of one physics world: once a frame every body (character mover, or collider on an object
+/// with a Rigidbody) looks for the colliders it overlaps; a pair with a trigger on either side that was not touching
+/// the frame before reports OnTriggerEnter to the behaviours of both objects. Movers also add the triggers their
 /// moves swept through, so a fast move cannot skip one.
 /// </summary>
-internal static class TriggerContacts
+internal sealed class TriggerContacts(PhysicsWorld world)
 {
-    private static readonly List<Collider> bodies = new();
-    private static readonly List<Collider> found = new();
-    private static readonly List<(Collider Body, Collider Other)> swept = new();
-    private static readonly List<(Collider A, Collider B)> starts = new();
-    private static readonly List<Behaviour> receivers = new();
-    private static HashSet<long> previous = new();
-    private static HashSet<long> current = new();
+    private readonly List<Collider> bodies = new();
+    private readonly List<Collider> found = new();
+    private readonly List<(Collider Body, Collider Other)> swept = new();
+    private readonly List<(Collider A, Collider B)> starts = new();
+    private readonly List<Behaviour> receivers = new();
+    private HashSet<long> previous = new();
+    private HashSet<long> current = new();
 
-    public static void Reset()
-    {
-        bodies.Clear();
-        swept.Clear();
-        previous.Clear();
-        current.Clear();
-    }
+    public void AddBody(Collider c) => bodies.Add(c);
 
-    public static void AddBody(Collider c) => bodies.Add(c);
-
-    public static void RemoveBody(Collider c) => bodies.Remove(c);
+    public void RemoveBody(Collider c) => bodies.Remove(c);
 
     /// <summary>The mover passed through <paramref name="trigger"/> during a move this frame.</summary>
-    public static void NoteSwept(Collider body, Collider trigger) => swept.Add((body, trigger));
+    public void NoteSwept(Collider body, Collider trigger) => swept.Add((body, trigger));
 
-    public static void Process()
+    public void Process()
     {
-        PhysicsWorld.Sync();
+        world.Sync();
         current.Clear();
         starts.Clear();
         foreach (var (body, other) in swept)
@@ -43,7 +35,7 @@ internal static class TriggerContacts
         {
             found.Clear();
             // A contact needs a trigger on one side: a solid body skips the exact test against every solid near it.
-            PhysicsQueries.Overlap(body.ContactShape, new QueryFilter(Physics.AllLayers, true, OnlyTriggers: !body.isTrigger), found);
+            PhysicsQueries.Overlap(world, body.ContactShape, new QueryFilter(Physics.AllLayers, true, OnlyTriggers: !body.isTrigger), found);
             foreach (Collider other in found) Consider(body, other);
         }
         (previous, current) = (current, previous);
@@ -56,18 +48,18 @@ internal static class TriggerContacts
         starts.Clear();
     }
 
-    private static void Consider(Collider body, Collider other)
+    private void Consider(Collider body, Collider other)
     {
         if (other == body || other.gameObject == body.gameObject) return;
         if (!body.isTrigger && !other.isTrigger) return;
-        if (PhysicsWorld.Ignored(body.gameObject.Layer, other.gameObject.Layer)) return;
+        if (world.Ignored(body.gameObject.Layer, other.gameObject.Layer)) return;
         int low = Math.Min(body.Id, other.Id), high = Math.Max(body.Id, other.Id);
         long key = ((long)low << 32) | (uint)high;
         if (current.Add(key) && !previous.Contains(key)) starts.Add((body, other));
     }
 
     /// <summary>Every live behaviour on the object hears of the contact, enabled or not.</summary>
-    private static void Report(Collider self, Collider other)
+    private void Report(Collider self, Collider other)
     {
         receivers.Clear();
         self.gameObject.GetComponents(receivers);

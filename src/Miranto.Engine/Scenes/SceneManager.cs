@@ -2,73 +2,66 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// Scenes are built by code: a registry maps names to builders. A load replaces every loaded scene
-/// at the end of the frame; objects made persistent survive it.
+/// at the end of the frame; objects made persistent survive it. The registry and the loaded scene belong to the
+/// running engine (<see cref="SceneState"/>), so a new host starts with neither.
 /// </summary>
 public static class SceneManager
 {
     /// <summary>Frames an asynchronous load spends before its scene can be activated.</summary>
     private const int AsyncLoadFrames = 3;
 
-    private static readonly Dictionary<string, Action> builders = new();
     private static readonly Scene persistentScene = new("DontDestroyOnLoad", -1);
-    private static Scene activeScene;
-    private static Scene? buildingScene;
-    private static string? pendingLoad;
-    private static AsyncOperation? pendingAsync;
-    private static int handleCounter;
 
-    public static event Action<Scene>? sceneLoaded;
+    private static SceneState State => EngineState.Current.Scenes;
 
-    internal static Scene SceneForNewObjects => buildingScene ?? activeScene;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => State.SceneLoaded += value;
+        remove => State.SceneLoaded -= value;
+    }
 
-    public static void Register(string name, Action build) => builders[name] = build;
+    internal static Scene SceneForNewObjects => State.BuildingScene ?? State.ActiveScene;
 
-    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+    public static void Register(string name, Action build) => State.Builders[name] = build;
 
-    public static Scene GetActiveScene() => activeScene;
+    public static bool IsRegistered(string name) => State.Builders.ContainsKey(name);
+
+    public static Scene GetActiveScene() => State.ActiveScene;
 
     /// <summary>Loads <paramref name="name"/> at the end of this frame, replacing every loaded scene.</summary>
     public static void LoadScene(string name)
     {
         RequireRegistered(name);
-        pendingLoad = name;
-        pendingAsync = null;
+        State.PendingLoad = name;
+        State.PendingAsync = null;
     }
 
     /// <summary>Loads <paramref name="name"/> over a few frames; the operation reports progress and completion.</summary>
     public static AsyncOperation LoadSceneAsync(string name)
     {
         RequireRegistered(name);
-        pendingLoad = null;
-        pendingAsync = new AsyncOperation(name, Time.frameCount);
-        return pendingAsync;
-    }
-
-    internal static void Reset()
-    {
-        builders.Clear();
-        activeScene = default;
-        buildingScene = null;
-        pendingLoad = null;
-        pendingAsync = null;
-        sceneLoaded = null;
+        var op = new AsyncOperation(name, Time.frameCount);
+        State.PendingLoad = null;
+        State.PendingAsync = op;
+        return op;
     }
 
     /// <summary>End of frame: a requested load takes effect.</summary>
     internal static void ApplyPendingLoad()
     {
-        if (pendingAsync is { } op)
+        SceneState state = State;
+        if (state.PendingAsync is { } op)
         {
             int frames = Time.frameCount - op.StartFrame;
             op.progress = MathF.Min(0.9f, 0.9f * frames / AsyncLoadFrames);
             if (frames < AsyncLoadFrames || !op.allowSceneActivation) return;
-            pendingAsync = null;
+            state.PendingAsync = null;
             Load(op.SceneName);
             op.Complete();
             return;
         }
-        if (pendingLoad is not { } name) return;
-        pendingLoad = null;
+        if (state.PendingLoad is not { } name) return;
+        state.PendingLoad = null;
         Load(name);
     }
 
@@ -85,17 +78,18 @@ public static class SceneManager
             if (!go.IsDestroyed && go.transform.parent is null && go.scene != persistentScene)
                 World.DestroyNow(go);
         World.FlushDestroys();
-        activeScene = new Scene(name, ++handleCounter);
-        buildingScene = activeScene;
+        SceneState state = State;
+        state.ActiveScene = new Scene(name, ++state.HandleCounter);
+        state.BuildingScene = state.ActiveScene;
         try
         {
-            builders[name]();
+            state.Builders[name]();
         }
         finally
         {
-            buildingScene = null;
+            state.BuildingScene = null;
         }
-        sceneLoaded?.Invoke(activeScene);
+        state.SceneLoaded?.Invoke(state.ActiveScene);
     }
 
     internal static void MakePersistent(GameObject root) => MoveToScene(root, persistentScene);
@@ -137,7 +131,7 @@ public static class SceneManager
 
     private static void RequireRegistered(string name)
     {
-        if (!builders.ContainsKey(name))
+        if (!State.Builders.ContainsKey(name))
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
     }
 }

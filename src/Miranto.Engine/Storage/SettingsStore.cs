@@ -7,7 +7,8 @@ namespace Miranto.Engine;
 /// committed at the end of the frame (at once when no frame loop runs); the write itself runs on a
 /// worker, in order, and the file is replaced atomically, so a kill mid-write leaves the old file.
 /// A file that exists but cannot be read is left alone and the store runs in memory only; one that is read
-/// but damaged is kept aside under a new name before anything is saved.
+/// but damaged is kept aside under a new name before anything is saved. What the store holds in memory belongs to the
+/// running engine (<see cref="SettingsState"/>): a new host opens the file afresh on first use.
 /// </summary>
 public static class SettingsStore
 {
@@ -16,39 +17,31 @@ public static class SettingsStore
     /// <summary>A settings file larger than this is not one the store wrote: it is kept aside as damaged.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private static readonly object gate = new();
-    private static readonly SettingsWriter writer = new();
-    private static Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private static string? filePath;
-    private static bool dirty;
-    private static bool persistent = true;
-    private static bool lastWriteFailed;
-
     /// <summary>After a failed write the next try waits this long: a full disk is not written every frame.</summary>
     private const long RetryMilliseconds = 1000;
 
-    private static long retryAt;
+    // One lock and one writer for every engine, so writes go out in order whichever host made them.
+    private static readonly object gate = new();
+    private static readonly SettingsWriter writer = new();
     private static bool exitHooked;
+
+    private static SettingsState State => EngineState.Current.Settings;
 
     /// <summary>Reads the settings file; replaceable so tests can fail a read as a permission error would.</summary>
     internal static Func<string, byte[]> ReadFile { get; set; } = ReadBounded;
 
     /// <summary>Why changes are not saved this run (the file could not be read or kept aside), or null when they are.</summary>
-    public static string? NotSavedReason { get; private set; }
+    public static string? NotSavedReason => State.NotSavedReason;
 
     /// <summary>Why the file could not be written, from the first failed write until one succeeds; null while writes succeed.</summary>
-    public static string? WriteFailure { get; private set; }
+    public static string? WriteFailure => State.WriteFailure;
 
     /// <summary>The file the store reads and writes; opened on first use in Application.persistentDataPath.</summary>
     public static string FilePath
     {
         get
         {
-            lock (gate)
-            {
-                EnsureOpen();
-                return filePath!;
-            }
+            lock (gate) return EnsureOpen().FilePath!;
         }
     }
 
@@ -58,10 +51,11 @@ public static class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         lock (gate)
         {
-            if (filePath is not null && dirty) WritePending();
-            WaitForWrites();
-            filePath = Path.GetFullPath(path);
-            Load();
+            SettingsState state = State;
+            if (state.FilePath is not null && state.Dirty) WritePending(state);
+            WaitForWrites(state);
+            state.FilePath = Path.GetFullPath(path);
+            Load(state);
             HookProcessExit();
         }
     }
@@ -69,21 +63,13 @@ public static class SettingsStore
     public static int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            EnsureOpen();
-            return values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
-        }
+        lock (gate) return EnsureOpen().Values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            EnsureOpen();
-            return values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
-        }
+        lock (gate) return EnsureOpen().Values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Set(key, value);
@@ -97,11 +83,7 @@ public static class SettingsStore
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            EnsureOpen();
-            return values.ContainsKey(key);
-        }
+        lock (gate) return EnsureOpen().Values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
@@ -109,8 +91,8 @@ public static class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            EnsureOpen();
-            if (values.Remove(key)) Changed();
+            SettingsState state = EnsureOpen();
+            if (state.Values.Remove(key)) Changed(state);
         }
     }
 
@@ -118,10 +100,10 @@ public static class SettingsStore
     {
         lock (gate)
         {
-            EnsureOpen();
-            if (values.Count == 0) return;
-            values.Clear();
-            Changed();
+            SettingsState state = EnsureOpen();
+            if (state.Values.Count == 0) return;
+            state.Values.Clear();
+            Changed(state);
         }
     }
 
@@ -130,36 +112,40 @@ public static class SettingsStore
     {
         lock (gate)
         {
-            EnsureOpen();
-            WritePending();
-            WaitForWrites();
+            SettingsState state = EnsureOpen();
+            WritePending(state);
+            WaitForWrites(state);
         }
     }
 
     /// <summary>End of frame: anything set during the frame is handed to the writer, unless a write is still running.</summary>
     internal static void FlushPending()
     {
+        SettingsState state = State;
         // Hot: runs every frame. Nothing changed, nothing being written, nothing to report: no lock to take.
-        if (!dirty && !lastWriteFailed && writer.IsIdleWithNothingToReport) return;
+        if (!state.Dirty && !state.LastWriteFailed && writer.IsIdleWithNothingToReport) return;
         // After a failure, nothing more to do until the next try is due.
-        if (lastWriteFailed && Environment.TickCount64 < Volatile.Read(ref retryAt) && writer.IsIdleWithNothingToReport) return;
+        if (state.LastWriteFailed && Environment.TickCount64 < Volatile.Read(ref state.RetryAt) && writer.IsIdleWithNothingToReport) return;
         lock (gate)
         {
             // The next commit waits for the running write, which keeps writes in order and coalesces changes.
             if (writer.IsBusy) return;
-            ReportWriteFailure();
-            if (dirty && (!lastWriteFailed || Environment.TickCount64 >= retryAt)) WritePending();
+            ReportWriteFailure(state);
+            if (state.Dirty && (!state.LastWriteFailed || Environment.TickCount64 >= state.RetryAt)) WritePending(state);
         }
     }
 
     /// <summary>Commits what is pending and waits for every write; for the end of the program.</summary>
-    public static void Drain()
+    public static void Drain() => Drain(State);
+
+    /// <summary>Drains the store of one engine, as its host ends.</summary>
+    internal static void Drain(SettingsState state)
     {
         lock (gate)
         {
-            if (filePath is null) return;
-            if (dirty) WritePending();
-            WaitForWrites();
+            if (state.FilePath is null) return;
+            if (state.Dirty) WritePending(state);
+            WaitForWrites(state);
         }
     }
 
@@ -168,30 +154,33 @@ public static class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            EnsureOpen();
-            if (values.TryGetValue(key, out object? old) && old.Equals(value)) return;
-            values[key] = value;
-            Changed();
+            SettingsState state = EnsureOpen();
+            if (state.Values.TryGetValue(key, out object? old) && old.Equals(value)) return;
+            state.Values[key] = value;
+            Changed(state);
         }
     }
 
-    private static void Changed()
+    private static void Changed(SettingsState state)
     {
-        dirty = true;
+        state.Dirty = true;
         // Without a frame loop there is no end of frame to wait for.
         if (GameHost.Current is null)
         {
-            WritePending();
-            WaitForWrites();
+            WritePending(state);
+            WaitForWrites(state);
         }
     }
 
-    private static void EnsureOpen()
+    /// <summary>The running engine's store, opened on its first use.</summary>
+    private static SettingsState EnsureOpen()
     {
-        if (filePath is not null) return;
-        filePath = Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName));
-        Load();
+        SettingsState state = State;
+        if (state.FilePath is not null) return state;
+        state.FilePath = Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName));
+        Load(state);
         HookProcessExit();
+        return state;
     }
 
     private static void HookProcessExit()
@@ -201,19 +190,19 @@ public static class SettingsStore
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => Drain();
     }
 
-    private static void Load()
+    private static void Load(SettingsState state)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
-        dirty = false;
-        persistent = true;
-        lastWriteFailed = false;
-        NotSavedReason = null;
-        WriteFailure = null;
-        string path = filePath!;
+        state.Values = new Dictionary<string, object>(StringComparer.Ordinal);
+        state.Dirty = false;
+        state.Persistent = true;
+        state.LastWriteFailed = false;
+        state.NotSavedReason = null;
+        state.WriteFailure = null;
+        string path = state.FilePath!;
         RemoveLeftoverTemp(path);
         if (Directory.Exists(path))
         {
-            KeepInMemory(path, "a folder stands where the file should be");
+            KeepInMemory(state, path, "a folder stands where the file should be");
             return;
         }
         if (!File.Exists(path)) return;
@@ -225,34 +214,34 @@ public static class SettingsStore
         catch (FileTooLargeException e)
         {
             Log.Error($"Settings file '{path}' is damaged (it holds {e.Length} bytes, far more than settings take); settings start clean.");
-            KeepAside(path);
+            KeepAside(state, path);
             return;
         }
         catch (Exception e)
         {
             // Whatever stops the read, the file may hold good progress: it is left as it is.
-            KeepInMemory(path, e.Message);
+            KeepInMemory(state, path, e.Message);
             return;
         }
         try
         {
-            values = Parse(bytes);
+            state.Values = Parse(bytes);
         }
         catch (Exception e)
         {
             // Whatever the parser makes of damaged bytes, they are kept aside before anything is saved.
             Log.Error($"Settings file '{path}' is damaged ({e.Message}); settings start clean.");
-            KeepAside(path);
+            KeepAside(state, path);
         }
     }
 
     private static byte[] ReadBounded(string path) => BoundedFile.ReadAllBytes(path, MaxFileBytes);
 
     /// <summary>A file that cannot be read may hold good progress: it stays untouched and nothing is written over it.</summary>
-    private static void KeepInMemory(string path, string reason)
+    private static void KeepInMemory(SettingsState state, string path, string reason)
     {
-        persistent = false;
-        NotSavedReason = $"the settings file '{path}' cannot be read ({reason})";
+        state.Persistent = false;
+        state.NotSavedReason = $"the settings file '{path}' cannot be read ({reason})";
         Log.Error($"Settings file '{path}' cannot be read ({reason}); it is left as it is and progress will not be saved this run.");
     }
 
@@ -271,7 +260,7 @@ public static class SettingsStore
     }
 
     /// <summary>Moves an unreadable file out of the way; if even that fails, the store never overwrites it.</summary>
-    private static void KeepAside(string path)
+    private static void KeepAside(SettingsState state, string path)
     {
         try
         {
@@ -280,41 +269,41 @@ public static class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            persistent = false;
-            NotSavedReason = $"the damaged settings file '{path}' could not be moved aside ({e.Message})";
+            state.Persistent = false;
+            state.NotSavedReason = $"the damaged settings file '{path}' could not be moved aside ({e.Message})";
             Log.Error($"Settings file '{path}' could not be moved aside ({e.Message}); settings are kept in memory only this run.");
         }
     }
 
-    private static void WritePending()
+    private static void WritePending(SettingsState state)
     {
-        dirty = false;
-        if (persistent) writer.Enqueue(filePath!, Serialize(values));
+        state.Dirty = false;
+        if (state.Persistent) writer.Enqueue(state.FilePath!, Serialize(state.Values));
     }
 
-    private static void WaitForWrites()
+    private static void WaitForWrites(SettingsState state)
     {
         writer.WaitIdle();
-        ReportWriteFailure();
+        ReportWriteFailure(state);
     }
 
     /// <summary>A failed write leaves the changes pending, so they are tried again; reported once per run of failures.</summary>
-    private static void ReportWriteFailure()
+    private static void ReportWriteFailure(SettingsState state)
     {
         string? failure = writer.TakeFailure();
         if (failure is null)
         {
-            if (!writer.IsBusy && !dirty) (lastWriteFailed, WriteFailure) = (false, null);
+            if (!writer.IsBusy && !state.Dirty) (state.LastWriteFailed, state.WriteFailure) = (false, null);
             return;
         }
-        dirty = true;
-        Volatile.Write(ref retryAt, Environment.TickCount64 + RetryMilliseconds);
-        if (!lastWriteFailed)
+        state.Dirty = true;
+        Volatile.Write(ref state.RetryAt, Environment.TickCount64 + RetryMilliseconds);
+        if (!state.LastWriteFailed)
         {
-            Log.Error($"Settings could not be written to '{filePath}': {failure}");
-            WriteFailure = $"the settings file '{filePath}' could not be written ({failure})";
+            Log.Error($"Settings could not be written to '{state.FilePath}': {failure}");
+            state.WriteFailure = $"the settings file '{state.FilePath}' could not be written ({failure})";
         }
-        lastWriteFailed = true;
+        state.LastWriteFailed = true;
     }
 
     /// <summary>Reads a flat JSON object of int and string values, each key once; anything else means the file is damaged.</summary>

@@ -68,11 +68,5 @@ internal sealed class DelayedCalls
         due.Clear();
     }
 
-    public void Clear()
-    {
-        foreach (Entry e in pending) e.Owner.pendingInvokes = 0;
-        pending.Clear();
-    }
-
     private readonly record struct Entry(Behaviour Owner, Action Action, string Name, double Start, float Delay, int ResumeFrame);
 }

@@ -44,15 +44,8 @@ internal sealed class RangeWaiters
         Requeue(notYetFalling, falling);
     }
 
-    public void Clear(bool releaseOwners)
+    public void Clear()
     {
-        if (releaseOwners)
-        {
-            foreach ((Entry e, float _) in rising.UnorderedItems)
-                if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
-            foreach ((Entry e, float _) in falling.UnorderedItems)
-                if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
-        }
         rising.Clear();
         falling.Clear();
         notYetRising.Clear();

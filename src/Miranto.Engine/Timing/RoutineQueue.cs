@@ -63,23 +63,6 @@ internal sealed class RoutineQueue
         next = 0;
     }
 
-    public void Clear()
-    {
-        ReleaseOwners(arrivals);
-        ReleaseOwners(walk);
-        ReleaseOwners(kept);
-        arrivals.Clear();
-        walk.Clear();
-        kept.Clear();
-        next = 0;
-    }
-
-    private static void ReleaseOwners(List<RoutineEntry> entries)
-    {
-        foreach (RoutineEntry e in entries)
-            if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
-    }
-
     private void CollectDueArrivals(int frame)
     {
         if (arrivals.Count == 0) return;

@@ -91,22 +91,6 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void Clear()
-    {
-        nextFrame.Clear();
-        timed.Clear();
-        conditions.Clear();
-        endOfFrame.Clear();
-        timedDue.Clear();
-        foreach (WatchedValue value in watched)
-        {
-            value.Waiters.Clear(releaseOwners: true);
-            value.ReadBy = null;
-        }
-        watched.Clear();
-        woken.Clear();
-    }
-
     /// <summary>Once no phase or step runs, nothing holds the records that ended meanwhile: they can carry new routines.</summary>
     private void Leave()
     {
@@ -150,7 +134,7 @@ internal sealed class RoutineScheduler
         if (value.ReadBy != this)
         {
             // Waited on under an engine that is gone: what it held is nothing to this one.
-            value.Waiters.Clear(releaseOwners: false);
+            value.Waiters.Clear();
             value.ReadBy = this;
             watched.Add(value);
         }

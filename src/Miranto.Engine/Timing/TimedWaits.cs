@@ -48,16 +48,6 @@ internal sealed class TimedWaits
         }
     }
 
-    public void Clear()
-    {
-        foreach ((RoutineEntry e, double _) in scaled.UnorderedItems)
-            if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
-        foreach (RoutineEntry e in realtime)
-            if (e.IsLive) e.Routine.Owner?.runningRoutines?.Clear();
-        scaled.Clear();
-        realtime.Clear();
-    }
-
     private static bool RealtimeDue(Routine c)
     {
         if (!c.RealtimeDeadlineSet)

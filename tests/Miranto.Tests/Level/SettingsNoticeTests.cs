@@ -18,8 +18,6 @@ public sealed class SettingsNoticeTests : IDisposable
     {
         fixture.Dispose();
         if (File.Exists(place)) File.Delete(place);
-        // Changes a failed write left pending go out now, not into this place once the next test opens its store.
-        if (SettingsStore.FilePath.StartsWith(place, StringComparison.Ordinal)) SettingsStore.Drain();
         if (Directory.Exists(place)) Directory.Delete(place, recursive: true);
     }
 

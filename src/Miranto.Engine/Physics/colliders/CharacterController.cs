@@ -58,11 +58,11 @@ public sealed class CharacterController : Collider
             Log.Warning($"Move ignored: the character mover on '{Name}' is not active.");
             return CollisionFlags.None;
         }
-        PhysicsWorld.Sync();
+        HomeWorld.Sync();
         Vector3 start = transform.position;
         Shape shape = WorldShape;
-        var solids = new QueryFilter(PhysicsWorld.CollisionMask(gameObject.Layer), false, transform);
-        var triggers = new QueryFilter(PhysicsWorld.CollisionMask(gameObject.Layer), true, transform, OnlyTriggers: true);
+        var solids = new QueryFilter(HomeWorld.CollisionMask(gameObject.Layer), false, transform);
+        var triggers = new QueryFilter(HomeWorld.CollisionMask(gameObject.Layer), true, transform, OnlyTriggers: true);
 
         Vector3 moved = PushOut(shape, solids);
         Vector3 remaining = motion, lastNormal = Vector3.Zero;
@@ -73,7 +73,7 @@ public sealed class CharacterController : Collider
             if (length < 1e-6f) break;
             Vector3 direction = remaining / length;
             Shape from = shape.Moved(moved);
-            if (!PhysicsQueries.First(from, false, direction, length + skinWidth, solids, out RaycastHit hit))
+            if (!PhysicsQueries.First(HomeWorld, from, false, direction, length + skinWidth, solids, out RaycastHit hit))
             {
                 NoteTriggers(from, direction, length, triggers);
                 moved += remaining;
@@ -138,8 +138,8 @@ public sealed class CharacterController : Collider
     private void NoteTriggers(in Shape from, Vector3 direction, float distance, in QueryFilter triggers)
     {
         passed.Clear();
-        PhysicsQueries.All(from, false, direction, distance, triggers, passed);
-        foreach (RaycastHit hit in passed) TriggerContacts.NoteSwept(this, hit.collider);
+        PhysicsQueries.All(HomeWorld, from, false, direction, distance, triggers, passed);
+        foreach (RaycastHit hit in passed) HomeWorld.Contacts.NoteSwept(this, hit.collider);
     }
 
     /// <summary>Moves the capsule out of solid colliders it starts inside; returns the offset applied.</summary>
@@ -150,7 +150,7 @@ public sealed class CharacterController : Collider
         {
             touching.Clear();
             Shape at = shape.Moved(offset);
-            PhysicsQueries.Overlap(at, solids, touching);
+            PhysicsQueries.Overlap(HomeWorld, at, solids, touching);
             Vector3 push = Vector3.Zero;
             foreach (Collider c in touching)
             {

@@ -17,6 +17,9 @@ public abstract class Collider : Component
     [DoNotClone] private Shape worldShape;
     [DoNotClone] private Bounds worldBounds;
 
+    /// <summary>The physics world of the engine this collider was made in, the only one it ever joins.</summary>
+    [DoNotClone] internal readonly PhysicsWorld HomeWorld = PhysicsWorld.Current;
+
     /// <summary>Registration number, 0 while the collider takes no part in queries.</summary>
     [DoNotClone] internal int Id;
     [DoNotClone] internal int RegistryIndex = -1;
@@ -38,8 +41,8 @@ public abstract class Collider : Component
             if (enabledFlag == value) return;
             enabledFlag = value;
             if (IsDestroyed) return;
-            if (value && gameObject.ActiveInHierarchy) PhysicsWorld.Register(this);
-            else PhysicsWorld.Unregister(this);
+            if (value && gameObject.ActiveInHierarchy) HomeWorld.Register(this);
+            else HomeWorld.Unregister(this);
         }
     }
 
@@ -49,7 +52,7 @@ public abstract class Collider : Component
         get
         {
             // Through the world, so that a refresh made here also moves the collider in the broad phase.
-            if (IsRegistered) PhysicsWorld.Refresh(this);
+            if (IsRegistered) HomeWorld.Refresh(this);
             else RefreshShape();
             return worldBounds;
         }
@@ -89,11 +92,11 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         shapeDirty = true;
-        PhysicsWorld.MarkDirty(this);
+        HomeWorld.MarkDirty(this);
     }
 
     /// <summary>Heard from the transform while registered: this collider moved.</summary>
-    internal override void OnTransformChanged() => PhysicsWorld.MarkDirty(this);
+    internal override void OnTransformChanged() => HomeWorld.MarkDirty(this);
 
     internal void ClearRegistration()
     {
@@ -113,12 +116,12 @@ public abstract class Collider : Component
 
     internal override void OnBecameActive()
     {
-        if (enabledFlag) PhysicsWorld.Register(this);
+        if (enabledFlag) HomeWorld.Register(this);
     }
 
-    internal override void OnBecameInactive() => PhysicsWorld.Unregister(this);
+    internal override void OnBecameInactive() => HomeWorld.Unregister(this);
 
-    internal override void OnRemoved() => PhysicsWorld.Unregister(this);
+    internal override void OnRemoved() => HomeWorld.Unregister(this);
 
     /// <summary>Largest scale factor of the matrix's axes, used to grow radii.</summary>
     internal static Vector3 AxisScales(Matrix4x4 m) =>

@@ -2,36 +2,28 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// The table of the 32 layer names and helpers that turn names into masks (masks are plain ints).
-/// A new engine starts with only layer 0 named ("Default"); name layers after the host is created.
+/// The names belong to the running engine: a new one starts with only layer 0 named ("Default").
 /// </summary>
 public static class LayerMask
 {
     public const int LayerCount = 32;
 
-    private static readonly string[] names = new string[LayerCount];
-
-    static LayerMask() => ResetNames();
+    private static string[] Names => PhysicsWorld.Current.LayerNames;
 
     /// <summary>Names a layer; an empty name clears it.</summary>
     public static void SetLayerName(int layer, string name)
     {
         CheckLayer(layer);
-        PhysicsWorld.EnsureCurrent();
-        names[layer] = name ?? "";
+        Names[layer] = name ?? "";
     }
 
-    public static string LayerToName(int layer)
-    {
-        PhysicsWorld.EnsureCurrent();
-        return layer is >= 0 and < LayerCount ? names[layer] : "";
-    }
+    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? Names[layer] : "";
 
     /// <summary>The layer with this name, or -1.</summary>
     public static int NameToLayer(string name)
     {
-        PhysicsWorld.EnsureCurrent();
         if (string.IsNullOrEmpty(name)) return -1;
-        return Array.IndexOf(names, name);
+        return Array.IndexOf(Names, name);
     }
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
@@ -44,12 +36,6 @@ public static class LayerMask
             if (layer >= 0) mask |= 1 << layer;
         }
         return mask;
-    }
-
-    internal static void ResetNames()
-    {
-        Array.Fill(names, "");
-        names[0] = "Default";
     }
 
     internal static void CheckLayer(int layer)

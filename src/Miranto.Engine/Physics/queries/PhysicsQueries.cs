@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Miranto.Engine;
 
 /// <summary>
-/// Runs queries through the broad phase. Sweeps and rays walk their path in stretches one grid cell long
+/// Runs queries through the broad phase of a world. Sweeps and rays walk their path in stretches one grid cell long
 /// and stop at the first stretch that ends beyond the nearest hit, so their cost follows what lies near
 /// the path up to the hit, not the size of the level.
 /// </summary>
@@ -11,30 +11,30 @@ internal static class PhysicsQueries
 {
     private static readonly Vector3 ContactMargin = new(Narrow.Contact);
 
-    public static void Overlap(in Shape q, in QueryFilter filter, List<Collider> into)
+    public static void Overlap(PhysicsWorld world, in Shape q, in QueryFilter filter, List<Collider> into)
     {
-        PhysicsWorld.Sync();
+        world.Sync();
         Bounds region = q.Bounds();
         region.extents += ContactMargin;
-        foreach (Collider c in PhysicsWorld.Candidates(region, filter, newQuery: true))
+        foreach (Collider c in world.Candidates(region, filter, newQuery: true))
             if (Narrow.Overlap(q, c.WorldShape)) into.Add(c);
     }
 
     /// <summary>The nearest hit of a ray (<paramref name="ray"/> true, <paramref name="q"/> a point) or a sweep.</summary>
-    public static bool First(in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter, out RaycastHit nearest)
+    public static bool First(PhysicsWorld world, in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter, out RaycastHit nearest)
     {
         nearest = default;
         nearest.distance = float.PositiveInfinity;
-        PhysicsWorld.Sync();
+        world.Sync();
         Bounds own = q.Bounds();
         own.extents += ContactMargin;
-        if (!PhysicsWorld.TravelRange(own.center, own.extents, direction, maxDistance, out float from, out float to)) return false;
+        if (!world.TravelRange(own.center, own.extents, direction, maxDistance, out float from, out float to)) return false;
         float stretch = Stretch(direction, from, to);
         bool newQuery = true;
         for (int k = 0; ; k++)
         {
             float a = from + stretch * k, b = MathF.Min(to, a + stretch);
-            foreach (Collider c in PhysicsWorld.Candidates(SweptBox(own, direction, a, b), filter, newQuery))
+            foreach (Collider c in world.Candidates(SweptBox(own, direction, a, b), filter, newQuery))
             {
                 float limit = MathF.Min(maxDistance, nearest.distance);
                 if (!Test(q, ray, direction, limit, c, out RaycastHit hit) || hit.distance >= nearest.distance) continue;
@@ -47,19 +47,19 @@ internal static class PhysicsQueries
     }
 
     /// <summary>Every hit along the path, nearest first.</summary>
-    public static void All(in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter, List<RaycastHit> into)
+    public static void All(PhysicsWorld world, in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter, List<RaycastHit> into)
     {
-        PhysicsWorld.Sync();
+        world.Sync();
         Bounds own = q.Bounds();
         own.extents += ContactMargin;
-        if (!PhysicsWorld.TravelRange(own.center, own.extents, direction, maxDistance, out float from, out float to)) return;
+        if (!world.TravelRange(own.center, own.extents, direction, maxDistance, out float from, out float to)) return;
         float stretch = Stretch(direction, from, to);
         int start = into.Count;
         bool newQuery = true;
         for (int k = 0; ; k++)
         {
             float a = from + stretch * k, b = MathF.Min(to, a + stretch);
-            foreach (Collider c in PhysicsWorld.Candidates(SweptBox(own, direction, a, b), filter, newQuery))
+            foreach (Collider c in world.Candidates(SweptBox(own, direction, a, b), filter, newQuery))
                 if (Test(q, ray, direction, maxDistance, c, out RaycastHit hit)) into.Add(hit);
             newQuery = false;
             if (b >= to) break;
