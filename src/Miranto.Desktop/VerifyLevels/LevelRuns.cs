@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Miranto.Desktop;
 
@@ -8,10 +9,15 @@ namespace Miranto.Desktop;
 /// </summary>
 public static class LevelRuns
 {
-    /// <summary>Each level in a process of its own; one line per level and a summary; exit 1 when any level is not won.</summary>
-    public static int VerifyAll(int levels) => VerifyAll(levels, RunChild);
+    /// <summary>
+    /// Each level in a process of its own; one line per level, a line for each fall of the difficulty beyond
+    /// <paramref name="tolerance"/>, and a summary; exit 1 when any level is not won or the difficulty falls.
+    /// With <paramref name="chart"/>, the difficulty curve is drawn into that PNG file as well.
+    /// </summary>
+    public static int VerifyAll(int levels, float tolerance = DifficultyCurve.Tolerance, string? chart = null) =>
+        VerifyAll(levels, RunChild, tolerance, chart);
 
-    public static int VerifyAll(int levels, Func<int, Task<LevelAutoplayResult>> play)
+    public static int VerifyAll(int levels, Func<int, Task<LevelAutoplayResult>> play, float tolerance = DifficultyCurve.Tolerance, string? chart = null)
     {
         if (levels == 0)
         {
@@ -40,9 +46,29 @@ public static class LevelRuns
         progress.Clear();
 
         foreach (LevelAutoplayResult result in results) Console.WriteLine(result);
+        string[] falls = DifficultyCurve.Falls(results, tolerance).ToArray();
+        foreach (string fall in falls) Console.WriteLine(fall);
+        bool drawn = chart is null || Draw(results, chart);
         int failed = results.Count(r => !r.Passed);
-        Console.WriteLine($"{levels - failed} of {levels} levels won by the autoplayer, {failed} failed ({clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores)");
-        return failed == 0 ? 0 : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{levels - failed} of {levels} levels won by the autoplayer, {failed} failed; {DifficultyCurve.Range(results)}, "
+            + $"{falls.Length} falls beyond {tolerance:0.0} ({clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores)"));
+        return failed == 0 && falls.Length == 0 && drawn ? 0 : 1;
+    }
+
+    private static bool Draw(LevelAutoplayResult[] results, string chart)
+    {
+        try
+        {
+            DifficultyChart.Save(results, chart);
+            Console.WriteLine($"difficulty chart saved to {chart}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the difficulty chart '{chart}': {e.Message}");
+            return false;
+        }
     }
 
     private static async Task<LevelAutoplayResult> RunChild(int level)
@@ -55,7 +81,7 @@ public static class LevelRuns
         };
         // Run as "dotnet Miranto.Desktop.dll": the program is the first argument of the host.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(LevelRuns).Assembly.Location);
-        foreach (string arg in new[] { VerifyLevelsCommand.Name, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        foreach (string arg in new[] { VerifyLevelsCommand.Name, "--level", level.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
         using Process child = Process.Start(start) ?? throw new InvalidOperationException("Could not start a level run.");
         Task<string> output = child.StandardOutput.ReadToEndAsync();
