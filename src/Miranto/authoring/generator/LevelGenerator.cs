@@ -25,7 +25,7 @@ public static class LevelGenerator
 
     /// <summary>The planned difficulty index: level 1 has no obstacle at all, then a steady rise from level 2 to the top level.</summary>
     public static float TargetIndex(int level) =>
-        level <= 1 ? 0f : 12f + 33f * Math.Clamp((level - 2) / (float)(LevelPlanner.TopLevel - 2), 0f, 1f);
+        level <= 1 ? 0f : 16f + 30f * Math.Clamp((level - 2) / (float)(LevelPlanner.TopLevel - 2), 0f, 1f);
 
     /// <summary>Writes levels 1 to <paramref name="count"/> into <paramref name="folder"/>, replacing files of those numbers; returns their paths.</summary>
     /// <exception cref="IOException">A level file cannot be written.</exception>

@@ -51,7 +51,7 @@ public static class LevelPlanner
     {
         var random = new Random(BaseSeed + 7919 * level + 104729 * attempt);
         float d = Difficulty(level);
-        int startingBalls = level <= 15 ? 5 : level <= 35 ? 4 : 3;
+        int startingBalls = level <= 8 ? 5 : level <= 26 ? 4 : 3;
         var plan = new LevelPlan(level, LevelPalette.For(level, random), startingBalls);
 
         int platforms = 10 + (int)MathF.Round(24f * d);
