@@ -77,6 +77,7 @@ public static class PlayCommand
             frames, screenshot, level, levelFile, demo, stats, autoplay, fps, checkScreenshot, leaderboard,
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
+        command.Subcommands.Add(GenerateLevelsCommand.Create());
         command.Subcommands.Add(RenderCharacterIconsCommand.Create());
         command.Subcommands.Add(AuthorCommand.Create());
         command.Validators.Add(result =>

@@ -39,6 +39,12 @@ public sealed class CommandLineTests : IDisposable
         { ["play"], "'play'" },
         { ["verify-levels", "--level", "0"], "Option '--level' needs a whole number above zero, not '0'." },
         { ["verify-levels", "--frames", "3"], "'--frames'" },
+        { ["verify-levels", "--level", "2", "--level-file", "a.json"], "--level and --level-file cannot be used together." },
+        { ["verify-levels", "--level", "2", "--plot", "a.png"], "--tolerance and --plot are for the whole curve" },
+        { ["verify-levels", "--level-file", "a.json", "--tolerance", "2"], "--tolerance and --plot are for the whole curve" },
+        { ["verify-levels", "--tolerance", "-1"], "Option '--tolerance' needs a number of index points of 0 or more, not '-1'." },
+        { ["generate-levels", "--count", "0"], "Option '--count' needs a whole number above zero, not '0'." },
+        { ["verify-levels", "--tolerance", "lots"], "Option '--tolerance' needs a number of index points of 0 or more, not 'lots'." },
         { ["--leaderboard", "https://127.0.0.1:5080"], "Option '--leaderboard' needs a plain http address of a host and port" },
         { ["--leaderboard", "127.0.0.1:5080"], "not '127.0.0.1:5080'" },
         { ["--leaderboard", "http://127.0.0.1:5080/lb/"], "not 'http://127.0.0.1:5080/lb/'" },
@@ -74,6 +80,47 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("There is no level 99999 in ", errors.ToString());
         Assert.Contains("without N to make a new level", errors.ToString());
+    }
+
+    [Fact]
+    public void GeneratingLevelsIntoAFileIsExitTwoBeforeAnyLevelIsMade()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            int code = DesktopApp.Run(["generate-levels", "--out", file, "--count", "1"]);
+
+            Assert.Equal(2, code);
+            Assert.Equal($"--out '{file}' is a file; give a folder.", errors.ToString().Trim());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void GeneratedLevelsGoIntoTheOutFolderOneLinePerLevel()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "miranto-generate-" + Guid.NewGuid().ToString("N"), "levels");
+        var output = new StringWriter();
+        TextWriter previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            int code = DesktopApp.Run(["generate-levels", "--out", folder, "--count", "2"]);
+
+            Assert.Equal(0, code);
+            Assert.Equal(["1.json", "2.json"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+            string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.StartsWith($"wrote {Path.Combine(folder, "1.json")}: level 1: ok", lines[0]);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
     }
 
     [Fact]

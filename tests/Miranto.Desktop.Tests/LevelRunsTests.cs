@@ -22,22 +22,26 @@ public sealed class LevelRunsTests : IDisposable
         Console.SetError(previousError);
     }
 
-    private static Func<int, Task<LevelAutoplayResult>> Runs(params int[] failing) => async level =>
+    /// <summary>Runs whose difficulty rises by one density point (four index points) a level, but where <paramref name="density"/> says otherwise.</summary>
+    private static Func<int, Task<LevelAutoplayResult>> Runs(int[]? failing = null, Dictionary<int, float>? density = null) => async level =>
     {
         // Later levels finish first, so the lines must be put in order.
         await Task.Delay(40 / level);
-        return failing.Contains(level)
-            ? new LevelAutoplayResult(level, false, false, 0, 1, 0, 3f, "died at x 0.0, z 30.0")
-            : new LevelAutoplayResult(level, true, true, 2, 5, 3, 20f, "");
+        var figures = new DifficultyFigures(density?.GetValueOrDefault(level, level) ?? level, 0.5f, 0.5f);
+        return failing?.Contains(level) == true
+            ? new LevelAutoplayResult(level, false, false, 0, 1, 0, 3f, "died at x 0.0, z 30.0", figures)
+            : new LevelAutoplayResult(level, true, true, 2, 5, 3, 20f, "", figures);
     };
+
+    private string[] Lines() => output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
     public void AFailedLevelMakesTheExitOneAndIsNamed()
     {
-        int code = LevelRuns.VerifyAll(3, Runs(2));
+        int code = LevelRuns.VerifyAll(3, Runs([2]));
 
         Assert.Equal(1, code);
-        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] lines = Lines();
         Assert.Equal(4, lines.Length);
         Assert.StartsWith("level 1: ok", lines[0]);
         Assert.StartsWith("level 2: FAILED", lines[1]);
@@ -51,6 +55,61 @@ public sealed class LevelRunsTests : IDisposable
     public void AllLevelsWonIsExitZero()
     {
         Assert.Equal(0, LevelRuns.VerifyAll(4, Runs()));
-        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed", output.ToString());
+        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 24.0 (level 1) to 36.0 (level 4), 0 falls beyond 3.0",
+            output.ToString());
+    }
+
+    public static TheoryData<float, float, bool> Dips => new()
+    {
+        // Level 3's density, the tolerance, and whether the fall from level 2 (index 28) is too much.
+        { 1.25f, 3f, false },
+        { 1.2f, 3f, true },
+        { 1.2f, 5f, false },
+        { 2f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dips))]
+    public void AFallOfTheIndexBeyondTheToleranceFailsNamingBothLevels(float levelThreeDensity, float tolerance, bool fails)
+    {
+        int code = LevelRuns.VerifyAll(4, Runs(density: new() { [3] = levelThreeDensity }), tolerance);
+
+        Assert.Equal(fails ? 1 : 0, code);
+        string[] falls = Lines().Where(l => l.StartsWith("difficulty falls", StringComparison.Ordinal)).ToArray();
+        if (!fails)
+        {
+            Assert.Empty(falls);
+            return;
+        }
+        string fall = Assert.Single(falls);
+        Assert.StartsWith("difficulty falls from level 2 to level 3: index 28.0 to 24.8, 3.2 down, more than the tolerance of 3.0", fall);
+        Assert.Contains("level 2: density=2.00 need=0.50 left=0.50 index=28.0; level 3: density=1.20", fall);
+        Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 24.0 (level 1) to 36.0 (level 4), 1 falls beyond", Lines()[^1]);
+    }
+
+    [Fact]
+    public void ThePlotIsAPictureOfTheCurve()
+    {
+        string chart = Path.Combine(Path.GetTempPath(), $"miranto-curve-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.Equal(0, LevelRuns.VerifyAll(5, Runs(), chart: chart));
+
+            Assert.Equal(0, ScreenshotCheck.Run(chart));
+            Assert.Contains($"difficulty chart saved to {chart}", output.ToString());
+        }
+        finally
+        {
+            File.Delete(chart);
+        }
+    }
+
+    [Fact]
+    public void APlotThatCannotBeWrittenFailsTheRunWithTheReason()
+    {
+        string chart = Path.Combine(Path.GetTempPath(), $"miranto-no-folder-{Guid.NewGuid():N}", "curve.png");
+
+        Assert.Equal(1, LevelRuns.VerifyAll(2, Runs(), chart: chart));
+        Assert.Contains($"could not write the difficulty chart '{chart}'", errors.ToString());
     }
 }

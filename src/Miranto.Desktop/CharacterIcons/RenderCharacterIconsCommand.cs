@@ -33,7 +33,7 @@ public static class RenderCharacterIconsCommand
         }
         string folder = outFolder ?? Path.Combine(root, "CharacterIcons");
         string windowIcon = Path.Combine(root, GameWindow.IconFile);
-        if (IconFolderCheck.Problem(folder) is { } unusable)
+        if (OutFolderCheck.Problem(folder) is { } unusable)
         {
             Console.Error.WriteLine(unusable);
             return DesktopCommandLine.BadCommandLine;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Miranto.Desktop;
 
@@ -8,10 +9,15 @@ namespace Miranto.Desktop;
 /// </summary>
 public static class LevelRuns
 {
-    /// <summary>Each level in a process of its own; one line per level and a summary; exit 1 when any level is not won.</summary>
-    public static int VerifyAll(int levels) => VerifyAll(levels, RunChild);
+    /// <summary>
+    /// Each level in a process of its own; one line per level, a line for each fall of the difficulty beyond
+    /// <paramref name="tolerance"/>, and a summary; exit 1 when any level is not won or the difficulty falls.
+    /// With <paramref name="chart"/>, the difficulty curve is drawn into that PNG file as well.
+    /// </summary>
+    public static int VerifyAll(int levels, float tolerance = DifficultyCurve.Tolerance, string? chart = null) =>
+        VerifyAll(levels, RunChild, tolerance, chart);
 
-    public static int VerifyAll(int levels, Func<int, Task<LevelAutoplayResult>> play)
+    public static int VerifyAll(int levels, Func<int, Task<LevelAutoplayResult>> play, float tolerance = DifficultyCurve.Tolerance, string? chart = null)
     {
         if (levels == 0)
         {
@@ -40,11 +46,31 @@ public static class LevelRuns
         progress.Clear();
 
         foreach (LevelAutoplayResult result in results) Console.WriteLine(result);
+        string[] falls = DifficultyCurve.Falls(results, tolerance).ToArray();
+        foreach (string fall in falls) Console.WriteLine(fall);
+        bool drawn = chart is null || Draw(results, chart);
         int failed = results.Count(r => !r.Passed);
-        Console.WriteLine($"{levels - failed} of {levels} levels won by the autoplayer, {failed} failed ({clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores)");
-        return failed == 0 ? 0 : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{levels - failed} of {levels} levels won by the autoplayer, {failed} failed; {DifficultyCurve.Range(results)}, "
+            + $"{falls.Length} falls beyond {tolerance:0.0} ({clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores)"));
+        return failed == 0 && falls.Length == 0 && drawn ? 0 : 1;
+    }
+
+    private static bool Draw(LevelAutoplayResult[] results, string chart)
+    {
+        try
+        {
+            DifficultyChart.Save(results, chart);
+            Console.WriteLine($"difficulty chart saved to {chart}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the difficulty chart '{chart}': {e.Message}");
+            return false;
+        }
     }
 
     private static Task<LevelAutoplayResult> RunChild(int level) =>
-        VerifyLevelsChild.Run(level, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        VerifyLevelsChild.Run(level, "--level", level.ToString(CultureInfo.InvariantCulture));
 }

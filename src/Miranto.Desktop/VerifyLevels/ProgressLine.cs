@@ -1,7 +1,7 @@
 namespace Miranto.Desktop;
 
-/// <summary>The one line on standard error that tells how far a verification has got; redrawn in place on a terminal.</summary>
-public sealed class ProgressLine(int total)
+/// <summary>The one line on standard error that tells how far a run over the levels has got; redrawn in place on a terminal.</summary>
+public sealed class ProgressLine(int total, string doing = "verifying levels")
 {
     private readonly Lock gate = new();
     private readonly bool inPlace = !Console.IsErrorRedirected;
@@ -36,7 +36,7 @@ public sealed class ProgressLine(int total)
 
     private void Draw()
     {
-        string line = $"verifying levels: {done} of {total} done, {running} running, {failed} failed";
+        string line = $"{doing}: {done} of {total} done, {running} running, {failed} failed";
         if (inPlace) Console.Error.Write("\r" + line.PadRight(72));
         else Console.Error.WriteLine(line);
     }

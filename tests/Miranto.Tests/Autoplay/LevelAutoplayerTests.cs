@@ -35,6 +35,9 @@ public sealed class LevelAutoplayerTests : IDisposable
         Assert.True(result.Passed, result.ToString());
         Assert.True(result.ReachedFinish);
         Assert.Equal(3, result.BallsLeft);
+        // Steered round, the block asked for no hit, and every ball is left at the finish.
+        Assert.Equal(0f, result.Difficulty.HitsPerBall);
+        Assert.Equal(1f, result.Difficulty.BallsLeftShare);
     }
 
     [Fact]
@@ -61,6 +64,10 @@ public sealed class LevelAutoplayerTests : IDisposable
 
         Assert.True(result.Passed, result.ToString());
         Assert.Equal(2, result.BallsLeft);
+        // One hit asked of three balls, two of three left, one obstacle on the course to the finish.
+        Assert.Equal(0.33f, result.Difficulty.HitsPerBall);
+        Assert.Equal(0.67f, result.Difficulty.BallsLeftShare);
+        Assert.Equal(100f / level.FinishPlatformData.Position.Z, result.Difficulty.Density, 0.006f);
     }
 
     [Fact]
@@ -113,8 +120,8 @@ public sealed class LevelAutoplayerTests : IDisposable
 
     public static TheoryData<LevelAutoplayResult> Results => new()
     {
-        new LevelAutoplayResult(3, true, true, 4, 12, 5, 31.5f, ""),
-        new LevelAutoplayResult(12, false, false, 0, 3, 0, 7.4f, "died at x -2.5, z 118.0"),
+        new LevelAutoplayResult(3, true, true, 4, 12, 5, 31.5f, "", new DifficultyFigures(4.29f, 0.33f, 0.67f)),
+        new LevelAutoplayResult(12, false, false, 0, 3, 0, 7.4f, "died at x -2.5, z 118.0", new DifficultyFigures(12.5f, 1.1f, 0f)),
         new LevelAutoplayResult(1, true, false, 2, 0, 0, 240f, "did not end within 240 s at x 0.0, z 300.0"),
     };
 
@@ -131,6 +138,7 @@ public sealed class LevelAutoplayerTests : IDisposable
     [InlineData("")]
     [InlineData("warning: No audio device: the game plays silently.")]
     [InlineData("level x: ok finish=yes completed=yes balls=1 coins=0 reward=0 time=1.0s")]
-    [InlineData("level 2: ok finish=yes completed=yes balls=one coins=0 reward=0 time=1.0s")]
+    [InlineData("level 2: ok finish=yes completed=yes balls=one coins=0 reward=0 time=1.0s density=1.00 need=0.00 left=1.00 index=2.0")]
+    [InlineData("level 2: ok finish=yes completed=yes balls=1 coins=0 reward=0 time=1.0s density=1.00 left=1.00 index=2.0")]
     public void OtherLinesAreNotResults(string line) => Assert.Null(LevelAutoplayResult.Parse(line));
 }

@@ -18,6 +18,7 @@ public sealed class AutoplayRun
     private int steps;
     private float seconds;
     private int ballsAtFinish;
+    private float startZ;
     private bool reachedFinish;
     private string failure = "";
 
@@ -35,6 +36,7 @@ public sealed class AutoplayRun
         if (player is null)
         {
             player = current;
+            startZ = current.transform.position.Z;
             return;
         }
         if (current != player) throw new InvalidOperationException("The level started again during an autoplayed run.");
@@ -71,8 +73,11 @@ public sealed class AutoplayRun
     private void End(IngameManager manager, string why)
     {
         bool completed = manager.IngameState == IngameState.Ingame_CompletedLevel;
+        DifficultyFigures difficulty = manager.LevelData is { } level
+            ? DifficultyFigures.Measure(level, startZ, strategy.HitsNeeded, ballsAtFinish)
+            : default;
         Result = new LevelAutoplayResult(manager.CurrentLevel, reachedFinish, completed, ballsAtFinish, Coins(), manager.RewardNumber,
-            seconds, why);
+            seconds, why, difficulty);
     }
 
     private static int Coins() => ServicesManager.Instance?.CoinManager.CollectedCoins ?? 0;

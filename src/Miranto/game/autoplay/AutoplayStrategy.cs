@@ -4,9 +4,9 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// A simple player. It finds the obstacles ahead through physics queries and the items in the level's lists,
-/// and follows the way to each lane across the course: the way that runs farthest before something would
-/// block the top of the stack wins, and among those the one that loses fewest balls to low obstacles and
+/// A simple player. It finds the obstacles ahead through physics queries, and the items and the platforms'
+/// edges in the level's lists, and follows the way to each lane across the course: the way that runs farthest
+/// before something would block the top of the stack or the ground would end wins, and among those the one that loses fewest balls to low obstacles and
 /// picks up most. When every way is blocked it shoots what stands in its line of fire.
 /// </summary>
 public sealed class AutoplayStrategy
@@ -27,6 +27,15 @@ public sealed class AutoplayStrategy
     private const float DeadBand = 0.2f;
     private const int MissedShotFrames = 30;
     private const int ForgetEvery = 120;
+    /// <summary>How far inside a platform's side edge the character keeps: its ground probe is a ray straight down from its origin.</summary>
+    private const float EdgeMargin = 0.9f;
+
+    /// <summary>How close above the ground a shot's lowest probe may pass before the ground takes the shot.</summary>
+    private const float GroundGraze = 0.1f;
+
+    /// <summary>How far to the side an item may be and still be picked up: the character's capsule and the item's box just touch.</summary>
+    private const float PickUpReach = 0.8f;
+
     /// <summary>The look-ahead takes nothing that ends farther behind the character than this.</summary>
     private const float SeenBehind = 1.3f;
 
@@ -45,8 +54,13 @@ public sealed class AutoplayStrategy
     private int frame;
     private Vector3[]? extraBalls;
     private Vector3[]? coins;
+    private (float Left, float Right, float Back, float Front)[]? narrowGround;
+    private int nextGround;
     private int nextBall;
     private int nextCoin;
+
+    /// <summary>The hits to break every obstacle shot at so far: the obstacles that stood in the way.</summary>
+    public int HitsNeeded { get; private set; }
 
     public AutoplayMove Decide(PlayerController player)
     {
@@ -56,6 +70,7 @@ public sealed class AutoplayStrategy
         if (frame % ForgetEvery == 0) ForgetPassed(p.Z);
         for (int i = 0; i < lanes; i++) cost[i] = MoveCost * MathF.Abs(LaneX(i) - p.X);
         ReadObstacles(player, p);
+        ReadGround(p);
         ReadItems(p);
 
         int best = Lane(p.X);
@@ -208,6 +223,41 @@ public sealed class AutoplayStrategy
         return lo + (u <= span ? u : 2f * span - u);
     }
 
+    /// <summary>
+    /// Where a platform ahead leaves the side of the course without ground, as blocks on the way there: the
+    /// character would fall. Platforms stand one after another, so the one under a point is the only ground there.
+    /// </summary>
+    private void ReadGround(Vector3 p)
+    {
+        narrowGround ??= NarrowPlatforms(IngameManager.Instance?.LevelData?.ListPlatformData);
+        while (nextGround < narrowGround.Length && narrowGround[nextGround].Front < p.Z - SeenBehind) nextGround++;
+        const float Beyond = 10f;
+        for (int k = nextGround; k < narrowGround.Length && narrowGround[k].Back < p.Z + LookAhead && aheadCount + 2 <= ahead.Length; k++)
+        {
+            (float left, float right, float back, float front) = narrowGround[k];
+            float enter = back - p.Z, leave = front - p.Z;
+            if (left > -PlayerController.CourseHalfWidth - EdgeMargin)
+                ahead[aheadCount++] = new Ahead(-PlayerController.CourseHalfWidth - Beyond, left + EdgeMargin - Clearance, enter, leave, true, 0f);
+            if (right < PlayerController.CourseHalfWidth + EdgeMargin)
+                ahead[aheadCount++] = new Ahead(right - EdgeMargin + Clearance, PlayerController.CourseHalfWidth + Beyond, enter, leave, true, 0f);
+        }
+    }
+
+    /// <summary>The platforms that do not span the whole width the character can steer over, sorted along the course once.</summary>
+    private static (float, float, float, float)[] NarrowPlatforms(List<PlatformData>? platforms)
+    {
+        var narrow = new List<(float Left, float Right, float Back, float Front)>();
+        foreach (PlatformData d in platforms ?? [])
+        {
+            float half = LevelTemplates.PlatformWidth * d.Scale.X / 2f, length = LevelTemplates.PlatformLength * d.Scale.Z;
+            (float left, float right) = (d.Position.X - half, d.Position.X + half);
+            if (left > -PlayerController.CourseHalfWidth - EdgeMargin || right < PlayerController.CourseHalfWidth + EdgeMargin)
+                narrow.Add((left, right, d.Position.Z - length / 2f, d.Position.Z + length / 2f));
+        }
+        narrow.Sort((a, b) => a.Back.CompareTo(b.Back));
+        return narrow.ToArray();
+    }
+
     /// <summary>Items ahead, from the level's lists sorted along the course once; a cursor skips those passed.</summary>
     private void ReadItems(Vector3 p)
     {
@@ -235,17 +285,25 @@ public sealed class AutoplayStrategy
         {
             float g = gain * (2f - (items[k].Z - p.Z) / LookAhead);
             for (int i = 0; i < lanes; i++)
-                if (MathF.Abs(LaneX(i) - items[k].X) < 1.2f) cost[i] -= g;
+                if (MathF.Abs(LaneX(i) - items[k].X) < PickUpReach) cost[i] -= g;
         }
         return next;
     }
 
-    /// <summary>The first obstacle in the path of a shot within range, or null.</summary>
+    /// <summary>
+    /// The first obstacle in the path of a shot within range, or null; null too when the ground rises into the
+    /// shot's way first (on or before a curved platform), since the ball would burst on it.
+    /// </summary>
     private static Collider? BlockerAhead(PlayerController player, Vector3 p, out float distance)
     {
-        Vector3 from = p + Vector3.UnitY * MathF.Max(player.halfShootableBallYSize, 0.5f);
+        float half = MathF.Max(player.halfShootableBallYSize, 0.5f);
+        Vector3 from = p + Vector3.UnitY * half;
         bool found = Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, ShootRange, GameLayers.ObstacleMask);
         distance = found ? hit.distance : float.PositiveInfinity;
+        // The ball's lowest probe runs a third of its height below its centre; a little lower still, so a probe that
+        // grazes the edge of the next platform counts as meeting it.
+        if (found && Physics.Raycast(from - Vector3.UnitY * (2f * half / 3f + GroundGraze), Vector3.UnitZ, hit.distance, GameLayers.PlatformMask))
+            return null;
         return found ? hit.collider : null;
     }
 
@@ -260,6 +318,7 @@ public sealed class AutoplayStrategy
         // Still standing well after the shots that should have broken it: one of them missed.
         if (shots >= needed && frame - last > MissedShotFrames) shots = needed - 1;
         if (shots >= needed || needed - shots > balls || needed >= worthShots) return false;
+        if (!shotsAt.ContainsKey(target)) HitsNeeded += needed;
         shotsAt[target] = (shots + 1, frame);
         return true;
     }

@@ -2,8 +2,9 @@ using System.Globalization;
 
 namespace Miranto;
 
-/// <summary>How one autoplayed level went: whether the run reached the finish and completed, and what it came away with.</summary>
-public sealed record LevelAutoplayResult(int Level, bool ReachedFinish, bool Completed, int BallsLeft, int Coins, int RewardNumber, float Seconds, string Failure)
+/// <summary>How one autoplayed level went: whether the run reached the finish and completed, what it came away with, and how hard the level measured.</summary>
+public sealed record LevelAutoplayResult(int Level, bool ReachedFinish, bool Completed, int BallsLeft, int Coins, int RewardNumber, float Seconds, string Failure,
+    DifficultyFigures Difficulty = default)
 {
     private const string Prefix = "level ";
 
@@ -11,7 +12,7 @@ public sealed record LevelAutoplayResult(int Level, bool ReachedFinish, bool Com
 
     /// <summary>One line for a person to read and for <see cref="Parse"/> to read back.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Prefix}{Level}: {(Passed ? "ok" : "FAILED")} finish={(ReachedFinish ? "yes" : "no")} completed={(Completed ? "yes" : "no")} balls={BallsLeft} coins={Coins} reward={RewardNumber} time={Seconds:0.0}s{(Failure.Length > 0 ? " - " + Failure : "")}");
+        $"{Prefix}{Level}: {(Passed ? "ok" : "FAILED")} finish={(ReachedFinish ? "yes" : "no")} completed={(Completed ? "yes" : "no")} balls={BallsLeft} coins={Coins} reward={RewardNumber} time={Seconds:0.0}s {Difficulty}{(Failure.Length > 0 ? " - " + Failure : "")}");
 
     /// <summary>Reads a line written by <see cref="ToString"/>; null for any other line.</summary>
     public static LevelAutoplayResult? Parse(string line)
@@ -27,8 +28,10 @@ public sealed record LevelAutoplayResult(int Level, bool ReachedFinish, bool Com
         if (!values.TryGetValue("finish", out string? finish) || !values.TryGetValue("completed", out string? completed)
             || !TryInt(values, "balls", out int balls) || !TryInt(values, "coins", out int coins) || !TryInt(values, "reward", out int reward)
             || !values.TryGetValue("time", out string? time)
-            || !float.TryParse(time.TrimEnd('s'), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)) return null;
-        return new LevelAutoplayResult(level, finish == "yes", completed == "yes", balls, coins, reward, seconds, dash < 0 ? "" : line[(dash + 3)..]);
+            || !float.TryParse(time.TrimEnd('s'), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+            || !DifficultyFigures.TryRead(values, out DifficultyFigures difficulty)) return null;
+        return new LevelAutoplayResult(level, finish == "yes", completed == "yes", balls, coins, reward, seconds, dash < 0 ? "" : line[(dash + 3)..],
+            difficulty);
     }
 
     private static bool TryInt(Dictionary<string, string> values, string key, out int n)

@@ -1,9 +1,9 @@
 namespace Miranto.Desktop;
 
-/// <summary>The icons' output folder, checked before the window opens so an unusable one costs no render.</summary>
-public static class IconFolderCheck
+/// <summary>A tool's --out folder, checked before the tool starts its work so an unusable one costs nothing.</summary>
+public static class OutFolderCheck
 {
-    /// <summary>Why the icons cannot be written into <paramref name="folder"/>, or null when they can.</summary>
+    /// <summary>Why files cannot be written into <paramref name="folder"/>, or null when they can.</summary>
     public static string? Problem(string folder)
     {
         string full;

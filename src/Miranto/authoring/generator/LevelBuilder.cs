@@ -1,0 +1,100 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// Builds a planned level in the authoring scene with the scene's own tools, as a designer would: the platform
+/// creator lays the course, obstacles are copies of the level manager's templates set up from their records, the
+/// item creator lays the coins and extra balls, and the level manager's writer gives the level text.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Items float this high above the ground they stand over, as on the hand-made levels.</summary>
+    private const float CoinLift = 1f;
+
+    private const float ExtraBallLift = 0.5f;
+
+    /// <summary>The background rows stand this far out to each side of the course.</summary>
+    private const int SceneryDistance = 60;
+
+    /// <exception cref="LevelAuthoringException">The course cannot be written (it has no finish platform).</exception>
+    public static string Build(AuthoringTools tools, LevelPlan plan)
+    {
+        LevelManager manager = tools.LevelManager;
+        manager.ClearScene();
+        manager.BackgroundColor = plan.Palette.Background;
+        manager.BallColor = plan.Palette.Ball;
+        manager.BackgroundObjectColor = plan.Palette.Scenery;
+        manager.ShootableBallNumber = plan.StartingBalls;
+        manager.LeftSizeBackgroundObject = -SceneryDistance;
+        manager.RightSizeBackgroundObject = SceneryDistance;
+        manager.UpdateBackgroundColor();
+        manager.UpdateBallColor();
+        manager.UpdateShootableBalls();
+
+        PlatformCreater creater = tools.PlatformCreater;
+        creater.listPlatformCreationData = plan.Rows;
+        creater.finishPlatformColor = plan.Palette.Finish;
+        creater.CreatePlatforms();
+        PlatformController[] course = EngineObject.FindObjectsOfType<PlatformController>().OrderBy(p => p.transform.position.Z).ToArray();
+        foreach ((int index, PlatformShape shape) in plan.Shapes)
+        {
+            Transform t = course[index].transform;
+            t.localScale = new Vector3(shape.ScaleX, 1f, shape.ScaleZ);
+            t.position = new Vector3(shape.X, t.position.Y, t.position.Z);
+        }
+
+        foreach (StaticObstacleData data in plan.StaticObstacles)
+            Copy(manager.staticObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
+        foreach (MovingObstacleData data in plan.MovingObstacles)
+            Copy(manager.movingObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
+        foreach (RollingObstacleData data in plan.RollingObstacles)
+            Copy(manager.rollingObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
+        foreach (RotatingObstacleData data in plan.RotatingObstacles)
+            Copy(manager.rotatingObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
+
+        ItemCreater items = tools.ItemCreater;
+        foreach (ItemRow row in plan.Items)
+        {
+            bool coin = row.Kind == ItemType.COIN;
+            items.transform.position = new Vector3(row.X, GroundHeight(course, row.Z) + (coin ? CoinLift : ExtraBallLift), row.Z);
+            if (coin)
+            {
+                (items.numberOfCoins, items.coinItemSpace) = (row.Count, row.Space);
+                items.CreateCoins();
+            }
+            else
+            {
+                (items.numberOfCollectableBalls, items.collectableBallItemSpace) = (row.Count, row.Space);
+                items.CreateCollectableBalls();
+            }
+        }
+        return manager.GetLevelData(plan.LevelNumber);
+    }
+
+    /// <summary>The top of the platform under <paramref name="z"/>: a curved one's follows its profile.</summary>
+    public static float GroundHeight(IReadOnlyList<PlatformController> course, float z)
+    {
+        foreach (PlatformController platform in course)
+        {
+            float length = LevelTemplates.PlatformLength * platform.transform.localScale.Z, back = platform.transform.position.Z - length / 2f;
+            if (z < back || z > back + length) continue;
+            if (platform.PlatformType != PlatformType.CURVED_PLATFORM) return platform.transform.position.Y;
+            return platform.transform.position.Y + PlatformMeshes.Profile(CurvedVariant(platform.PlatformID), (z - back) / length);
+        }
+        return 0f;
+    }
+
+    private static int CurvedVariant(string id) => id[^1] - '0';
+
+    /// <summary>A copy of the first template with <paramref name="id"/>, named as it and switched on, as the editor places one.</summary>
+    private static T Copy<T>(T[] templates, Func<T, string> idOf, string id) where T : Component
+    {
+        T template = templates.First(t => idOf(t) == id);
+        T copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        copy.gameObject.Name = template.gameObject.Name;
+        copy.gameObject.SetActive(true);
+        return copy;
+    }
+}

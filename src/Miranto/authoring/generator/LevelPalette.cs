@@ -1,0 +1,49 @@
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>The colours of one generated level: sky and fog, balls, scenery, the course and what stands on it.</summary>
+public sealed record LevelPalette(Color Background, Color Ball, Color Scenery, Color Platform, Color PlatformAccent, Color Obstacle,
+    Color MovingObstacle, Color Finish)
+{
+    /// <summary>Every few levels the sky turns dark, so the run of levels does not look the same from one to the next.</summary>
+    private const int DarkEvery = 5;
+
+    /// <summary>
+    /// A palette of its own for each level: the hues turn by the golden angle from level to level, so neighbours
+    /// never look alike; the ball and the obstacles are turned further until they stand out from what lies behind them.
+    /// </summary>
+    public static LevelPalette For(int level, Random random)
+    {
+        float hue = level * 0.618034f % 1f;
+        bool dark = level % DarkEvery == 0;
+        Color background = dark
+            ? ColorContrast.FromHsv(hue, 0.55f, 0.28f)
+            : ColorContrast.FromHsv(hue, 0.25f + 0.1f * random.NextSingle(), 0.95f);
+        Color platform = ColorContrast.FromHsv(hue + 0.5f, 0.08f, 0.96f);
+        Color accent = ColorContrast.FromHsv(hue + 0.5f, 0.16f, 0.86f);
+        Color scenery = ColorContrast.FromHsv(hue + 0.08f, 0.45f, dark ? 0.5f : 0.62f);
+        Color ball = StandingOut(hue + 0.45f, 0.9f, 1f, background);
+        Color obstacle = StandingOut(hue + 0.25f + 0.2f * random.NextSingle(), 0.8f, 0.62f, platform, accent);
+        Color moving = StandingOut(hue + 0.6f, 0.7f, 0.55f, platform, accent);
+        Color finish = ColorContrast.FromHsv(hue + 0.15f, 0.7f, 0.9f);
+        return new LevelPalette(background, ball, scenery, platform, accent, obstacle, moving, finish);
+    }
+
+    /// <summary>
+    /// The first hue from <paramref name="hue"/> on, in small turns, whose colour is readable against every colour
+    /// <paramref name="behind"/> once stored in a level file; darker if none is.
+    /// </summary>
+    private static Color StandingOut(float hue, float saturation, float value, params Color[] behind)
+    {
+        for (float v = value; v > 0.1f; v -= 0.15f)
+            for (int turn = 0; turn < 12; turn++)
+            {
+                Color c = ColorContrast.FromHsv(hue + turn / 12f, saturation, v);
+                if (behind.All(b => ColorContrast.Ratio(Stored(c), Stored(b)) >= ColorContrast.Readable)) return c;
+            }
+        return Color.black;
+    }
+
+    private static Color Stored(Color c) => Utilities.HexToColor(Utilities.ColorToHex(c));
+}
