@@ -59,8 +59,8 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
     {
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        if (control && Input.GetKeyDown(KeyCode.Z)) Manager.Run(() => Report(shift ? Editor.Redo() : Editor.Undo(), shift ? "Redid" : "Undid"));
-        else if (control && Input.GetKeyDown(KeyCode.Y)) Manager.Run(() => Report(Editor.Redo(), "Redid"));
+        if (control && Input.GetKeyDown(KeyCode.Z)) Manager.Run(() => Report(shift ? Editor.Redo() : Editor.Undo(), redo: shift));
+        else if (control && Input.GetKeyDown(KeyCode.Y)) Manager.Run(() => Report(Editor.Redo(), redo: true));
         else if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) Delete();
         else if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.E)) Turn();
         else if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) Scale(ScaleStep);
@@ -68,10 +68,10 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
         else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
     }
 
-    private void Report(string? what, string done)
+    private void Report(string? what, bool redo)
     {
-        if (what is null) Manager.Say(done == "Undid" ? "Nothing to undo." : "Nothing to redo.");
-        else Manager.Say($"{done}: {what}.");
+        if (what is null) Manager.Say(redo ? "Nothing to redo." : "Nothing to undo.");
+        else Manager.Say($"{(redo ? "Redid" : "Undid")}: {what}.");
     }
 
     private void Delete()

@@ -36,6 +36,19 @@ public sealed class UndoRedoTests : IDisposable
     }
 
     [Fact]
+    public void ControlShiftZRedoesToo()
+    {
+        fx.PlaceAt("Coin", new Vector3(0f, 0f, 40f));
+        string placed = fx.Course();
+        fx.Undo();
+        fx.Game.Backend.KeysHeld.Add(KeyCode.LeftShift);
+        fx.Game.PressKey(KeyCode.LeftControl, KeyCode.Z);
+        fx.Game.Backend.KeysHeld.Remove(KeyCode.LeftShift);
+        Assert.Equal(placed, fx.Course());
+        Assert.Equal("Redid: place coin.", fx.Manager.Message);
+    }
+
+    [Fact]
     public void UndoingBackToTheSavedStateIsSavedAgain()
     {
         fx.PlaceAt("Coin", new Vector3(0f, 0f, 20f));
