@@ -79,6 +79,7 @@ public static class PlayCommand
         command.Subcommands.Add(VerifyLevelsCommand.Create());
         command.Subcommands.Add(GenerateLevelsCommand.Create());
         command.Subcommands.Add(RenderCharacterIconsCommand.Create());
+        command.Subcommands.Add(AuthorCommand.Create());
         command.Validators.Add(result =>
         {
             if (result.GetValue(demo) && result.GetValue(level) is not null)

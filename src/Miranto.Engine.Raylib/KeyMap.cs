@@ -48,6 +48,12 @@ internal static class KeyMap
         pairs.Add((KeyCode.RightShift, KeyboardKey.RightShift));
         pairs.Add((KeyCode.LeftControl, KeyboardKey.LeftControl));
         pairs.Add((KeyCode.RightControl, KeyboardKey.RightControl));
+        pairs.Add((KeyCode.PageUp, KeyboardKey.PageUp));
+        pairs.Add((KeyCode.PageDown, KeyboardKey.PageDown));
+        pairs.Add((KeyCode.Minus, KeyboardKey.Minus));
+        pairs.Add((KeyCode.Equals, KeyboardKey.Equal));
+        pairs.Add((KeyCode.KeypadPlus, KeyboardKey.KpAdd));
+        pairs.Add((KeyCode.KeypadMinus, KeyboardKey.KpSubtract));
         return pairs.ToArray();
     }
 }

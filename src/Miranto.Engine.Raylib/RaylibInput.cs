@@ -23,6 +23,9 @@ internal sealed class RaylibInput
         // The pressed/released events also catch a click shorter than a frame.
         into.PointerPressed = (held && !wasHeld) || IsMouseButtonPressed(MouseButton.Left);
         into.PointerReleased = (!held && wasHeld) || IsMouseButtonReleased(MouseButton.Left);
+        into.SecondaryHeld = IsMouseButtonDown(MouseButton.Right);
+        into.SecondaryPressed = IsMouseButtonPressed(MouseButton.Right);
+        into.SecondaryReleased = IsMouseButtonReleased(MouseButton.Right);
         into.Wheel = GetMouseWheelMove();
         wasHeld = held;
 

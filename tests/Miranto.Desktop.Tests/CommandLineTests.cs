@@ -50,6 +50,10 @@ public sealed class CommandLineTests : IDisposable
         { ["--leaderboard", "http://127.0.0.1:5080/lb/"], "not 'http://127.0.0.1:5080/lb/'" },
         { ["--leaderboard", "http://me:secret@host:5080"], "Option '--leaderboard' needs a plain http address" },
         { ["--leaderboard"], "'--leaderboard'" },
+        { ["author", "0"], "Argument 'N' needs a level number above zero, not '0'." },
+        { ["author", "two"], "Argument 'N' needs a level number above zero, not 'two'." },
+        { ["author", "1", "--frames", "0"], "Option '--frames' needs a whole number above zero, not '0'." },
+        { ["author", "1", "2"], "'2'" },
     };
 
     [Theory]
@@ -66,6 +70,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected, message);
         Assert.Contains("--help", message);
         Assert.DoesNotContain(" at ", message);
+    }
+
+    [Fact]
+    public void AuthoringALevelThatHasNoFileIsExitTwo()
+    {
+        int code = DesktopApp.Run(["author", "99999"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("There is no level 99999 in ", errors.ToString());
+        Assert.Contains("without N to make a new level", errors.ToString());
     }
 
     [Fact]

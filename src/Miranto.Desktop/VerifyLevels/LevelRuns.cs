@@ -71,25 +71,6 @@ public static class LevelRuns
         }
     }
 
-    private static async Task<LevelAutoplayResult> RunChild(int level)
-    {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Run as "dotnet Miranto.Desktop.dll": the program is the first argument of the host.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(LevelRuns).Assembly.Location);
-        foreach (string arg in new[] { VerifyLevelsCommand.Name, "--level", level.ToString(CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(arg);
-        using Process child = Process.Start(start) ?? throw new InvalidOperationException("Could not start a level run.");
-        Task<string> output = child.StandardOutput.ReadToEndAsync();
-        Task<string> errors = child.StandardError.ReadToEndAsync();
-        await child.WaitForExitAsync();
-        string[] lines = (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (lines.Select(LevelAutoplayResult.Parse).LastOrDefault(r => r is not null) is { } result) return result;
-        string why = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "no output";
-        return new LevelAutoplayResult(level, false, false, 0, 0, 0, 0f, $"the level run ended with exit code {child.ExitCode}: {why}");
-    }
+    private static Task<LevelAutoplayResult> RunChild(int level) =>
+        VerifyLevelsChild.Run(level, "--level", level.ToString(CultureInfo.InvariantCulture));
 }

@@ -28,6 +28,18 @@ public static class Application
 
     public static void Quit() => State.QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the window is closed; false keeps the game running, so it can ask the player first and quit
+    /// later through <see cref="Quit"/>. Unset, a close quits at once.
+    /// </summary>
+    public static Func<bool>? wantsToQuit
+    {
+        get => State.WantsToQuit;
+        set => State.WantsToQuit = value;
+    }
+
+    internal static bool LetsWindowClose() => State.WantsToQuit?.Invoke() ?? true;
+
     private static string DefaultDataPath()
     {
         string root = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg

@@ -51,7 +51,7 @@ public sealed class GameHost : IDisposable
 
     public float StepSeconds { get; }
 
-    public bool ShouldQuit => State.Application.QuitRequested || Backend.QuitRequested;
+    public bool ShouldQuit => State.Application.QuitRequested || (Backend.QuitRequested && Application.LetsWindowClose());
 
     /// <summary>When true (the default) an exception in game code escapes the frame; when false it is logged.</summary>
     public bool RethrowExceptions

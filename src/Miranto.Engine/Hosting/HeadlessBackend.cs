@@ -10,6 +10,7 @@ public sealed class HeadlessBackend : IBackend
 {
     private readonly InputSnapshot next = new();
     private bool pointerWasHeld;
+    private bool secondaryWasHeld;
 
     public HeadlessBackend(float frameTime = 1f / 60f, int screenWidth = 540, int screenHeight = 960)
     {
@@ -45,6 +46,9 @@ public sealed class HeadlessBackend : IBackend
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The right mouse button, held from the next frame on while set.</summary>
+    public bool SecondaryHeld { get; set; }
+
     public float FrameWheel { get; set; }
 
     public HashSet<KeyCode> KeysHeld => next.KeysHeld;
@@ -72,6 +76,10 @@ public sealed class HeadlessBackend : IBackend
         next.Wheel = FrameWheel;
         next.TypedText = TypedNextFrame;
         pointerWasHeld = PointerHeld;
+        next.SecondaryHeld = SecondaryHeld;
+        next.SecondaryPressed = SecondaryHeld && !secondaryWasHeld;
+        next.SecondaryReleased = !SecondaryHeld && secondaryWasHeld;
+        secondaryWasHeld = SecondaryHeld;
         into.CopyFrom(next);
         FrameWheel = 0f;
         TypedNextFrame = "";

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Miranto.Engine;
 
-/// <summary>Pointer, keyboard and gamepad state of the running engine for the current step. Button 0 is the primary button or a touch.</summary>
+/// <summary>Pointer, keyboard and gamepad state of the running engine for the current step. Button 0 is the primary button or a touch, button 1 the right mouse button.</summary>
 public static class Input
 {
     private static InputSnapshot Snapshot => EngineState.Current.Input.Current;
@@ -17,11 +17,26 @@ public static class Input
     /// <summary>The first gamepad's left stick: x right, y up, each -1..1, zero inside its dead zone or without a gamepad.</summary>
     public static Vector2 gamepadStick => Snapshot.GamepadStick;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && Snapshot.PointerPressed;
+    public static bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => Snapshot.PointerPressed,
+        1 => Snapshot.SecondaryPressed,
+        _ => false,
+    };
 
-    public static bool GetMouseButton(int button) => button == 0 && Snapshot.PointerHeld;
+    public static bool GetMouseButton(int button) => button switch
+    {
+        0 => Snapshot.PointerHeld,
+        1 => Snapshot.SecondaryHeld,
+        _ => false,
+    };
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && Snapshot.PointerReleased;
+    public static bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => Snapshot.PointerReleased,
+        1 => Snapshot.SecondaryReleased,
+        _ => false,
+    };
 
     public static bool GetKey(KeyCode key) => Snapshot.KeysHeld.Contains(key);
 

@@ -17,6 +17,13 @@ public sealed class InputSnapshot
 
     public bool PointerReleased { get; set; }
 
+    /// <summary>The secondary (right) mouse button; a touch screen has none.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    public bool SecondaryPressed { get; set; }
+
+    public bool SecondaryReleased { get; set; }
+
     /// <summary>Wheel movement since the last read; positive scrolls content up.</summary>
     public float Wheel { get; set; }
 
@@ -36,6 +43,8 @@ public sealed class InputSnapshot
         CopyState(other);
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
+        SecondaryPressed = other.SecondaryPressed;
+        SecondaryReleased = other.SecondaryReleased;
         Wheel = other.Wheel;
         TypedText = other.TypedText;
         CopyKeys(other.KeysPressed, KeysPressed);
@@ -47,6 +56,8 @@ public sealed class InputSnapshot
         CopyState(later);
         PointerPressed |= later.PointerPressed;
         PointerReleased |= later.PointerReleased;
+        SecondaryPressed |= later.SecondaryPressed;
+        SecondaryReleased |= later.SecondaryReleased;
         Wheel += later.Wheel;
         if (later.TypedText.Length > 0) TypedText = TypedText.Length == 0 ? later.TypedText : TypedText + later.TypedText;
         foreach (KeyCode key in later.KeysPressed) KeysPressed.Add(key);
@@ -55,7 +66,7 @@ public sealed class InputSnapshot
     /// <summary>Drops the events once a step has seen them; the state stays for the steps after.</summary>
     public void ClearEvents()
     {
-        PointerPressed = PointerReleased = false;
+        PointerPressed = PointerReleased = SecondaryPressed = SecondaryReleased = false;
         Wheel = 0f;
         TypedText = "";
         KeysPressed.Clear();
@@ -72,6 +83,7 @@ public sealed class InputSnapshot
     {
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
+        SecondaryHeld = other.SecondaryHeld;
         GamepadStick = other.GamepadStick;
         CopyKeys(other.KeysHeld, KeysHeld);
     }

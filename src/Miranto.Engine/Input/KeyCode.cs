@@ -22,6 +22,12 @@ public enum KeyCode
     LeftControl,
     RightControl,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    PageUp,
+    PageDown,
+    Minus,
+    Equals,
+    KeypadPlus,
+    KeypadMinus,
 
     // The first gamepad's buttons, named by where they sit: South is the lower face button (A on most pads).
     GamepadSouth,

@@ -61,6 +61,15 @@ public sealed class ViewManager : Behaviour
         }
     }
 
+    /// <summary>Hides all four views, for a scene with a screen of its own (the level editor, back from a trial play).</summary>
+    public void HideViews()
+    {
+        loadingViewControl?.gameObject.SetActive(false);
+        ingameViewControl?.gameObject.SetActive(false);
+        homeViewControl?.gameObject.SetActive(false);
+        characterViewControl?.gameObject.SetActive(false);
+    }
+
     private static void Show(ViewController? shown, ViewController? first, ViewController? second, ViewController? third)
     {
         if (shown is not null)
@@ -73,8 +82,9 @@ public sealed class ViewManager : Behaviour
         third?.gameObject.SetActive(false);
     }
 
-    /// <summary>Opens <paramref name="sceneName"/> through the loading scene after <paramref name="delay"/> seconds.</summary>
-    public void LoadScene(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, delay));
+    /// <summary>Opens <paramref name="sceneName"/> through the loading scene after <paramref name="delay"/> seconds; a trial play goes back where it came from instead (<see cref="LevelReturn"/>).</summary>
+    public void LoadScene(string sceneName, float delay) =>
+        StartCoroutine(CRLoadingScene(LevelReturn.Target(SceneManager.GetActiveScene().name, sceneName), delay));
 
     private static IEnumerator CRLoadingScene(string sceneName, float delay)
     {

@@ -9,6 +9,9 @@ namespace Miranto;
 /// </summary>
 public sealed class ObstacleMarkerController : Behaviour
 {
+    /// <summary>The name of each marker object, so tools that measure an obstacle can leave its markers out.</summary>
+    public const string MarkerName = "AuthoringMarker";
+
     private const float WireThickness = 0.05f;
 
     public ObstacleController? obstacle;
@@ -58,7 +61,7 @@ public sealed class ObstacleMarkerController : Behaviour
 
     private void AddMarker()
     {
-        var go = new GameObject("AuthoringMarker");
+        var go = new GameObject(MarkerName);
         go.transform.SetParent(transform, worldPositionStays: false);
         markers.Add(go.AddComponent<MeshFilter>());
         go.AddComponent<MeshRenderer>().sharedMaterial = markerMaterial;

@@ -37,6 +37,13 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
 
     protected override void Update()
     {
+        // A trial play leaves on Escape at once: the tool that started it is where the player wants to be.
+        if (!IsShown && LevelReturn.Scene is not null && InLevel && Input.GetKeyDown(KeyCode.Escape)
+            && IngameManager.Instance is { IngameState: IngameState.Ingame_Playing })
+        {
+            Views.Manager.LoadScene(SceneNames.Home, 0f);
+            return;
+        }
         if (!IsShown && PausePressed() && IngameManager.Instance is { IngameState: IngameState.Ingame_Playing }
             && LevelErrorViewController.Instance is not { IsShown: true })
             Pause();

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// The edits of the level editor on the authoring scene: place, select, move, scale, delete, field edits, and any
+/// change of the scene as a whole (the creators, clear, load). Every edit is one step of the history; an edit that
+/// fails puts the scene back as it was, so a failure loses nothing.
+/// </summary>
+public sealed class CourseEditor
+{
+    private readonly LevelManager level;
+    private (EditorKind Kind, int Index)? selectedKey;
+
+    /// <summary>Edits the course standing in the scene as level <paramref name="levelNumber"/>, its first state as the history's start.</summary>
+    /// <param name="isSaved">True when the course is what the level's file holds.</param>
+    public CourseEditor(LevelManager level, int levelNumber, bool isSaved)
+    {
+        this.level = level;
+        LevelNumber = levelNumber;
+        History = new EditHistory<EditorSnapshot>(Capture(), isSaved);
+    }
+
+    /// <summary>Takes up an edit left for a while (by a trial play): its current state is put in the scene.</summary>
+    public CourseEditor(LevelManager level, EditHistory<EditorSnapshot> history)
+    {
+        this.level = level;
+        History = history;
+        Restore(history.Current);
+    }
+
+    public EditHistory<EditorSnapshot> History { get; }
+
+    public LevelManager Level => level;
+
+    /// <summary>The level file the edit is saved to.</summary>
+    public int LevelNumber { get; set; }
+
+    /// <summary>The selected object, or null; an object gone from the scene is not selected.</summary>
+    public CourseObject? Selected { get; private set; }
+
+    /// <summary>Grows with every change the panel shows: an edit, an undo, a new selection.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The scene as it stands, as a snapshot.</summary>
+    public EditorSnapshot Capture()
+    {
+        var objects = new List<(EditorKind, object)>();
+        foreach (CourseObject o in CourseRecords.All()) objects.Add((o.Kind, CourseRecords.Read(o)));
+        return new EditorSnapshot(LevelNumber, LevelFields.Of(level), objects);
+    }
+
+    /// <summary>Puts a snapshot in the scene in place of the course standing there; background packs stay.</summary>
+    public void Restore(EditorSnapshot snapshot)
+    {
+        foreach (CourseObject o in CourseRecords.All()) EngineObject.DestroyImmediate(o.Root);
+        snapshot.Fields.ApplyTo(level);
+        foreach (var (kind, record) in snapshot.Objects) CourseRecords.Spawn(level, kind, record);
+        LevelNumber = snapshot.LevelNumber;
+        MarkObstacles();
+        Reselect();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> on the scene as one edit named <paramref name="what"/>. When it throws, the scene is
+    /// put back as the history's current state has it and the error goes on to the caller.
+    /// </summary>
+    public void Edit(string what, Action change)
+    {
+        try
+        {
+            change();
+        }
+        catch
+        {
+            Restore(History.Current);
+            throw;
+        }
+        MarkObstacles();
+        History.Record(Capture(), what);
+        Reselect();
+    }
+
+    public void Select(CourseObject? selected)
+    {
+        Selected = selected is { IsAlive: true } ? selected : null;
+        selectedKey = Selected is { } s ? KeyOf(s) : null;
+        Version++;
+    }
+
+    /// <summary>Places a new object of the palette entry at <paramref name="at"/> and selects it.</summary>
+    public CourseObject Place(PaletteEntry entry, Vector3 at)
+    {
+        CourseObject placed = default;
+        Edit($"place {entry.Label.ToLowerInvariant()}", () => placed = CourseRecords.Spawn(level, entry.Kind, PaletteDefaults.NewRecord(entry, at, level)));
+        Select(placed);
+        return placed;
+    }
+
+    /// <summary>Moves the selection while it is dragged; <see cref="EndMove"/> makes the move an edit.</summary>
+    public void MoveSelected(Vector3 to)
+    {
+        if (Selected is { } s) s.Root.transform.position = to;
+    }
+
+    public void EndMove() => Edit("move", () => { });
+
+    /// <summary>Grows or shrinks the selection's size by <paramref name="factor"/>.</summary>
+    /// <exception cref="InvalidOperationException">The level file keeps no size for the selected kind.</exception>
+    public void ScaleSelected(float factor)
+    {
+        if (Selected is not { } s) return;
+        object record = CourseRecords.Read(s);
+        Vector3 scale = CourseRecords.ScaleOf(record) ?? throw new InvalidOperationException($"Level files keep no size for a {Name(s.Kind)}.");
+        Vector3 next = Vector3.Clamp(scale * factor, new Vector3(0.05f), new Vector3(1000f));
+        CourseRecords.SetScale(record, Round(next));
+        Replace(s, record, factor > 1f ? "scale up" : "scale down");
+    }
+
+    public void DeleteSelected()
+    {
+        if (Selected is not { } s) return;
+        Edit($"delete {Name(s.Kind)}", () => EngineObject.DestroyImmediate(s.Root));
+        Select(null);
+    }
+
+    /// <summary>Puts the typed text into a field of the selection's record; false when that changes nothing.</summary>
+    /// <exception cref="FormatException">The text is not a value of the field; nothing changes.</exception>
+    public bool SetField(RecordField field, string text)
+    {
+        if (Selected is not { } s) return false;
+        object record = CourseRecords.Read(s);
+        string before = field.Text(record);
+        field.Write(record, text);
+        if (field.Text(record) == before) return false;
+        Replace(s, record, field.Label.ToLowerInvariant());
+        return true;
+    }
+
+    /// <summary>Puts the typed text into one of the level's settings; false when that changes nothing.</summary>
+    /// <exception cref="FormatException">The text is not a value of the setting; nothing changes.</exception>
+    public bool SetLevelField(LevelField field, string text)
+    {
+        LevelFields now = LevelFields.Of(level);
+        LevelFields next = field.Write(now, text);
+        if (next == now) return false;
+        Edit(field.Label.ToLowerInvariant(), () => next.ApplyTo(level));
+        return true;
+    }
+
+    /// <returns>The edit undone, or null when there was none.</returns>
+    public string? Undo()
+    {
+        string? what = History.Undo();
+        if (what is not null) Restore(History.Current);
+        Version++;
+        return what;
+    }
+
+    public string? Redo()
+    {
+        string? what = History.Redo();
+        if (what is not null) Restore(History.Current);
+        Version++;
+        return what;
+    }
+
+    /// <summary>Everything shown has changed (the history moved on outside an edit, say): the panel reads it again.</summary>
+    public void Touch() => Version++;
+
+    public static string Name(EditorKind kind) => kind switch
+    {
+        EditorKind.StaticObstacle => "static obstacle",
+        EditorKind.MovingObstacle => "moving obstacle",
+        EditorKind.RollingObstacle => "rolling obstacle",
+        EditorKind.RotatingObstacle => "rotating obstacle",
+        EditorKind.ExtraBall => "extra ball",
+        EditorKind.Finish => "finish platform",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>
+    /// The course is made again with the record in place of the object's, so every value shows as loading would show
+    /// it and the object keeps its place in the scene's order (and the selection with it).
+    /// </summary>
+    private void Replace(CourseObject old, object record, string what)
+    {
+        List<CourseObject> all = CourseRecords.All();
+        int at = all.FindIndex(o => o.Root == old.Root);
+        EditorSnapshot now = Capture();
+        var objects = now.Objects.ToList();
+        objects[at] = (old.Kind, record);
+        Edit(what, () => Restore(new EditorSnapshot(now.LevelNumber, now.Fields, objects)));
+    }
+
+    /// <summary>Every obstacle shows where its barrier ends, those a load or a creator made too.</summary>
+    private static void MarkObstacles()
+    {
+        foreach (ObstacleController obstacle in EngineObject.FindObjectsOfType<ObstacleController>()) ObstacleMarkerController.Attach(obstacle);
+    }
+
+    private void Reselect()
+    {
+        Selected = null;
+        if (selectedKey is { } key)
+        {
+            int index = 0;
+            foreach (CourseObject o in CourseRecords.All())
+            {
+                if (o.Kind != key.Kind) continue;
+                if (index++ == key.Index)
+                {
+                    Selected = o;
+                    break;
+                }
+            }
+        }
+        if (Selected is null) selectedKey = null;
+        Version++;
+    }
+
+    private static (EditorKind, int) KeyOf(CourseObject selected)
+    {
+        int index = 0;
+        foreach (CourseObject o in CourseRecords.All())
+        {
+            if (o.Root == selected.Root) return (o.Kind, index);
+            if (o.Kind == selected.Kind) index++;
+        }
+        return (selected.Kind, -1);
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+}

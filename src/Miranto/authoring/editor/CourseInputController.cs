@@ -1,0 +1,169 @@
+using System.Numerics;
+using Miranto.Engine;
+
+namespace Miranto;
+
+/// <summary>
+/// The pointer and keys on the course: a palette entry then a click places; a click selects; a drag moves the
+/// selection on the 0.5 grid (free with Shift); Q/E, +/−, Delete, Ctrl+Z and Ctrl+Y act on the selection and the
+/// history. Presses over the panel and keys typed into a field are left to them.
+/// </summary>
+public sealed class CourseInputController : SceneSingleton<CourseInputController>
+{
+    /// <summary>Screen pixels the pointer moves before a press on an object becomes a drag.</summary>
+    public const float DragThreshold = 4f;
+
+    public const float ScaleStep = 1.25f;
+
+    public LevelEditorManager? manager;
+    public SelectionMarker? marker;
+
+    private bool pressed;
+    private bool dragging;
+    private Vector2 pressAt;
+    private Vector3 grabOffset;
+    private float dragHeight;
+    private int markedVersion = -1;
+
+    /// <summary>The palette entry the next click places, or null.</summary>
+    public PaletteEntry? Armed { get; private set; }
+
+    private LevelEditorManager Manager => manager ?? throw new InvalidOperationException("The course input has no level editor.");
+
+    private CourseEditor Editor => Manager.Editor;
+
+    /// <summary>Arms the palette entry, or disarms it when it already was.</summary>
+    public void Arm(PaletteEntry? entry)
+    {
+        Armed = entry == Armed ? null : entry;
+        if (Armed is not null) Manager.Say($"Click the course to place: {Armed.Label}.");
+    }
+
+    protected override void Update()
+    {
+        if (Manager.Dialog.IsShown)
+        {
+            pressed = dragging = false;
+            return;
+        }
+        if (EventSystem.Focused is null) Keys();
+        Pointer();
+        if (Editor.Version != markedVersion || dragging)
+        {
+            markedVersion = Editor.Version;
+            marker?.Show(Editor.Selected?.Bounds());
+        }
+    }
+
+    private void Keys()
+    {
+        bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (control && Input.GetKeyDown(KeyCode.Z)) Manager.Run(() => Report(shift ? Editor.Redo() : Editor.Undo(), redo: shift));
+        else if (control && Input.GetKeyDown(KeyCode.Y)) Manager.Run(() => Report(Editor.Redo(), redo: true));
+        else if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) Delete();
+        else if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.E)) Turn();
+        else if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) Scale(ScaleStep);
+        else if (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) Scale(1f / ScaleStep);
+        else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
+    }
+
+    private void Report(string? what, bool redo)
+    {
+        if (what is null) Manager.Say(redo ? "Nothing to redo." : "Nothing to undo.");
+        else Manager.Say($"{(redo ? "Redid" : "Undid")}: {what}.");
+    }
+
+    private void Delete()
+    {
+        if (Editor.Selected is not { } selected) return;
+        Manager.Run(() =>
+        {
+            Editor.DeleteSelected();
+            Manager.Say($"Deleted the {CourseEditor.Name(selected.Kind)}. Ctrl+Z brings it back.");
+        });
+    }
+
+    /// <summary>The level file keeps no turn for any object, so a turn could never be saved or played: said, not done.</summary>
+    private void Turn()
+    {
+        if (Editor.Selected is null) return;
+        Manager.Fail("Level files keep no rotation for any object, so nothing is turned (the rotating obstacle turns by itself in play).");
+    }
+
+    private void Scale(float factor)
+    {
+        if (Editor.Selected is not { } selected) return;
+        Manager.Run(() =>
+        {
+            Editor.ScaleSelected(factor);
+            Manager.Say($"{(factor > 1f ? "Grew" : "Shrank")} the {CourseEditor.Name(selected.Kind)}.");
+        });
+    }
+
+    private void Escape()
+    {
+        if (Armed is not null) Armed = null;
+        else if (Editor.Selected is not null) Editor.Select(null);
+        else Manager.RequestLeave();
+    }
+
+    private void Pointer()
+    {
+        Vector3 mouse = Input.mousePosition;
+        var pointer = new Vector2(mouse.X, mouse.Y);
+        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI() && Camera.main is { } camera) Press(camera.ScreenPointToRay(mouse), pointer);
+        if (pressed && Input.GetMouseButton(0) && Camera.main is { } dragCamera) Drag(dragCamera.ScreenPointToRay(mouse), pointer);
+        if (Input.GetMouseButtonUp(0)) Release();
+    }
+
+    private void Press(Ray ray, Vector2 pointer)
+    {
+        if (Armed is { } entry)
+        {
+            if (CoursePicking.Surface(ray) is not { } point)
+            {
+                Manager.Fail("Click the course or the ground below the horizon to place.");
+                return;
+            }
+            Manager.Run(() =>
+            {
+                CourseObject placed = Editor.Place(entry, Free() ? point : CoursePicking.Snap(point));
+                Manager.Say($"Placed {WithArticle(entry.Label.ToLowerInvariant())} at {FieldText.Of(placed.Root.transform.position)}.");
+            });
+            Armed = null;
+            return;
+        }
+        CourseObject? picked = CoursePicking.Pick(ray, CourseRecords.All());
+        Editor.Select(picked);
+        if (picked is not { } o) return;
+        pressed = true;
+        pressAt = pointer;
+        dragHeight = o.Root.transform.position.Y;
+        grabOffset = CoursePicking.OnPlane(ray, dragHeight) is { } grab ? o.Root.transform.position - grab : Vector3.Zero;
+    }
+
+    private void Drag(Ray ray, Vector2 pointer)
+    {
+        if (!dragging && Vector2.Distance(pointer, pressAt) < DragThreshold) return;
+        if (CoursePicking.OnPlane(ray, dragHeight) is not { } on) return;
+        dragging = true;
+        Vector3 to = on + grabOffset;
+        Editor.MoveSelected(Free() ? to : CoursePicking.Snap(to));
+    }
+
+    private void Release()
+    {
+        if (dragging)
+            Manager.Run(() =>
+            {
+                Editor.EndMove();
+                if (Editor.Selected is { } moved) Manager.Say($"Moved to {FieldText.Of(moved.Root.transform.position)}.");
+            });
+        pressed = dragging = false;
+    }
+
+    private static string WithArticle(string noun) => ("aeiou".Contains(noun[0]) ? "an " : "a ") + noun;
+
+    private static bool Free() => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Miranto;
+
+/// <summary>
+/// What the level editor keeps outside its scene: where the level files are, the level being edited, and, while a
+/// trial play runs in the level scene, the edit with its history, the camera and the running check.
+/// </summary>
+public static class EditorSession
+{
+    /// <summary>The level to edit; 0 makes a new one after the last.</summary>
+    public static int LevelNumber { get; set; }
+
+    public static string LevelFolder { get; set; } = "";
+
+    public static string ScreenshotFolder { get; set; } = "";
+
+    /// <summary>Runs the can-it-be-won check of Play; null leaves Play without one.</summary>
+    public static ILevelCheck? LevelCheck { get; set; }
+
+    /// <summary>The history of an edit a trial play took the editor away from; null when none waits.</summary>
+    public static EditHistory<EditorSnapshot>? WaitingEdit { get; set; }
+
+    public static (Vector3 Focus, float Distance) WaitingCamera { get; set; }
+
+    /// <summary>The window was closed during a trial play of an unsaved edit: back in the editor, it asks whether to quit.</summary>
+    public static bool LeaveAsked { get; set; }
+
+    /// <summary>The check started with the last trial play, with its level file, until its answer is shown.</summary>
+    public static (Task<LevelAutoplayResult> Task, string File)? RunningCheck { get; set; }
+
+    /// <summary>The last answer of a check, kept for the editor's check line.</summary>
+    public static string CheckLine { get; set; } = "";
+
+    public static void Reset()
+    {
+        LevelNumber = 0;
+        LevelFolder = ScreenshotFolder = CheckLine = "";
+        LevelCheck = null;
+        WaitingEdit = null;
+        WaitingCamera = default;
+        LeaveAsked = false;
+        RunningCheck = null;
+    }
+}
