@@ -9,4 +9,18 @@ public static class GameWindow
     public const string IconFile = "WindowIcon.png";
 
     public static WindowOptions Options => new("Miranto", Path.Combine(Resources.RootFolder, IconFile), RemembersPlacement: true);
+
+    /// <summary>Opens the game's window; null, with the reason on standard error, when the font or the icon cannot be read.</summary>
+    public static RaylibBackend? Open()
+    {
+        try
+        {
+            return new RaylibBackend(Options, UiFont.FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
 }

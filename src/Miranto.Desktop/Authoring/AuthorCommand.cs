@@ -97,16 +97,7 @@ public static class AuthorCommand
 
     private static int OpenWindow(int? frameCount, string? screenshotPath)
     {
-        RaylibBackend backend;
-        try
-        {
-            backend = new RaylibBackend(GameWindow.Options, UiFont.FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        if (GameWindow.Open() is not { } backend) return 1;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         GameScenes.RegisterAll();
