@@ -18,6 +18,9 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
     private const float LineSpacing = 1.15f;
     private const float GlyphSpacing = 0f;
 
+    /// <summary>Behind the text of a field whose whole text is selected: a see-through blue that dark and light text both read on.</summary>
+    private static readonly RlColor SelectionTint = new(70, 140, 255, 110);
+
     private readonly List<UIElement> elements = new();
     private readonly List<Vector2> triangles = new();
     private readonly List<string> lines = new();
@@ -112,7 +115,9 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
     {
         RlColor tint = ToRaylib(text.TintedColor(), e.Alpha);
         InputField? field = EventSystem.Focused;
-        bool caret = field is not null && field.textComponent == text && field.CaretVisible;
+        bool ownField = field is not null && field.textComponent == text;
+        bool caret = ownField && field!.CaretVisible;
+        bool selected = ownField && field!.AllSelected;
         if (tint.A == 0 || (text.text.Length == 0 && !caret)) return;
 
         // Pixels per rectangle unit along its vertical axis set the glyph size, and with it the atlas.
@@ -150,6 +155,8 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
             };
             float lineTop = top - i * lineHeight / pixelsPerUnit;
             Vector2 at = ToRaylib(Vector2.Transform(new Vector2(left, lineTop), toPixels));
+            if (selected)
+                Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, width * pixelsPerUnit, lineHeight), Vector2.Zero, rotation, SelectionTint);
             if (lines[i].Length > 0) Raylib_cs.Raylib.DrawTextPro(font, lines[i], at, Vector2.Zero, rotation, size, GlyphSpacing, tint);
             caretX = left + width;
             caretTop = lineTop;

@@ -2,7 +2,8 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// A one-line text box. A click gives it the keyboard; typed characters go in up to characterLimit,
-/// Backspace deletes the last one, Return submits and Escape or a press elsewhere ends the edit.
+/// Backspace deletes the last one, Ctrl+A selects the whole text so that typing or Backspace replaces it,
+/// Return submits and Escape or a press elsewhere ends the edit.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -16,6 +17,7 @@ public sealed class InputField : Selectable
     private Action<string>? submitListeners;
     private string value = "";
     [DoNotClone] private float focusTime;
+    [DoNotClone] private bool allSelected;
 
     /// <summary>Shows the text; kept in step with <see cref="text"/>.</summary>
     public Text? textComponent;
@@ -56,6 +58,9 @@ public sealed class InputField : Selectable
     public bool isFocused => EventSystem.Focused == this;
 
     /// <summary>True on the visible half of the caret's blink while focused.</summary>
+    /// <summary>True after Ctrl+A until the next edit or the end of the edit: the whole text is selected.</summary>
+    internal bool AllSelected => isFocused && allSelected && value.Length > 0;
+
     internal bool CaretVisible => isFocused && (Time.unscaledTime - focusTime) % (2f * CaretBlinkSeconds) < CaretBlinkSeconds;
 
     /// <summary>Gives this field the keyboard.</summary>
@@ -79,23 +84,38 @@ public sealed class InputField : Selectable
 
     internal override void Click() => ActivateInputField();
 
-    internal void OnFocusGained() => focusTime = Time.unscaledTime;
+    internal void OnFocusGained()
+    {
+        focusTime = Time.unscaledTime;
+        allSelected = false;
+    }
 
-    internal void OnFocusLost() => endEdit.Invoke(value);
+    internal void OnFocusLost()
+    {
+        allSelected = false;
+        endEdit.Invoke(value);
+    }
 
     /// <summary>Applies this frame's typing while focused.</summary>
     internal void ProcessKeyboard()
     {
-        string typed = Input.inputString;
-        if (typed.Length > 0)
+        if (Input.GetKeyDown(KeyCode.A) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)))
         {
-            var kept = new System.Text.StringBuilder(value);
+            allSelected = true;
+            return;
+        }
+        string typed = Input.inputString;
+        bool typing = false;
+        foreach (char c in typed) typing |= !char.IsControl(c);
+        if (typing)
+        {
+            var kept = new System.Text.StringBuilder(TakeSelection() ? "" : value);
             foreach (char c in typed)
                 if (!char.IsControl(c)) kept.Append(c);
             text = kept.ToString();
         }
         if (Input.GetKeyDown(KeyCode.Backspace) && value.Length > 0)
-            text = value[..^(char.IsLowSurrogate(value[^1]) && value.Length > 1 ? 2 : 1)];
+            text = TakeSelection() ? "" : value[..^(char.IsLowSurrogate(value[^1]) && value.Length > 1 ? 2 : 1)];
         if (Input.GetKeyDown(KeyCode.Return))
         {
             EventSystem.Focus(null);
@@ -105,6 +125,14 @@ public sealed class InputField : Selectable
         {
             EventSystem.Focus(null);
         }
+    }
+
+    /// <summary>Ends the selection; true when there was one, so the edit replaces the whole text.</summary>
+    private bool TakeSelection()
+    {
+        bool was = allSelected;
+        allSelected = false;
+        return was;
     }
 
     private string Limit(string s)

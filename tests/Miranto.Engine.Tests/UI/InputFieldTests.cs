@@ -71,6 +71,42 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Ctrl_A_selects_the_whole_text_so_typing_or_backspace_replaces_it()
+    {
+        using var f = new FieldFixture();
+        f.Focus();
+        f.Game.Type("808080");
+        f.Game.PressKey(KeyCode.LeftControl, KeyCode.A);
+        Assert.True(f.Field.AllSelected);
+        Assert.Equal("808080", f.Field.text);
+        f.Game.Type("C8D0DC");
+        Assert.Equal("C8D0DC", f.Field.text);
+        Assert.False(f.Field.AllSelected);
+
+        f.Game.Type("1");
+        Assert.Equal("C8D0DC1", f.Field.text);
+        f.Game.PressKey(KeyCode.RightControl, KeyCode.A);
+        f.Game.PressKey(KeyCode.Backspace);
+        Assert.Equal("", f.Field.text);
+        f.Game.PressKey(KeyCode.A);
+        Assert.False(f.Field.AllSelected);
+    }
+
+    [Fact]
+    public void A_selection_ends_with_the_edit()
+    {
+        using var f = new FieldFixture();
+        f.Focus();
+        f.Game.Type("Ann");
+        f.Game.PressKey(KeyCode.LeftControl, KeyCode.A);
+        f.Game.Tap(Ui.Screen(0, -500));
+        f.Focus();
+        Assert.False(f.Field.AllSelected);
+        f.Game.Type("e");
+        Assert.Equal("Anne", f.Field.text);
+    }
+
+    [Fact]
     public void The_character_limit_cuts_typing_and_assigned_text()
     {
         using var f = new FieldFixture(limit: 4);
