@@ -13,14 +13,14 @@ public sealed class LevelAuthoringException : Exception
         Cause = cause;
     }
 
-    /// <summary>A failure of the level folder as a whole, before any level is concerned.</summary>
+    /// <summary>A failure that concerns no one level: of the level folder as a whole, or of one object placed from its record.</summary>
     public LevelAuthoringException(string cause, Exception? inner = null)
         : base(char.ToUpperInvariant(cause[0]) + cause[1..], inner)
     {
         Cause = cause;
     }
 
-    /// <summary>The level concerned; null for a failure of the level folder as a whole.</summary>
+    /// <summary>The level concerned; null for a failure that concerns no one level.</summary>
     public int? Level { get; }
 
     /// <summary>What went wrong, without the level prefix.</summary>

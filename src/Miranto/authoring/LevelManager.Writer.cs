@@ -22,68 +22,13 @@ public sealed partial class LevelManager
             ShootableBallInititialNumber = shootableBallNumber,
             LeftSizeBackgroundObject = leftSizeBackgroundObject,
             RightSizeBackgroundObject = rightSizeBackgroundObject,
-            FinishPlatformData = new FinishPlatformData
-            {
-                Position = finish.transform.position,
-                HexColor = Utilities.ColorToHex(finish.GetColor()),
-            },
+            FinishPlatformData = Record(finish),
         };
-        foreach (PlatformController p in FindObjectsOfType<PlatformController>())
-            data.ListPlatformData.Add(new PlatformData
-            {
-                PlatformID = p.PlatformID,
-                PlatformType = p.PlatformType,
-                Position = p.transform.position,
-                Scale = p.transform.localScale,
-                HexColor = Utilities.ColorToHex(p.PlatformColor),
-            });
-        foreach (StaticObstacleController o in FindObjectsOfType<StaticObstacleController>())
-            data.ListStaticObstacleData.Add(new StaticObstacleData
-            {
-                ObstacleID = o.ObstacleID,
-                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
-                ZAxisBarrier = o.ZAxisBarrier,
-                Position = o.transform.position,
-                Scale = o.transform.localScale,
-                HexColor = Utilities.ColorToHex(o.ObstacleColor),
-            });
-        foreach (MovingObstacleController o in FindObjectsOfType<MovingObstacleController>())
-            data.ListMovingObstacleData.Add(new MovingObstacleData
-            {
-                ObstacleID = o.ObstacleID,
-                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
-                ZAxisBarrier = o.ZAxisBarrier,
-                Position = o.transform.position,
-                ColliderScale = o.ColliderScale,
-                MovingPathScale = o.MovingPathScale,
-                MovingSpeed = o.MovingSpeed,
-                HexColor = Utilities.ColorToHex(o.ObstacleColor),
-            });
-        foreach (RollingObstacleController o in FindObjectsOfType<RollingObstacleController>())
-            data.ListRollingObstacleData.Add(new RollingObstacleData
-            {
-                ObstacleID = o.ObstacleID,
-                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
-                ZAxisBarrier = o.ZAxisBarrier,
-                Position = o.transform.position,
-                ColliderScale = o.ColliderScale,
-                RollingSpeed = o.RollingSpeed,
-                RollingSteps = o.RollingSteps,
-                RollingDelay = o.RollingDelay,
-                RollingDirection = o.RollingDirection,
-                HexColor = Utilities.ColorToHex(o.ObstacleColor),
-            });
-        foreach (RotatingObstacleController o in FindObjectsOfType<RotatingObstacleController>())
-            data.ListRotatingObstacleData.Add(new RotatingObstacleData
-            {
-                ObstacleID = o.ObstacleID,
-                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
-                ZAxisBarrier = o.ZAxisBarrier,
-                Position = o.transform.position,
-                RotatingSpeed = o.RotatingSpeed,
-                RotatingDelay = o.RotatingDelay,
-                HexColor = Utilities.ColorToHex(o.ObstacleColor),
-            });
+        foreach (PlatformController p in FindObjectsOfType<PlatformController>()) data.ListPlatformData.Add(Record(p));
+        foreach (StaticObstacleController o in FindObjectsOfType<StaticObstacleController>()) data.ListStaticObstacleData.Add(Record(o));
+        foreach (MovingObstacleController o in FindObjectsOfType<MovingObstacleController>()) data.ListMovingObstacleData.Add(Record(o));
+        foreach (RollingObstacleController o in FindObjectsOfType<RollingObstacleController>()) data.ListRollingObstacleData.Add(Record(o));
+        foreach (RotatingObstacleController o in FindObjectsOfType<RotatingObstacleController>()) data.ListRotatingObstacleData.Add(Record(o));
         foreach (ItemController item in FindObjectsOfType<ItemController>())
             (item.ItemType == ItemType.COIN ? data.ListCoinPosition : data.ListCollectableBallPosition).Add(item.transform.position);
         return data;

@@ -24,116 +24,38 @@ public static class CourseRecords
         return all;
     }
 
-    /// <summary>The object's record as the level writer would save it.</summary>
+    /// <summary>The object's record as the level writer saves it.</summary>
     public static object Read(CourseObject o)
     {
         GameObject go = o.Root;
-        Vector3 at = go.transform.position;
-        switch (o.Kind)
+        return o.Kind switch
         {
-            case EditorKind.Platform:
-                var p = Get<PlatformController>(go);
-                return new PlatformData { PlatformID = p.PlatformID, PlatformType = p.PlatformType, Position = at, Scale = go.transform.localScale, HexColor = Hex(p.PlatformColor) };
-            case EditorKind.StaticObstacle:
-                var s = Get<StaticObstacleController>(go);
-                return new StaticObstacleData
-                {
-                    ObstacleID = s.ObstacleID,
-                    NumberOfHitTillBreak = s.NumberOfHitTillBreak,
-                    ZAxisBarrier = s.ZAxisBarrier,
-                    Position = at,
-                    Scale = go.transform.localScale,
-                    HexColor = Hex(s.ObstacleColor),
-                };
-            case EditorKind.MovingObstacle:
-                var m = Get<MovingObstacleController>(go);
-                return new MovingObstacleData
-                {
-                    ObstacleID = m.ObstacleID,
-                    NumberOfHitTillBreak = m.NumberOfHitTillBreak,
-                    ZAxisBarrier = m.ZAxisBarrier,
-                    Position = at,
-                    ColliderScale = m.ColliderScale,
-                    MovingPathScale = m.MovingPathScale,
-                    MovingSpeed = m.MovingSpeed,
-                    HexColor = Hex(m.ObstacleColor),
-                };
-            case EditorKind.RollingObstacle:
-                var r = Get<RollingObstacleController>(go);
-                return new RollingObstacleData
-                {
-                    ObstacleID = r.ObstacleID,
-                    NumberOfHitTillBreak = r.NumberOfHitTillBreak,
-                    ZAxisBarrier = r.ZAxisBarrier,
-                    Position = at,
-                    ColliderScale = r.ColliderScale,
-                    RollingSpeed = r.RollingSpeed,
-                    RollingSteps = r.RollingSteps,
-                    RollingDelay = r.RollingDelay,
-                    RollingDirection = r.RollingDirection,
-                    HexColor = Hex(r.ObstacleColor),
-                };
-            case EditorKind.RotatingObstacle:
-                var t = Get<RotatingObstacleController>(go);
-                return new RotatingObstacleData
-                {
-                    ObstacleID = t.ObstacleID,
-                    NumberOfHitTillBreak = t.NumberOfHitTillBreak,
-                    ZAxisBarrier = t.ZAxisBarrier,
-                    Position = at,
-                    RotatingSpeed = t.RotatingSpeed,
-                    RotatingDelay = t.RotatingDelay,
-                    HexColor = Hex(t.ObstacleColor),
-                };
-            case EditorKind.Coin:
-            case EditorKind.ExtraBall:
-                return new ItemPlacementData { Position = at };
-            default:
-                return new FinishPlatformData { Position = at, HexColor = Hex(Get<FinishPlatformController>(go).GetColor()) };
-        }
+            EditorKind.Platform => LevelManager.Record(Get<PlatformController>(go)),
+            EditorKind.StaticObstacle => LevelManager.Record(Get<StaticObstacleController>(go)),
+            EditorKind.MovingObstacle => LevelManager.Record(Get<MovingObstacleController>(go)),
+            EditorKind.RollingObstacle => LevelManager.Record(Get<RollingObstacleController>(go)),
+            EditorKind.RotatingObstacle => LevelManager.Record(Get<RotatingObstacleController>(go)),
+            EditorKind.Coin or EditorKind.ExtraBall => new ItemPlacementData { Position = go.transform.position },
+            _ => LevelManager.Record(Get<FinishPlatformController>(go)),
+        };
     }
 
     /// <summary>A new object standing in the scene, made from the record as loading makes it.</summary>
-    /// <exception cref="InvalidOperationException">No template of the record's kind and ID.</exception>
+    /// <exception cref="LevelAuthoringException">No template of the record's kind and ID.</exception>
     public static CourseObject Spawn(LevelManager level, EditorKind kind, object record)
     {
-        switch (record)
+        Component placed = record switch
         {
-            case PlatformData p:
-                PlatformController platform = Copy(Template(level.platformPrefabs, x => x.PlatformID, p.PlatformID, "platform"));
-                platform.Setup(p);
-                return new(kind, platform.gameObject);
-            case StaticObstacleData s:
-                StaticObstacleController block = Copy(Template(level.staticObstaclePrefabs, x => x.ObstacleID, s.ObstacleID, "static obstacle"));
-                block.Setup(s);
-                return new(kind, block.gameObject);
-            case MovingObstacleData m:
-                MovingObstacleController moving = Copy(Template(level.movingObstaclePrefabs, x => x.ObstacleID, m.ObstacleID, "moving obstacle"));
-                moving.Setup(m);
-                return new(kind, moving.gameObject);
-            case RollingObstacleData r:
-                RollingObstacleController rolling = Copy(Template(level.rollingObstaclePrefabs, x => x.ObstacleID, r.ObstacleID, "rolling obstacle"));
-                rolling.Setup(r);
-                return new(kind, rolling.gameObject);
-            case RotatingObstacleData t:
-                RotatingObstacleController rotating = Copy(Template(level.rotatingObstaclePrefabs, x => x.ObstacleID, t.ObstacleID, "rotating obstacle"));
-                rotating.Setup(t);
-                return new(kind, rotating.gameObject);
-            case ItemPlacementData i:
-                ItemController template = kind == EditorKind.Coin
-                    ? Required(level.coinItemPrefab, "coin")
-                    : Required(level.collectableBallItemPrefab, "extra ball");
-                ItemController item = Copy(template);
-                item.transform.position = i.Position;
-                return new(kind, item.gameObject);
-            case FinishPlatformData f:
-                FinishPlatformController finish = Copy(Required(level.finishPlatformPrefab, "finish platform"));
-                finish.transform.position = f.Position;
-                finish.SetColor(Utilities.HexToColor(f.HexColor));
-                return new(kind, finish.gameObject);
-            default:
-                throw new ArgumentException($"{record.GetType().Name} is not a record of the course.", nameof(record));
-        }
+            PlatformData p => level.Place(p),
+            StaticObstacleData s => level.Place(s),
+            MovingObstacleData m => level.Place(m),
+            RollingObstacleData r => level.Place(r),
+            RotatingObstacleData t => level.Place(t),
+            ItemPlacementData i => level.PlaceItem(kind == EditorKind.Coin ? ItemType.COIN : ItemType.COLLECTABLE_BALL, i.Position),
+            FinishPlatformData f => level.Place(f),
+            _ => throw new ArgumentException($"{record.GetType().Name} is not a record of the course.", nameof(record)),
+        };
+        return new(kind, placed.gameObject);
     }
 
     /// <summary>The size the +/- keys change: the platform's or block's scale, the moving or rolling block's; null for kinds the level file keeps no size of.</summary>
@@ -158,27 +80,6 @@ public static class CourseRecords
         }
     }
 
-    private static string Hex(Color color) => Utilities.ColorToHex(color);
-
     private static T Get<T>(GameObject go) where T : class =>
         go.GetComponent<T>() ?? throw new InvalidOperationException($"'{go.Name}' has no {typeof(T).Name}.");
-
-    /// <summary>A copy at the origin, named as its template and switched on to stand in the scene.</summary>
-    private static T Copy<T>(T template) where T : Component
-    {
-        T copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        copy.gameObject.Name = template.gameObject.Name;
-        copy.gameObject.SetActive(true);
-        return copy;
-    }
-
-    private static T Template<T>(T[] templates, Func<T, string> idOf, string id, string kind) where T : Component
-    {
-        foreach (T template in templates)
-            if (string.Equals(idOf(template), id, StringComparison.Ordinal)) return template;
-        throw new InvalidOperationException($"The authoring scene has no {kind} template {ValueExcerpt.Quoted(id)}.");
-    }
-
-    private static T Required<T>(T? template, string kind) where T : class =>
-        template ?? throw new InvalidOperationException($"The authoring scene has no {kind} template.");
 }

@@ -45,14 +45,10 @@ public static class LevelBuilder
             t.position = new Vector3(shape.X, t.position.Y, t.position.Z);
         }
 
-        foreach (StaticObstacleData data in plan.StaticObstacles)
-            Copy(manager.staticObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
-        foreach (MovingObstacleData data in plan.MovingObstacles)
-            Copy(manager.movingObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
-        foreach (RollingObstacleData data in plan.RollingObstacles)
-            Copy(manager.rollingObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
-        foreach (RotatingObstacleData data in plan.RotatingObstacles)
-            Copy(manager.rotatingObstaclePrefabs, o => o.ObstacleID, data.ObstacleID).Setup(data);
+        foreach (StaticObstacleData data in plan.StaticObstacles) manager.Place(data);
+        foreach (MovingObstacleData data in plan.MovingObstacles) manager.Place(data);
+        foreach (RollingObstacleData data in plan.RollingObstacles) manager.Place(data);
+        foreach (RotatingObstacleData data in plan.RotatingObstacles) manager.Place(data);
 
         ItemCreater items = tools.ItemCreater;
         foreach (ItemRow row in plan.Items)
@@ -87,14 +83,4 @@ public static class LevelBuilder
     }
 
     private static int CurvedVariant(string id) => id[^1] - '0';
-
-    /// <summary>A copy of the first template with <paramref name="id"/>, named as it and switched on, as the editor places one.</summary>
-    private static T Copy<T>(T[] templates, Func<T, string> idOf, string id) where T : Component
-    {
-        T template = templates.First(t => idOf(t) == id);
-        T copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        copy.gameObject.Name = template.gameObject.Name;
-        copy.gameObject.SetActive(true);
-        return copy;
-    }
 }
