@@ -5,18 +5,9 @@ namespace Miranto.Desktop;
 /// <summary>The program's own command: play in the window, with the options that shape the run.</summary>
 public static class PlayCommand
 {
-    private static readonly Option<int?> frames = new("--frames")
-    {
-        Description = "Quit after N frames.",
-        HelpName = "N",
-        CustomParser = WholeNumberArgument.AboveZero,
-    };
+    private static readonly Option<int?> frames = WindowRunOptions.Frames();
 
-    private static readonly Option<string?> screenshot = new("--screenshot")
-    {
-        Description = "Save the last frame as a PNG file before quitting.",
-        HelpName = "FILE",
-    };
+    private static readonly Option<string?> screenshot = WindowRunOptions.Screenshot();
 
     private static readonly Option<int?> level = new("--level")
     {

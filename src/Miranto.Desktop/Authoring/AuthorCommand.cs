@@ -27,18 +27,9 @@ public static class AuthorCommand
         },
     };
 
-    private static readonly Option<int?> frames = new("--frames")
-    {
-        Description = "Quit after N frames.",
-        HelpName = "N",
-        CustomParser = WholeNumberArgument.AboveZero,
-    };
+    private static readonly Option<int?> frames = WindowRunOptions.Frames();
 
-    private static readonly Option<string?> screenshot = new("--screenshot")
-    {
-        Description = "Save the last frame as a PNG file before quitting.",
-        HelpName = "FILE",
-    };
+    private static readonly Option<string?> screenshot = WindowRunOptions.Screenshot();
 
     public static Command Create()
     {
