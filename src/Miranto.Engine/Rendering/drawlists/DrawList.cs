@@ -4,7 +4,7 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// What one camera draws, grouped for instanced drawing: opaque renderers by mesh and texture (each
-/// instance carries its material colour), blended ones farthest first in runs that share a mesh, and
+/// instance carries its material colour), blended ones farthest first in runs that share a mesh and texture, and
 /// the live particles as cubes, the solid ones apart from those fading out. Built each frame from what the render grid finds in view; the storage
 /// is kept from frame to frame, so building makes no garbage.
 /// </summary>
