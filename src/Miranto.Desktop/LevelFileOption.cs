@@ -14,6 +14,7 @@ public static class LevelFileOption
     /// <exception cref="ArgumentException">The file cannot be read or is not a level; the message says why.</exception>
     public static void Use(string path)
     {
+        if (path.Length == 0) throw new ArgumentException("Level file '' cannot be read: no file name is given");
         string text;
         try
         {

@@ -1,5 +1,6 @@
 using Miranto.Desktop;
 using Miranto.Engine.Tests;
+using Miranto.TestSupport;
 
 namespace Miranto.Desktop.Tests;
 
@@ -64,6 +65,35 @@ public sealed class LevelFileOptionTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains($"Level file '{path}' {expected}", errors.ToString());
         Assert.Null(LevelLibrary.LevelFilePath);
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedLevelStrings.Cases), MemberType = typeof(MalformedLevelStrings))]
+    public void AStringThatIsNoTextIsExitTwoInOneLineBeforeAnyWindow(string damage, string expected)
+    {
+        string path = Path.Combine(folder, "bad.json");
+        File.WriteAllBytes(path, MalformedLevelStrings.Apply(damage, LevelJson.Write(LevelJson.Load(2))));
+
+        int code = DesktopApp.Run(["--frames", "1", "--level-file", path]);
+
+        Assert.Equal(2, code);
+        string line = errors.ToString().TrimEnd('\n');
+        Assert.DoesNotContain('\n', line);
+        Assert.StartsWith($"Level file '{path}' ", line);
+        Assert.Contains(expected, line);
+        foreach (string word in MalformedLevelStrings.ForbiddenInMessages) Assert.DoesNotContain(word, line);
+        Assert.Null(LevelLibrary.LevelFilePath);
+    }
+
+    [Theory]
+    [InlineData("--frames", "1", "--level-file", "")]
+    [InlineData(VerifyLevelsCommand.Name, "--level-file", "")]
+    public void AnEmptyFileNameIsExitTwoInPlainWords(params string[] args)
+    {
+        int code = DesktopApp.Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("Level file '' cannot be read: no file name is given", errors.ToString().Trim());
     }
 
     [LinuxTheory]

@@ -1,4 +1,5 @@
 using Miranto.Desktop;
+using Miranto.Engine.Tests;
 
 namespace Miranto.Desktop.Tests;
 
@@ -107,9 +108,78 @@ public sealed class LevelRunsTests : IDisposable
     [Fact]
     public void APlotThatCannotBeWrittenFailsTheRunWithTheReason()
     {
-        string chart = Path.Combine(Path.GetTempPath(), $"miranto-no-folder-{Guid.NewGuid():N}", "curve.png");
+        string folder = Path.Combine(Path.GetTempPath(), $"miranto-no-folder-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string chart = Path.Combine(folder, "curve.png");
+        // The folder is there when the run starts and gone when the chart is saved.
+        Func<int, Task<LevelAutoplayResult>> play = level =>
+        {
+            if (level == 1) Directory.Delete(folder);
+            return Runs()(level);
+        };
 
-        Assert.Equal(1, LevelRuns.VerifyAll(2, Runs(), chart: chart));
+        Assert.Equal(1, LevelRuns.VerifyAll(2, play, chart: chart));
         Assert.Contains($"could not write the difficulty chart '{chart}'", errors.ToString());
+    }
+
+    public static TheoryData<string, string> UnusablePlots => new()
+    {
+        { "folder", "is a folder; give a file name" },
+        { "missing folder", "cannot be written: the folder '" },
+        { "under a file", "', which is a file, not a folder." },
+        { "fifo", "is a FIFO, not a regular file" },
+        { "device", "is a character device, not a regular file" },
+        { "empty", "--plot needs a file name" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(UnusablePlots))]
+    public void APlotThatCannotBeSavedIsExitTwoBeforeAnyLevelIsPlayed(string kind, string words)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"miranto-plot-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string chart = kind switch
+            {
+                "missing folder" => Path.Combine(folder, "none", "curve.png"),
+                "under a file" => Path.Combine(File.Create(Path.Combine(folder, "a-file")).Name, "curve.png"),
+                "empty" => "",
+                _ => NotAFile.Make(kind, Path.Combine(folder, "curve.png")),
+            };
+            int played = 0;
+
+            int code = NotAFile.Promptly(() => LevelRuns.VerifyAll(3, level => { Interlocked.Increment(ref played); return Runs()(level); }, chart: chart));
+
+            Assert.Equal(2, code);
+            Assert.Equal(0, played);
+            Assert.Empty(output.ToString());
+            string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(words, line);
+            Assert.DoesNotContain("(Parameter", line);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnExistingFileIsLeftAsItIsUntilTheChartIsSavedOverIt()
+    {
+        string chart = Path.Combine(Path.GetTempPath(), $"miranto-curve-{Guid.NewGuid():N}.png");
+        File.WriteAllText(chart, "an old chart");
+        try
+        {
+            Assert.Null(PlotTarget.Problem(chart));
+            Assert.Equal("an old chart", File.ReadAllText(chart));
+
+            Assert.Equal(0, LevelRuns.VerifyAll(2, Runs(), chart: chart));
+            Assert.Equal(0, ScreenshotCheck.Run(chart));
+        }
+        finally
+        {
+            File.Delete(chart);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Miranto.Desktop;
+using Miranto.TestSupport;
 
 namespace Miranto.Desktop.Tests;
 
@@ -90,5 +91,22 @@ public sealed class VerifyLevelFileTests : IDisposable
         Assert.Contains($"Level file '{path}' {expected}", errors.ToString());
         Assert.Empty(Lines());
         Assert.Null(LevelLibrary.LevelFilePath);
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedLevelStrings.Cases), MemberType = typeof(MalformedLevelStrings))]
+    public void AStringThatIsNoTextIsExitTwoInOneLine(string damage, string expected)
+    {
+        string path = Path.Combine(folder, "course.json");
+        File.WriteAllBytes(path, MalformedLevelStrings.Apply(damage, LevelJson.Write(LevelJson.Load(1))));
+
+        int code = DesktopApp.Run([VerifyLevelsCommand.Name, "--level-file", path]);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Level file '{path}' ", line);
+        Assert.Contains(expected, line);
+        foreach (string word in MalformedLevelStrings.ForbiddenInMessages) Assert.DoesNotContain(word, line);
+        Assert.Empty(Lines());
     }
 }

@@ -12,7 +12,8 @@ public static class LevelRuns
     /// <summary>
     /// Each level in a process of its own; one line per level, a line for each fall of the difficulty beyond
     /// <paramref name="tolerance"/>, and a summary; exit 1 when any level is not won or the difficulty falls.
-    /// With <paramref name="chart"/>, the difficulty curve is drawn into that PNG file as well.
+    /// With <paramref name="chart"/>, the difficulty curve is drawn into that PNG file as well; a file that cannot
+    /// be written there is exit 2 before any level is played.
     /// </summary>
     public static int VerifyAll(int levels, float tolerance = DifficultyCurve.Tolerance, string? chart = null) =>
         VerifyAll(levels, RunChild, tolerance, chart);
@@ -23,6 +24,11 @@ public static class LevelRuns
         {
             Console.Error.WriteLine("No levels are shipped (Levels/1 is missing).");
             return 1;
+        }
+        if (chart is not null && PlotTarget.Problem(chart) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return DesktopCommandLine.BadCommandLine;
         }
         var clock = Stopwatch.StartNew();
         var progress = new ProgressLine(levels);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Miranto.Engine;
+using Miranto.TestSupport;
 
 namespace Miranto.Tests.Level;
 
@@ -48,6 +49,32 @@ public sealed class BadLevelFileTests : IDisposable
         var e = Assert.Throws<LevelFileException>(() => LevelLibrary.Load(2));
 
         Assert.Contains($"offset {Array.IndexOf(bytes, (byte)0xC3)}", e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedLevelStrings.Cases), MemberType = typeof(MalformedLevelStrings))]
+    public void AStringThatIsNoTextIsALevelErrorInOneLine(string damage, string expected)
+    {
+        File.WriteAllBytes(LevelPath(2), MalformedLevelStrings.Apply(damage, LevelFixture.Text));
+
+        var e = Assert.Throws<LevelFileException>(() => LevelLibrary.Load(2));
+
+        Assert.StartsWith("Level 2: ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        foreach (string word in MalformedLevelStrings.ForbiddenInMessages) Assert.DoesNotContain(word, e.Message);
+    }
+
+    [Fact]
+    public void ATextHoldingAHalfCharacterIsALevelError()
+    {
+        // Not from a file (those are strict UTF-8), but a text handed in whole can hold one.
+        string text = LevelFixture.Text.Replace("\"808080\"", "\"80\uD80080\"");
+
+        var e = Assert.Throws<LevelFileException>(() => LevelJson.Read(3, text));
+
+        Assert.StartsWith("Level 3: ", e.Message);
+        foreach (string word in MalformedLevelStrings.ForbiddenInMessages) Assert.DoesNotContain(word, e.Message);
     }
 
     public static TheoryData<string, int, int> OverlongLists => new()

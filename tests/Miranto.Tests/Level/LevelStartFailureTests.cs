@@ -1,5 +1,6 @@
 using System.Numerics;
 using Miranto.Engine;
+using Miranto.TestSupport;
 using Miranto.Tests.Play;
 
 namespace Miranto.Tests.Level;
@@ -57,6 +58,25 @@ public sealed class LevelStartFailureTests : IDisposable
         Assert.False(LevelErrorViewController.Instance!.IsShown);
         Assert.Equal(new[] { IngameState.Ingame_Playing }, broadcasts);
         fixture.Manager.CompletedLevel();
+        AssertProgressKept();
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedLevelStrings.Cases), MemberType = typeof(MalformedLevelStrings))]
+    public void AShippedLevelWithAStringThatIsNoTextShowsTheLevelError(string damage, string expected)
+    {
+        File.WriteAllBytes(LevelPath(2), MalformedLevelStrings.Apply(damage, LevelJson.Write(IngameFixture.SmallLevel(2))));
+
+        fixture.StartLevel();
+        fixture.Game.StepSeconds(0.5f);
+
+        LevelErrorViewController view = LevelErrorViewController.Instance!;
+        Assert.True(view.IsShown);
+        Assert.Equal("LEVEL 2 CANNOT BE PLAYED", view.titleText!.text);
+        Assert.Contains(expected, view.Message);
+        foreach (string word in MalformedLevelStrings.ForbiddenInMessages) Assert.DoesNotContain(word, view.Message);
+        Assert.Equal($"error: Level 2: {view.Message}", Assert.Single(log, l => l.StartsWith("error:", StringComparison.Ordinal)));
+        Assert.Empty(broadcasts);
         AssertProgressKept();
     }
 

@@ -33,12 +33,37 @@ internal static class LevelJsonReader
         catch (JsonException e)
         {
             throw new LevelFileException(level,
-                $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}", e);
+                $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {Reason(e)}", e);
+        }
+        catch (ArgumentException e)
+        {
+            // Only a text handed in whole can hold this; a file is decoded as strict UTF-8 first.
+            throw new LevelFileException(level, "the text holds half of a character pair without its other half", e);
         }
         using (document)
         {
-            return ReadLevel(level, document.RootElement);
+            try
+            {
+                return ReadLevel(level, document.RootElement);
+            }
+            catch (Exception e) when (e is not LevelFileException)
+            {
+                // Whatever else a damaged text can cause is still the level's error, never a crash.
+                throw new LevelFileException(level, "the text cannot be read as a level", e);
+            }
         }
+    }
+
+    /// <summary>The parser's reason without the place it appends, which the message already gives by line and byte.</summary>
+    private static string Reason(JsonException e)
+    {
+        string reason = e.Message;
+        foreach (string tail in (ReadOnlySpan<string>)[" Path: ", " LineNumber: "])
+        {
+            int at = reason.IndexOf(tail, StringComparison.Ordinal);
+            if (at > 0) reason = reason[..at];
+        }
+        return reason.Trim().TrimEnd('.');
     }
 
     private static LevelData ReadLevel(int level, JsonElement root)

@@ -24,8 +24,9 @@ internal sealed class LevelObjectReader
             throw Fail(path, $"expected an object, found {Describe(element)}");
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            if (!values.TryAdd(property.Name, property.Value))
-                throw Fail(path, $"key {ValueExcerpt.Quoted(property.Name)} appears more than once");
+            string name = NameOf(property) ?? throw Fail(path, $"a key holds {NoTextReason(property.ToString())}");
+            if (!values.TryAdd(name, property.Value))
+                throw Fail(path, $"key {ValueExcerpt.Quoted(name)} appears more than once");
         }
     }
 
@@ -167,7 +168,7 @@ internal sealed class LevelObjectReader
         JsonElement value = Required(key);
         if (value.ValueKind != JsonValueKind.String)
             throw Fail(At(key), $"expected a string, found {Describe(value)}");
-        return value.GetString()!;
+        return StringOf(value) ?? throw Fail(At(key), $"the string holds {NoTextReason(value.GetRawText())}");
     }
 
     private float RequiredFloat(string key) => FloatValue(Required(key), At(key));
@@ -202,11 +203,42 @@ internal sealed class LevelObjectReader
     private LevelFileException Fail(string at, string what) =>
         new(level, at.Length == 0 ? what : $"{at}: {what}");
 
+    // Escapes that make no text (half of a character pair alone) parse as JSON, but reading them as a string throws.
+    private static string? StringOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string NoTextReason(string raw) => LoneSurrogate.FirstIn(raw) is { } escape
+        ? $"{escape}, half of a character pair without its other half"
+        : "escapes that make no text";
+
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        JsonValueKind.String => $"the string {ValueExcerpt.Quoted(value.GetString()!)}",
+        JsonValueKind.String => StringOf(value) is { } text
+            ? $"the string {ValueExcerpt.Quoted(text)}"
+            : $"a string that holds {NoTextReason(value.GetRawText())}",
         JsonValueKind.Number => $"the number {ValueExcerpt.Plain(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"{value.GetRawText()}",
         JsonValueKind.Null => "null",
