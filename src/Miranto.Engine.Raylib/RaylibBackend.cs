@@ -80,7 +80,8 @@ public sealed class RaylibBackend : IBackend
 
     public void ReadInput(InputSnapshot into)
     {
-        input.Read(into, CurrentLetterbox());
+        // A display without a window manager never gives focus, and then every click is the window's.
+        input.Read(into, CurrentLetterbox(), IsWindowFocused() || !hadFocus);
         window.TakeShortcuts(into);
     }
 
@@ -100,6 +101,7 @@ public sealed class RaylibBackend : IBackend
         // Render textures are stored bottom row first: a negative source height turns them upright.
         DrawTextureRec(screen.Target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Raylib_cs.Color.White);
         EndDrawing();
+        input.CollectButtonEvents();
         pacer.FramePresented();
         LastFrameDrawCalls = scene.DrawCalls;
         framesDrawn = true;
@@ -142,6 +144,7 @@ public sealed class RaylibBackend : IBackend
         screen.Dispose();
         ui.Dispose();
         (audio as IDisposable)?.Dispose();
+        input.Dispose();
         CloseWindow();
     }
 

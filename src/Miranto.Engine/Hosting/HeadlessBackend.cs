@@ -46,6 +46,9 @@ public sealed class HeadlessBackend : IBackend
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The next frame reads a click that was pressed and let go since the frame before, as a quick tap arrives.</summary>
+    public bool ClickWithinNextFrame { get; set; }
+
     /// <summary>The right mouse button, held from the next frame on while set.</summary>
     public bool SecondaryHeld { get; set; }
 
@@ -71,8 +74,9 @@ public sealed class HeadlessBackend : IBackend
     public void ReadInput(InputSnapshot into)
     {
         next.PointerHeld = PointerHeld;
-        next.PointerPressed = PointerHeld && !pointerWasHeld;
-        next.PointerReleased = !PointerHeld && pointerWasHeld;
+        next.PointerPressed = (PointerHeld && !pointerWasHeld) || ClickWithinNextFrame;
+        next.PointerReleased = (!PointerHeld && pointerWasHeld) || ClickWithinNextFrame;
+        ClickWithinNextFrame = false;
         next.Wheel = FrameWheel;
         next.TypedText = TypedNextFrame;
         pointerWasHeld = PointerHeld;

@@ -77,6 +77,14 @@ public sealed class HeadlessGame : IDisposable
         Release();
     }
 
+    /// <summary>A tap pressed and let go within one frame: the frame reads both its press and its release.</summary>
+    public void QuickTap(Vector2 screenPoint)
+    {
+        Backend.PointerPosition = screenPoint;
+        Backend.ClickWithinNextFrame = true;
+        Step();
+    }
+
     /// <summary>Holds the pointer down and moves it from one point to another over <paramref name="frames"/> frames.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames, bool release = true)
     {

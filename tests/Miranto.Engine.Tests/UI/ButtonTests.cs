@@ -32,6 +32,21 @@ public class ButtonTests
         Assert.Equal(["a", "b"], clicks);
     }
 
+    [Fact]
+    public void A_tap_pressed_and_let_go_within_one_frame_clicks_once()
+    {
+        using var game = new HeadlessGame();
+        Canvas canvas = Ui.Canvas();
+        var clicks = new List<string>();
+        Ui.Button("a", canvas, new Vector2(-200, 0), new Vector2(200, 100), clicks);
+        Ui.Button("b", canvas, new Vector2(200, 0), new Vector2(200, 100), clicks);
+
+        for (int i = 0; i < 10; i++) game.QuickTap(Ui.Screen(i % 2 == 0 ? -200 : 200, 0));
+        game.Step(3);
+
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i % 2 == 0 ? "a" : "b"), clicks);
+    }
+
     public static TheoryData<string> InertCases => new() { "notInteractable", "groupNotInteractable", "buttonDisabled" };
 
     [Theory]
