@@ -34,7 +34,8 @@ public static class PlayCommand
 
     private static readonly Option<bool> autoplay = new("--autoplay")
     {
-        Description = "Let the autoplayer of verify-levels steer and shoot in the level; without --frames, print its result line when the level ends and quit.",
+        Description = "Let the autoplayer of verify-levels steer and shoot in the level (without --level or --level-file, the saved level, "
+            + "which is left as it is); without --frames, print its result line when the level ends and quit.",
     };
 
     private static readonly Option<int?> fps = new("--fps")
