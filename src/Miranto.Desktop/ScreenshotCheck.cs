@@ -36,7 +36,8 @@ public static class ScreenshotCheck
         int colours = CountColours(picture);
         bool ok = colours >= MinimumColours;
         var output = ok ? Console.Out : Console.Error;
-        output.WriteLine($"screenshot {path}: {picture.Width} x {picture.Height}, {(ok ? "at least " : "")}{colours} colours{(ok ? "" : " (blank)")}");
+        string counted = colours == 1 ? "1 colour" : $"{colours} colours";
+        output.WriteLine($"screenshot {path}: {picture.Width} x {picture.Height}, {(ok ? "at least " : "")}{counted}{(ok ? "" : " (blank)")}");
         return ok ? 0 : 1;
     }
 }
