@@ -201,6 +201,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected, message);
         Assert.Contains(path, message);
         Assert.DoesNotContain(" at ", message);
+        // The folder's test file is the program's own business, not the user's.
+        Assert.DoesNotContain("miranto-probe", message);
     }
 
     [Theory]
