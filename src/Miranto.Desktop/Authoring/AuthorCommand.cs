@@ -67,7 +67,7 @@ public static class AuthorCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The screenshot folder {screenshots} cannot be made: {e.Message}");
+            Console.Error.WriteLine($"The screenshot folder {screenshots} cannot be made: {FileError.WhyNotMade(e)}");
             return 1;
         }
 
