@@ -178,6 +178,8 @@ public sealed class CommandLineTests : IDisposable
         string help = string.Join(' ', output.ToString().Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("Without options it opens the home screen", help);
         Assert.Contains("2 for a bad command line, a --level-file that cannot be read or is not a level", help);
+        Assert.Contains("(without --level or --level-file, the saved level, which is left as it is)", help);
+        Assert.Contains("with no X display that answers (DISPLAY unset, WAYLAND_DISPLAY alone, or no server there)", help);
     }
 
     public static TheoryData<string, string> BadTargets => new()

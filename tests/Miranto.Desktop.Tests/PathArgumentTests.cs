@@ -95,4 +95,18 @@ public sealed class PathArgumentTests : IDisposable
         Assert.StartsWith($"--out '{path}' ", line);
         Assert.EndsWith(expected, line);
     }
+
+    [LinuxTheory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("device", "a character device")]
+    public void AScreenshotUnderAThingThatIsNotAFolderSaysWhatItIs(string kind, string words)
+    {
+        string thing = NotAFile.Make(kind, Path.Combine(folder, "a-" + kind));
+        string path = Path.Combine(thing, "shot.png");
+
+        int code = NotAFile.Promptly(() => DesktopApp.Run(["--frames", "1", "--screenshot", path]));
+
+        Assert.Equal(2, code);
+        Assert.Equal($"--screenshot '{path}' lies under '{thing}', which is {words}, not a folder.", errors.ToString().Trim());
+    }
 }
