@@ -11,7 +11,7 @@ public static class FileError
         NotARegularFileException or FileTooLargeException => e.Message,
         UnauthorizedAccessException => "permission is denied",
         FileNotFoundException => "there is no such file",
-        DirectoryNotFoundException => "a folder on its way does not exist",
+        DirectoryNotFoundException => "a folder on its way is missing or is not a folder",
         PathTooLongException => "its name is too long",
         // The system's own reason, as "Read-only file system : '/path'": the line names the file already.
         IOException when e.Message.LastIndexOf(" : '", StringComparison.Ordinal) is var cut and > 0 => e.Message[..cut],

@@ -109,4 +109,25 @@ public sealed class PathArgumentTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal($"--screenshot '{path}' lies under '{thing}', which is {words}, not a folder.", errors.ToString().Trim());
     }
+
+    public static TheoryData<string, string, int, string> MissingFiles => new()
+    {
+        { "--level-file", "gone.json", 2, "Level file '{0}' cannot be read: there is no such file" },
+        { "--level-file", "gone/level.json", 2, "Level file '{0}' cannot be read: there is no such file" },
+        { "--level-file", "a-file/level.json", 2, "Level file '{0}' cannot be read: a folder on its way is missing or is not a folder" },
+        { "--check-screenshot", "gone.png", 1, "screenshot {0}: there is no such file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingFiles))]
+    public void AFileThatIsNotThereIsSaidInTheProgramsWords(string option, string name, int exit, string expected)
+    {
+        File.WriteAllText(Path.Combine(folder, "a-file"), "not a folder");
+        string path = Path.Combine(folder, name);
+
+        int code = DesktopApp.Run([option, path]);
+
+        Assert.Equal(exit, code);
+        Assert.Equal(string.Format(expected, path), errors.ToString().Trim());
+    }
 }
