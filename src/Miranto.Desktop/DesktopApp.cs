@@ -72,8 +72,14 @@ public static class DesktopApp
             return DemoScene.Name;
         }
         GameScenes.RegisterAll();
-        IngameScene.TestingLevel = Options.Level ?? LevelFileOption.LevelNumber ?? 0;
-        // A level asked for on the command line opens straight away; otherwise the game starts at home.
+        IngameScene.TestingLevel = FirstLevel(Options, LevelFileOption.LevelNumber);
         return IngameScene.TestingLevel != 0 ? SceneNames.Ingame : SceneNames.Home;
     }
+
+    /// <summary>
+    /// The level a run opens straight away, or 0 to start at home: the one asked for on the command line, else for the
+    /// autoplayer, which needs a level, the saved one. Each is played as a testing level, so the saved level stays as it is.
+    /// </summary>
+    public static int FirstLevel(DesktopOptions options, int? levelFileNumber) =>
+        options.Level ?? levelFileNumber ?? (options.Autoplay ? LevelLibrary.SavedLevel() : 0);
 }

@@ -19,7 +19,10 @@ public static class GameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine(e.Message);
+            // The font's own checks say what is wrong in full; a failed read names the font and the reason.
+            Console.Error.WriteLine(e is FileNotFoundException or InvalidDataException
+                ? e.Message
+                : $"The UI font file {UiFont.FilePath} cannot be read: {FileError.Reason(e)}.");
             return null;
         }
     }

@@ -14,7 +14,7 @@ public static class LevelFileOption
     /// <exception cref="ArgumentException">The file cannot be read or is not a level; the message says why.</exception>
     public static void Use(string path)
     {
-        if (path.Length == 0) throw new ArgumentException("Level file '' cannot be read: no file name is given");
+        if (PathName.Problem(path) is { } badName) throw new ArgumentException($"Level file '{path}' is not a usable file name: {badName}.");
         string text;
         try
         {
@@ -22,7 +22,7 @@ public static class LevelFileOption
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ArgumentException($"Level file '{path}' cannot be read: {e.Message}", e);
+            throw new ArgumentException($"Level file '{path}' cannot be read: {FileError.Reason(e)}", e);
         }
         LevelData level;
         try

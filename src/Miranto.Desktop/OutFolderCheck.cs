@@ -6,22 +6,15 @@ public static class OutFolderCheck
     /// <summary>Why files cannot be written into <paramref name="folder"/>, or null when they can.</summary>
     public static string? Problem(string folder)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(folder);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"--out '{folder}' is not a usable folder name ({e.Message}).";
-        }
-        if (File.Exists(full)) return $"--out '{folder}' is a file; give a folder.";
+        if (PathName.Problem(folder) is { } badName) return $"--out '{folder}' is not a usable folder name: {badName}.";
+        string full = Path.GetFullPath(folder);
+        if (File.Exists(full)) return $"--out '{folder}' is {FileKind.At(full)}; give a folder.";
 
         // The nearest folder that exists is where the icons (and any missing folders) will be made.
         string? existing = full;
         while (existing is not null && !Directory.Exists(existing))
         {
-            if (File.Exists(existing)) return $"--out '{folder}' lies under '{existing}', which is a file, not a folder.";
+            if (File.Exists(existing)) return $"--out '{folder}' lies under '{existing}', which is {FileKind.At(existing)}, not a folder.";
             existing = Path.GetDirectoryName(existing);
         }
         if (existing is null) return $"--out '{folder}' has no folder to be made in.";
@@ -32,7 +25,7 @@ public static class OutFolderCheck
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--out '{folder}' cannot be written: the folder '{existing}' does not take new files ({e.Message}).";
+            return $"--out '{folder}' cannot be written: the folder '{existing}' does not take new files ({FileError.WhyNotMade(e)}).";
         }
         return null;
     }

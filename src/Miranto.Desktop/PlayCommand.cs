@@ -11,7 +11,7 @@ public static class PlayCommand
 
     private static readonly Option<int?> level = new("--level")
     {
-        Description = "Play level N; the saved level is left as it is.",
+        Description = "Play level N (1 to 2147483647); the saved level is left as it is.",
         HelpName = "N",
         CustomParser = WholeNumberArgument.AboveZero,
     };
@@ -34,7 +34,8 @@ public static class PlayCommand
 
     private static readonly Option<bool> autoplay = new("--autoplay")
     {
-        Description = "Let the autoplayer of verify-levels steer and shoot in the level; without --frames, print its result line when the level ends and quit.",
+        Description = "Let the autoplayer of verify-levels steer and shoot in the level (without --level or --level-file, the saved level, "
+            + "which is left as it is); without --frames, print its result line when the level ends and quit.",
     };
 
     private static readonly Option<int?> fps = new("--fps")
@@ -62,7 +63,7 @@ public static class PlayCommand
         var command = new RootCommand(
             "Miranto, a portrait 3D arcade runner. Without options it opens the home screen in a window; its play button plays the saved level. "
             + "Exits 0 when all went well; 1 when a level could not be started once the window was open (the window says why), "
-            + "with no display, a missing UI font or a screenshot that could not be saved; 2 for a bad command line, a --level-file that "
+            + "with no X display that answers (DISPLAY unset, WAYLAND_DISPLAY alone, or no server there), a missing UI font or a screenshot that could not be saved; 2 for a bad command line, a --level-file that "
             + "cannot be read or is not a level, or a --screenshot place that cannot take a file (each said on the terminal before any window opens).")
         {
             frames, screenshot, level, levelFile, demo, stats, autoplay, fps, checkScreenshot, leaderboard,

@@ -23,20 +23,31 @@ public static class ScreenshotCheck
     /// <summary>Exit code 0 when <paramref name="path"/> is a PNG with enough colours, else 1 with the reason on standard error.</summary>
     public static int Run(string path)
     {
+        if (PathName.Problem(path) is { } badName)
+        {
+            Console.Error.WriteLine($"screenshot {path}: it is not a usable file name: {badName}");
+            return 1;
+        }
         Texture picture;
         try
         {
             picture = PngFile.Decode(BoundedFile.ReadAllBytes(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException e)
         {
             Console.Error.WriteLine($"screenshot {path}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"screenshot {path}: {FileError.Reason(e)}");
             return 1;
         }
         int colours = CountColours(picture);
         bool ok = colours >= MinimumColours;
         var output = ok ? Console.Out : Console.Error;
-        output.WriteLine($"screenshot {path}: {picture.Width} x {picture.Height}, {(ok ? "at least " : "")}{colours} colours{(ok ? "" : " (blank)")}");
+        string counted = colours == 1 ? "1 colour" : $"{colours} colours";
+        output.WriteLine($"screenshot {path}: {picture.Width} x {picture.Height}, {(ok ? "at least " : "")}{counted}{(ok ? "" : " (blank)")}");
         return ok ? 0 : 1;
     }
 }

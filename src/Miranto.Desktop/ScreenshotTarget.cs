@@ -8,15 +8,8 @@ public static class ScreenshotTarget
     /// <summary>Why a picture cannot be saved at <paramref name="path"/>, or null when it can.</summary>
     public static string? Problem(string path)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"--screenshot '{path}' is not a usable file name ({e.Message}).";
-        }
+        if (PathName.Problem(path) is { } badName) return $"--screenshot '{path}' is not a usable file name: {badName}.";
+        string full = Path.GetFullPath(path);
         if (Directory.Exists(full))
             return $"--screenshot '{path}' is a folder; give a file name, such as '{Path.Combine(path, "shot.png")}'.";
         if (File.Exists(full)) return ExistingFileProblem(path, full);
@@ -25,7 +18,7 @@ public static class ScreenshotTarget
         string? folder = Path.GetDirectoryName(full);
         while (folder is not null && !Directory.Exists(folder))
         {
-            if (File.Exists(folder)) return $"--screenshot '{path}' lies under '{folder}', which is a file, not a folder.";
+            if (File.Exists(folder)) return $"--screenshot '{path}' lies under '{folder}', which is {FileKind.At(folder)}, not a folder.";
             folder = Path.GetDirectoryName(folder);
         }
         if (folder is null) return $"--screenshot '{path}' has no folder to be saved in.";
@@ -36,7 +29,7 @@ public static class ScreenshotTarget
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--screenshot '{path}' cannot be written: the folder '{folder}' does not take new files ({e.Message}).";
+            return $"--screenshot '{path}' cannot be written: the folder '{folder}' does not take new files ({FileError.WhyNotMade(e)}).";
         }
         return null;
     }
@@ -57,7 +50,7 @@ public static class ScreenshotTarget
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--screenshot '{path}' cannot be written ({e.Message}).";
+            return $"--screenshot '{path}' cannot be written ({FileError.Reason(e)}).";
         }
         return null;
     }
@@ -71,7 +64,7 @@ public static class ScreenshotTarget
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"could not save the screenshot to '{path}': {e.Message}");
+            Console.Error.WriteLine($"could not save the screenshot to '{path}': {FileError.Reason(e)}");
             return 1;
         }
         Console.WriteLine($"saved {path}");

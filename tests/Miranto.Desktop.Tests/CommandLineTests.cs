@@ -1,5 +1,8 @@
+using System.Diagnostics;
 using Miranto.Desktop;
 using Miranto.Engine;
+using Miranto.Engine.Raylib;
+using Miranto.Engine.Tests;
 
 namespace Miranto.Desktop.Tests;
 
@@ -33,6 +36,10 @@ public sealed class CommandLineTests : IDisposable
         { ["--frames", "0"], "Option '--frames' needs a whole number above zero, not '0'." },
         { ["--level", "two"], "Option '--level' needs a whole number above zero, not 'two'." },
         { ["--frames", "+5"], "Option '--frames' needs a whole number above zero, not '+5'." },
+        { ["--level", "2147483648"], "Option '--level' needs a whole number from 1 to 2147483647, not '2147483648'." },
+        { ["--fps", "99999999999999999999"], "Option '--fps' needs a whole number from 1 to 2147483647, not '99999999999999999999'." },
+        { ["--level", "-2147483649"], "Option '--level' needs a whole number above zero, not '-2147483649'." },
+        { ["author", "2147483648"], "Argument 'N' needs a level number from 1 to 2147483647, not '2147483648'." },
         { ["--frames"], "'--frames'" },
         { ["--screenshot"], "'--screenshot'" },
         { ["--fullscreen"], "'--fullscreen'" },
@@ -171,6 +178,8 @@ public sealed class CommandLineTests : IDisposable
         string help = string.Join(' ', output.ToString().Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("Without options it opens the home screen", help);
         Assert.Contains("2 for a bad command line, a --level-file that cannot be read or is not a level", help);
+        Assert.Contains("(without --level or --level-file, the saved level, which is left as it is)", help);
+        Assert.Contains("with no X display that answers (DISPLAY unset, WAYLAND_DISPLAY alone, or no server there)", help);
     }
 
     public static TheoryData<string, string> BadTargets => new()
@@ -194,6 +203,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected, message);
         Assert.Contains(path, message);
         Assert.DoesNotContain(" at ", message);
+        // The folder's test file is the program's own business, not the user's.
+        Assert.DoesNotContain("miranto-probe", message);
     }
 
     [Theory]
@@ -221,28 +232,57 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith($"could not save the screenshot to '{path}'", line);
     }
 
-    public static TheoryData<string?, string?, bool> Displays => new()
+    public static TheoryData<string?, string?, XDisplayAnswer, string?> Displays => new()
     {
-        { null, null, false },
-        { "", "", false },
-        { ":99", null, true },
-        { null, "wayland-0", true },
+        { null, null, XDisplayAnswer.NotOpened, "neither DISPLAY nor WAYLAND_DISPLAY is set" },
+        { "", "", XDisplayAnswer.NotOpened, "neither DISPLAY nor WAYLAND_DISPLAY is set" },
+        { ":99", null, XDisplayAnswer.Opened, null },
+        { ":99", "wayland-0", XDisplayAnswer.Opened, null },
+        { ":99", null, XDisplayAnswer.NotOpened, "no X display answers at DISPLAY ':99'" },
+        { null, "wayland-0", XDisplayAnswer.Opened, "only WAYLAND_DISPLAY is set, not DISPLAY" },
+        { "", "wayland-0", XDisplayAnswer.NotOpened, "only WAYLAND_DISPLAY is set, not DISPLAY" },
+        { ":0", null, XDisplayAnswer.NoLibrary, "needs the X library libX11.so.6" },
     };
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Displays))]
-    public void WithoutADisplayTheProgramSaysHowToGetOne(string? x11, string? wayland, bool hasDisplay)
+    public void WithoutADisplayTheProgramSaysHowToGetOne(string? x11, string? wayland, XDisplayAnswer answer, string? expected)
     {
-        string? problem = DisplayCheck.Problem(name => name switch { "DISPLAY" => x11, "WAYLAND_DISPLAY" => wayland, _ => null });
+        string? problem = DisplayCheck.Problem(name => name switch { "DISPLAY" => x11, "WAYLAND_DISPLAY" => wayland, _ => null }, () => answer);
 
-        if (hasDisplay)
+        if (expected is null)
         {
             Assert.Null(problem);
+            return;
         }
-        else
-        {
-            Assert.Contains("needs a display", problem);
-            Assert.Contains("xvfb-run", problem);
-        }
+        Assert.NotNull(problem);
+        Assert.Contains(expected, problem);
+        Assert.DoesNotContain('\n', problem);
+        if (answer != XDisplayAnswer.NoLibrary) Assert.Contains("xvfb-run", problem);
+    }
+
+    [LinuxTheory]
+    [InlineData(":987")]
+    [InlineData(null)]
+    public void ADisplayThatDoesNotAnswerIsOneLineAndExitOne(string? display)
+    {
+        // No X server listens on a display whose socket is not there (xvfb-run -a counts up from 99).
+        Assert.False(File.Exists("/tmp/.X11-unix/X987"));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(DesktopApp).Assembly.Location);
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("1");
+        start.Environment.Remove("DISPLAY");
+        if (display is null) start.Environment["WAYLAND_DISPLAY"] = "wayland-0";
+        else start.Environment["DISPLAY"] = display;
+        using Process program = Process.Start(start)!;
+        Task<string> output = program.StandardOutput.ReadToEndAsync();
+        string errors = program.StandardError.ReadToEnd();
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(60)), "The program did not end.");
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.Equal("", output.Result);
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Miranto needs ", line);
     }
 }

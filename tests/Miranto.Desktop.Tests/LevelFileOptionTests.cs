@@ -93,7 +93,7 @@ public sealed class LevelFileOptionTests : IDisposable
         int code = DesktopApp.Run(args);
 
         Assert.Equal(2, code);
-        Assert.Equal("Level file '' cannot be read: no file name is given", errors.ToString().Trim());
+        Assert.Equal("Level file '' is not a usable file name: it is empty.", errors.ToString().Trim());
     }
 
     [LinuxTheory]

@@ -49,4 +49,39 @@ public sealed class ScreenshotCheckTests : IDisposable
         Assert.Equal(0, ScreenshotCheck.Run(path));
         Assert.StartsWith($"screenshot {path}: 8 x 8", output.ToString());
     }
+
+    [Theory]
+    [InlineData(1, "4 x 4, 1 colour (blank)")]
+    [InlineData(2, "4 x 4, 2 colours (blank)")]
+    [InlineData(16, "4 x 4, at least 16 colours")]
+    public void TheLineCountsTheColoursInWords(int colours, string expected)
+    {
+        var picture = new Texture(4, 4);
+        for (int i = 0; i < 16; i++) picture.SetPixel(i % 4, i / 4, new Color(i % colours / 16f, 0f, 0f, 1f));
+        string path = Path.Combine(folder, "shot.png");
+        File.WriteAllBytes(path, PngFile.Encode(picture));
+
+        ScreenshotCheck.Run(path);
+
+        Assert.Equal($"screenshot {path}: {expected}", output.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(33)]
+    [InlineData(100)]
+    [InlineData(-1)]
+    public void ACutPictureIsOneCleanLineAndExitOne(int keep)
+    {
+        var picture = new Texture(64, 64);
+        new Random(3).NextBytes(picture.Pixels);
+        byte[] png = PngFile.Encode(picture);
+        string path = Path.Combine(folder, "shot.png");
+        File.WriteAllBytes(path, png[..(keep > 0 ? keep : png.Length - 10)]);
+
+        Assert.Equal(1, ScreenshotCheck.Run(path));
+
+        string line = output.ToString().TrimEnd('\n');
+        Assert.Equal($"screenshot {path}: PNG file cannot be decoded: it is cut short, damaged or of a kind not supported.", line);
+    }
 }

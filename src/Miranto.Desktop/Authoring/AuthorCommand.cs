@@ -17,14 +17,7 @@ public static class AuthorCommand
     {
         Description = "The level to edit; without it a new empty level is made after the last one.",
         Arity = ArgumentArity.ZeroOrOne,
-        CustomParser = result =>
-        {
-            if (result.Tokens.Count == 0) return null;
-            string text = result.Tokens[^1].Value;
-            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-            result.AddError($"Argument 'N' needs a level number above zero, not '{text}'.");
-            return null;
-        },
+        CustomParser = result => result.Tokens.Count == 0 ? null : WholeNumberArgument.AboveZero(result, "a level number"),
     };
 
     private static readonly Option<int?> frames = WindowRunOptions.Frames();
@@ -74,7 +67,7 @@ public static class AuthorCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The screenshot folder {screenshots} cannot be made: {e.Message}");
+            Console.Error.WriteLine($"The screenshot folder {screenshots} cannot be made: {FileError.WhyNotMade(e)}");
             return 1;
         }
 

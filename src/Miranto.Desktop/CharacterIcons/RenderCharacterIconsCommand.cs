@@ -49,7 +49,7 @@ public static class RenderCharacterIconsCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"could not write the icons into '{folder}': {e.Message}");
+            Console.Error.WriteLine($"could not write the icons into '{folder}': {FileError.Reason(e)}");
             return 1;
         }
         return 0;

@@ -3,8 +3,8 @@ namespace Miranto.Engine;
 /// <summary>
 /// The frame loop. A drawn frame reads input, then runs as many fixed steps as real time asks (see
 /// <see cref="StepClock"/>), then draws. One step: input, time, UI pointer events, Start, Update, due routines and
-/// delayed calls, LateUpdate, trigger contacts, end-of-frame routines, then destroys and scene loads. The last step
-/// of a drawn frame draws before its end-of-frame routines, so those see the finished picture.
+/// delayed calls, LateUpdate, trigger contacts, then destroys and scene loads. The last step of a drawn frame draws
+/// and then runs the end-of-frame routines, so those see the finished picture.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -96,8 +96,9 @@ public sealed class GameHost : IDisposable
             {
                 RunStep(ran == 0 ? clock.Dropped : 0d);
                 ran++;
-                if (ran == steps || Time.frozen) Present();
-                EndStep();
+                bool last = ran == steps || Time.frozen;
+                if (last) Present();
+                EndStep(last);
             }
             if (ran == 0) Present();
             LastFrameSteps = ran;
@@ -118,9 +119,11 @@ public sealed class GameHost : IDisposable
         Physics.ProcessTriggerContacts();
     }
 
-    private void EndStep()
+    /// <param name="drawn">Whether the step drew the frame: only then do routines waiting for the end of the frame resume,
+    /// so a picture taken there is the one the frame shows, not one of the steps before.</param>
+    private void EndStep(bool drawn)
     {
-        World.Routines.RunEndOfFramePhase();
+        if (drawn) World.Routines.RunEndOfFramePhase();
         World.FlushDestroys();
         SceneManager.ApplyPendingLoad();
     }

@@ -11,6 +11,7 @@ public sealed class HeadlessBackend : IBackend
     private readonly InputSnapshot next = new();
     private bool pointerWasHeld;
     private bool secondaryWasHeld;
+    private Color drawnSky;
 
     public HeadlessBackend(float frameTime = 1f / 60f, int screenWidth = 540, int screenHeight = 960)
     {
@@ -90,16 +91,24 @@ public sealed class HeadlessBackend : IBackend
         next.KeysPressed.Clear();
     }
 
-    public void Draw() => FramesDrawn++;
+    public void Draw()
+    {
+        FramesDrawn++;
+        drawnSky = RenderSettings.SkyColor(Camera.main);
+    }
 
     /// <summary>The last text put on the clipboard; null until something is.</summary>
     public string? ClipboardText { get; private set; }
 
-    /// <summary>A picture of the screen's size in the main camera's sky colour, opaque: the frame as drawn without a window.</summary>
+    /// <summary>
+    /// The last drawn frame as it would be without a window: a picture of the screen's size in the main camera's sky
+    /// colour as it was drawn, opaque; before the first frame, a blank one, as the window gives.
+    /// </summary>
     public Texture CaptureScreen()
     {
         var picture = new Texture(ScreenWidth, ScreenHeight);
-        picture.Fill(RenderSettings.SkyColor(Camera.main));
+        if (FramesDrawn == 0) return picture;
+        picture.Fill(drawnSky);
         picture.Apply();
         return picture;
     }

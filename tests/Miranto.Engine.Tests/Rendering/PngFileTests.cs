@@ -67,6 +67,8 @@ public sealed class PngFileTests : IDisposable
         { "text", _ => "not a png at all"u8.ToArray() },
         { "signature only", b => b.Take(8).ToArray() },
         { "truncated", b => b.Take(b.Length / 2).ToArray() },
+        { "cut in the header", b => b.Take(20).ToArray() },
+        { "cut after the header", b => b.Take(33).ToArray() },
         { "zero width", b => WithWidth(b, 0) },
         { "picture data", CorruptPictureData },
     };
@@ -80,6 +82,7 @@ public sealed class PngFileTests : IDisposable
         var e = Assert.Throws<InvalidDataException>(() => PngFile.Decode(breakIt(good)));
         Assert.True(e.Message.StartsWith("PNG", StringComparison.Ordinal) || e.Message.StartsWith("Not a PNG", StringComparison.Ordinal),
             $"{damage}: {e.Message}");
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 
     [Theory]

@@ -56,10 +56,11 @@ public static class PngFile
         {
             image = ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        // The decoder reports damage in several ways; each is the same bad file to the caller.
+        // The decoder reports damage in several ways, in words of its own (some padded with NUL bytes); each is the
+        // same bad file to the caller.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException($"PNG file cannot be decoded: {e.Message}", e);
+            throw new InvalidDataException("PNG file cannot be decoded: it is cut short, damaged or of a kind not supported.", e);
         }
         if (image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length != image.Width * image.Height * 4)
             throw new InvalidDataException($"PNG file decoded to no picture ({image.Width} x {image.Height}).");

@@ -62,7 +62,9 @@ public sealed class HomeViewController : ViewController
         leaderboardViewController?.gameObject.SetActive(false);
         isSubViewOpen = false;
         settingButtonTurn = 1;
-        if (currentLevelTxt is not null) currentLevelTxt.text = "LEVEL: " + SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1);
+        // The level the play button plays: a testing level (from the command line or a level error) while one is set.
+        if (currentLevelTxt is not null)
+            currentLevelTxt.text = "LEVEL: " + (IngameScene.TestingLevel != 0 ? IngameScene.TestingLevel : LevelLibrary.SavedLevel());
         SoundManager sound = Views.Services.SoundManager;
         UiParts.ShowSwitch(soundOnBtn, soundOffBtn, sound.IsSoundOff());
         UiParts.ShowSwitch(musicOnBtn, musicOffBtn, sound.IsMusicOff());

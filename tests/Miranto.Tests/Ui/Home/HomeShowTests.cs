@@ -26,6 +26,26 @@ public sealed class HomeShowTests : IDisposable
         Assert.Equal(60, Application.targetFrameRate);
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(5, 3)]
+    [InlineData(5, 0)]
+    public void TheLevelShownIsTheOneThePlayButtonPlays(int saved, int testing)
+    {
+        SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, saved);
+        // As after --level or a level error: the level scene plays the testing level while one is set.
+        IngameScene.TestingLevel = testing;
+        fx.Start();
+        fx.Game.StepSeconds(1.2f);
+        string shown = fx.Home.currentLevelTxt!.text;
+
+        fx.Tap(fx.Home.playButtonTrans!);
+        fx.Game.Until(() => IngameManager.Instance is { CurrentLevel: > 0 }, 60, "the level's start");
+
+        Assert.Equal("LEVEL: " + IngameManager.Instance!.CurrentLevel, shown);
+        Assert.Equal("LEVEL: " + (testing != 0 ? testing : saved), shown);
+    }
+
     [Fact]
     public void TheCoinTotalFollowsTheCoinService()
     {
