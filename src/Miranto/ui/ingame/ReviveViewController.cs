@@ -60,7 +60,7 @@ public sealed class ReviveViewController : ViewController
             if (play.IngameState != IngameState.Ingame_Revive) yield break;
             t -= step;
             if (countDownTxt is not null) countDownTxt.text = t.ToString(CultureInfo.InvariantCulture);
-            // The last number is the end of the offer; the level is lost when its pulse ends, as before.
+            // The last number ends the offer; the level is lost when its pulse ends.
             if (t <= 0f)
             {
                 countdownOver = true;
