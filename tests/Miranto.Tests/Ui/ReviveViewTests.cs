@@ -221,6 +221,29 @@ public sealed class ReviveViewTests : IDisposable
         Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
     }
 
+    /// <summary>The video comes 0.2 s after the press: giving up before then, the player sees none and keeps the level's coins.</summary>
+    [Theory]
+    [InlineData(KeyCode.None)]
+    [InlineData(KeyCode.Escape)]
+    public void GivingUpBeforeTheAskedVideoComesMeansNoVideo(KeyCode key)
+    {
+        fx.Coins.CollectedCoins = 7;
+        fx.DieOnAWall();
+        fx.Game.StepSeconds(2.2f);
+
+        fx.Tap(fx.Revive.reviveBtnTrans!);
+        if (key == KeyCode.None) fx.Tap(fx.Revive.closeReviveViewBtnTrans!);
+        else fx.Game.PressKey(key);
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+        fx.Game.StepSeconds(0.5f);
+
+        Assert.Null(AdsNetwork.Showing);
+        Assert.Equal(0, AdsNetwork.Shows(AdsFormat.RewardedVideo));
+        fx.Game.Until(() => fx.EndGame.gameObject.ActiveSelf, 120, "the end-of-level view");
+        Assert.Equal("LEVEL FAILED !", fx.EndGame.levelResultTxt!.text);
+        Assert.Equal(7, fx.Coins.CollectedCoins);
+    }
+
     /// <summary>The reward is granted in the last pulse, when the countdown has no more steps to look at the state.</summary>
     [Fact]
     public void AVideoGrantedAsTheCountdownRunsOutStillContinuesTheLevel()
