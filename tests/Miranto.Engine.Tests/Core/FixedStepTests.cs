@@ -102,6 +102,32 @@ public sealed class FixedStepTests : IDisposable
         Assert.True(probe.Waited);
     }
 
+    /// <summary>The pause view freezes the game inside a step: that step finishes and is drawn, and the frame runs no later step.</summary>
+    [Fact]
+    public void AStepThatFreezesTheGameEndsTheFramesSteps()
+    {
+        var probe = new GameObject("freezer").AddComponent<FreezingProbe>();
+        game.Step();
+        int before = Time.frameCount, drawn = game.Backend.FramesDrawn;
+        game.Backend.FrameTime = 5f / 60f;
+        probe.FreezeAtStep = before + 2;
+
+        game.Step();
+
+        Assert.True(Time.frozen);
+        Assert.Equal(2, game.Host.LastFrameSteps);
+        Assert.Equal(before + 2, Time.frameCount);
+        Assert.Equal(new[] { before + 1, before + 2 }, probe.Updates[^2..]);
+        Assert.Equal(before + 2, probe.LastLateUpdate);
+        Assert.Equal(drawn + 1, game.Backend.FramesDrawn);
+
+        // The steps the frame still owed are not run on resume.
+        Time.frozen = false;
+        game.Backend.FrameTime = 1f / 60f;
+        game.Step();
+        Assert.Equal(before + 3, Time.frameCount);
+    }
+
     private static IEnumerator CRWait(float seconds, KeyProbe probe)
     {
         yield return new WaitForSeconds(seconds);
@@ -130,6 +156,23 @@ public sealed class FixedStepTests : IDisposable
             if (Input.GetMouseButtonDown(0)) Presses++;
             if (Input.GetMouseButtonUp(0)) Releases++;
         }
+    }
+
+    private sealed class FreezingProbe : Behaviour
+    {
+        public int FreezeAtStep { get; set; } = -1;
+
+        public List<int> Updates { get; } = new();
+
+        public int LastLateUpdate { get; private set; }
+
+        protected override void Update()
+        {
+            Updates.Add(Time.frameCount);
+            if (Time.frameCount == FreezeAtStep) Time.frozen = true;
+        }
+
+        protected override void LateUpdate() => LastLateUpdate = Time.frameCount;
     }
 
     private sealed class FrozenProbe : Behaviour, IUpdateWhileFrozen

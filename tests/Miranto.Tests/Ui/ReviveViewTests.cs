@@ -7,6 +7,7 @@ public sealed class ReviveViewTests : IDisposable
 {
     private readonly UiFixture fx = new();
     private readonly List<IngameState> broadcasts = new();
+    private readonly List<float> broadcastTimes = new();
 
     public ReviveViewTests()
     {
@@ -20,7 +21,16 @@ public sealed class ReviveViewTests : IDisposable
         fx.Dispose();
     }
 
-    private void Record(IngameState state) => broadcasts.Add(state);
+    private void Record(IngameState state)
+    {
+        broadcasts.Add(state);
+        broadcastTimes.Add(Time.time);
+    }
+
+    private Button ReviveButton => fx.Revive.reviveBtnTrans!.gameObject.GetComponent<Button>()!;
+
+    private void UntilShown(string number) =>
+        fx.Game.Until(() => fx.Revive.countDownTxt!.text == number, 400, "the countdown's " + number);
 
     /// <summary>The countdown texts in the order they appeared, stepped until the level is lost or the frames run out.</summary>
     private List<string> WatchCountdown(int maxFrames)
@@ -132,6 +142,106 @@ public sealed class ReviveViewTests : IDisposable
         Assert.True(fx.Playing.gameObject.ActiveSelf);
         Assert.False(fx.Revive.gameObject.ActiveSelf);
         Assert.Equal(0f, fx.Revive.reviveBtnTrans!.localScale.X);
+    }
+
+    public static TheoryData<KeyCode, float> PressesAfterZero => new()
+    {
+        // a tap (None) or a key, seconds after "0" appeared: at once, in its pulse, and after the level was lost
+        { KeyCode.None, 0f },
+        { KeyCode.None, 0.5f },
+        { KeyCode.None, 1.2f },
+        { KeyCode.Return, 0.5f },
+        { KeyCode.Return, 1.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressesAfterZero))]
+    public void FromZeroOnReviveIsOffAndDoesNothingAndTheLevelIsLostOnTime(KeyCode key, float after)
+    {
+        fx.DieOnAWall();
+        UntilShown("0");
+        float zeroAt = Time.time;
+        Assert.False(ReviveButton.IsInteractable());
+        fx.Game.StepSeconds(after);
+
+        if (key == KeyCode.None) fx.Tap(fx.Revive.reviveBtnTrans!);
+        else fx.Game.PressKey(key);
+        fx.Game.StepSeconds(0.5f);
+
+        Assert.Null(AdsNetwork.Showing);
+        Assert.Equal(0, AdsNetwork.Shows(AdsFormat.RewardedVideo));
+        Assert.Equal(0, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
+        Assert.False(ReviveButton.IsInteractable());
+        fx.Game.Until(() => fx.EndGame.gameObject.ActiveSelf, 200, "the end-of-level view");
+        Assert.Equal(new[] { IngameState.Ingame_Revive, IngameState.Ingame_GameOver }, broadcasts);
+        Assert.InRange(broadcastTimes[1] - zeroAt, 0.95f, 1.05f);
+        Assert.InRange(Time.time - broadcastTimes[1], 1.45f, 1.55f);
+        Assert.Equal("LEVEL FAILED !", fx.EndGame.levelResultTxt!.text);
+        Assert.False(fx.Manager.IsRevived);
+    }
+
+    /// <summary>The video's show comes 0.2 s after the press, by when "0" is up: the reward still continues the level.</summary>
+    [Fact]
+    public void APressJustBeforeZeroStillRevives()
+    {
+        fx.DieOnAWall();
+        // Revived, it stands, so nothing but the countdown's end could lose the level.
+        fx.Player.movingSpeed = 0f;
+        UntilShown("1");
+        fx.Game.StepSeconds(0.9f);
+        Assert.True(ReviveButton.IsInteractable());
+
+        fx.Tap(fx.Revive.reviveBtnTrans!);
+        fx.Game.Until(() => AdsNetwork.Showing == AdsFormat.RewardedVideo, 30, "the video");
+        Assert.Equal("0", fx.Revive.countDownTxt!.text);
+        Assert.True(AdsNetwork.WatchToEnd());
+        fx.Game.StepSeconds(2f);
+
+        Assert.True(fx.Manager.IsRevived);
+        Assert.Equal(IngameState.Ingame_Playing, fx.Manager.IngameState);
+        Assert.Equal(new[] { IngameState.Ingame_Revive, IngameState.Ingame_Playing }, broadcasts);
+        Assert.Equal(PlayerState.Player_Living, fx.Player.PlayerState);
+    }
+
+    [Fact]
+    public void AfterGivingUpReviveDoesNothingWhileTheViewIsStillUp()
+    {
+        fx.DieOnAWall();
+        fx.Game.StepSeconds(2.2f);
+        fx.Tap(fx.Revive.closeReviveViewBtnTrans!);
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+        fx.Game.Step();
+        Assert.False(ReviveButton.IsInteractable());
+
+        fx.Tap(fx.Revive.reviveBtnTrans!);
+        fx.Game.StepSeconds(0.5f);
+
+        Assert.True(fx.Revive.gameObject.ActiveSelf);
+        Assert.Equal(0, AdsNetwork.Shows(AdsFormat.RewardedVideo));
+        Assert.Equal(1, fx.Clicks(ServicesManager.Instance!.SoundManager.button));
+    }
+
+    /// <summary>The video comes 0.2 s after the press: giving up before then, the player sees none and keeps the level's coins.</summary>
+    [Theory]
+    [InlineData(KeyCode.None)]
+    [InlineData(KeyCode.Escape)]
+    public void GivingUpBeforeTheAskedVideoComesMeansNoVideo(KeyCode key)
+    {
+        fx.Coins.CollectedCoins = 7;
+        fx.DieOnAWall();
+        fx.Game.StepSeconds(2.2f);
+
+        fx.Tap(fx.Revive.reviveBtnTrans!);
+        if (key == KeyCode.None) fx.Tap(fx.Revive.closeReviveViewBtnTrans!);
+        else fx.Game.PressKey(key);
+        Assert.Equal(IngameState.Ingame_GameOver, fx.Manager.IngameState);
+        fx.Game.StepSeconds(0.5f);
+
+        Assert.Null(AdsNetwork.Showing);
+        Assert.Equal(0, AdsNetwork.Shows(AdsFormat.RewardedVideo));
+        fx.Game.Until(() => fx.EndGame.gameObject.ActiveSelf, 120, "the end-of-level view");
+        Assert.Equal("LEVEL FAILED !", fx.EndGame.levelResultTxt!.text);
+        Assert.Equal(7, fx.Coins.CollectedCoins);
     }
 
     /// <summary>The reward is granted in the last pulse, when the countdown has no more steps to look at the state.</summary>

@@ -40,6 +40,15 @@ public sealed class UiFixture : IDisposable
         Game.Until(() => Revive.gameObject.ActiveSelf, 30, "the revive view");
     }
 
+    /// <summary>The standing character is set running into a wall higher than its stack; stepped to the revive view.</summary>
+    public void DieOnAWall()
+    {
+        play.AddObstacle(Player.transform.position + new Vector3(0f, 3f, 4f), new Vector3(3f, 6f, 2f));
+        Player.movingSpeed = 10f;
+        Game.Until(() => Player.PlayerState == PlayerState.Player_Died, 300, "the death");
+        Game.Until(() => Revive.gameObject.ActiveSelf, 60, "the revive view");
+    }
+
     /// <summary>Ends the level one way or the other and steps until the end-of-level view shows its buttons (1.5 s, then 0.45 s).</summary>
     public void EndLevel(bool completed)
     {

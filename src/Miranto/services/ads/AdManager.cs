@@ -24,6 +24,10 @@ public sealed class AdManager : Behaviour
     public bool isCalledback;
     public bool isRewarded;
 
+    // Made once: a show asks one of them when its delay is over.
+    private static readonly Func<bool> Always = static () => true;
+    private static readonly Func<bool> StillOfferingRevive = static () => IngameManager.Instance is { IngameState: IngameState.Ingame_Revive };
+
     private AdNetworkController Network => adNetworkController ?? throw new InvalidOperationException("The ad manager has no network controller.");
 
     public bool IsRewardedVideoAdReady()
@@ -39,9 +43,11 @@ public sealed class AdManager : Behaviour
         return false;
     }
 
+    /// <summary>A video asked for by the revive offer is for that offer alone: given up or lost before the video comes, it does not come.</summary>
     public void ShowRewardedVideoAd()
     {
-        if (readyAdType == RewardedAdType.AD_NETWORK) Network.ShowRewardedVideo(showingRewardedVideoAdDelay);
+        if (readyAdType != RewardedAdType.AD_NETWORK) return;
+        Network.ShowRewardedVideo(showingRewardedVideoAdDelay, StillOfferingRevive() ? StillOfferingRevive : Always);
     }
 
     public void OnRewardedVideoClosed(bool isFinishedVideo)

@@ -64,12 +64,14 @@ public sealed class AdNetworkController : Behaviour
         return false;
     }
 
-    public void ShowRewardedVideo(float delay) => StartCoroutine(CRShowRewardedVideoAd(delay));
+    /// <param name="stillWanted">Asked when the delay is over: false drops the show, and the video stays loaded.</param>
+    public void ShowRewardedVideo(float delay, Func<bool> stillWanted) => StartCoroutine(CRShowRewardedVideoAd(delay, stillWanted));
 
     /// <summary>Waits in real time, so the show comes even while the game's time scale is 0.</summary>
-    public IEnumerator CRShowRewardedVideoAd(float delay)
+    public IEnumerator CRShowRewardedVideoAd(float delay, Func<bool> stillWanted)
     {
         yield return new WaitForSecondsRealtime(delay);
+        if (!stillWanted()) yield break;
         if (RewardBasedVideo.IsLoaded) RewardBasedVideo.Show();
         else RequestRewardedVideo();
     }

@@ -5,7 +5,11 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>The revive offer: a countdown during which a rewarded video continues the level; at zero the level is lost.</summary>
+/// <summary>
+/// The revive offer: a countdown during which a rewarded video continues the level; at zero the level is lost. The
+/// revive button answers only while the offer stands: from the last number on, or once play has left the revive
+/// state, it is switched off (greyed) until the view shows again.
+/// </summary>
 public sealed class ReviveViewController : ViewController
 {
     private const float ShowTime = 0.5f;
@@ -17,8 +21,17 @@ public sealed class ReviveViewController : ViewController
     public RectTransform? closeReviveViewBtnTrans;
     public Text? countDownTxt;
 
+    private Button? reviveButton;
+    private bool countdownOver;
+
+    /// <summary>True while pressing revive may still continue the level.</summary>
+    public bool IsOfferOpen =>
+        !countdownOver && IngameManager.Instance is { IngameState: IngameState.Ingame_Revive, IsRevived: false };
+
     public override void OnShow()
     {
+        countdownOver = false;
+        ShowOfferState();
         ViewManager views = Views.Manager;
         if (tryAgainImageTrans is not null) views.ScaleRect(tryAgainImageTrans, Vector2.Zero, Vector2.One, ShowTime);
         if (sunbrustImageTrans is not null) views.ScaleRect(sunbrustImageTrans, Vector2.Zero, Vector2.One, ShowTime);
@@ -47,6 +60,12 @@ public sealed class ReviveViewController : ViewController
             if (play.IngameState != IngameState.Ingame_Revive) yield break;
             t -= step;
             if (countDownTxt is not null) countDownTxt.text = t.ToString(CultureInfo.InvariantCulture);
+            // The last number ends the offer; the level is lost when its pulse ends.
+            if (t <= 0f)
+            {
+                countdownOver = true;
+                ShowOfferState();
+            }
             // Runs every frame of the pulse: plain frame yields, nothing made per frame.
             Transform? pulsing = countDownTxt?.transform;
             float scaleTime = step * 0.5f;
@@ -87,6 +106,7 @@ public sealed class ReviveViewController : ViewController
 
     protected override void Update()
     {
+        ShowOfferState();
         if (MenuKeys.ConfirmPressed) ReviveBtn();
         else if (MenuKeys.BackPressed) CloseReviveViewBtn();
     }
@@ -99,8 +119,16 @@ public sealed class ReviveViewController : ViewController
         SetScale(closeReviveViewBtnTrans, 0f);
     }
 
+    private void ShowOfferState()
+    {
+        reviveButton ??= reviveBtnTrans?.gameObject.GetComponent<Button>();
+        if (reviveButton is not null) reviveButton.interactable = IsOfferOpen;
+    }
+
+    /// <summary>Does nothing once the offer has ended, so no video plays for a level that is lost anyway.</summary>
     public void ReviveBtn()
     {
+        if (!IsOfferOpen) return;
         Views.Manager.PlayClickButtonSound();
         Views.Services.AdManager.ShowRewardedVideoAd();
     }

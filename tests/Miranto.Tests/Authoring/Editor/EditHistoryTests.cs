@@ -36,6 +36,11 @@ public sealed class EditHistoryTests
         Assert.False(history.CanRedo);
         history.Undo();
         Assert.False(history.IsSaved);
+        // Back at the saved state's place in the list, on the new branch: another state stands there.
+        history.Redo();
+        history.Record(4, "four");
+        Assert.Equal(4, history.Current);
+        Assert.False(history.IsSaved);
     }
 
     [Fact]

@@ -58,6 +58,24 @@ public sealed class UndoRedoTests : IDisposable
         Assert.DoesNotContain("unsaved", fx.Manager.Status);
     }
 
+    /// <summary>The saved course was on the branch the new edits dropped: as many edits again are not that course.</summary>
+    [Fact]
+    public void EditsAfterUndoingPastTheSaveAreUnsavedAtTheSavesPlaceToo()
+    {
+        fx.PlaceAt("Coin", new Vector3(0f, 0f, 20f));
+        fx.PlaceAt("Coin", new Vector3(0f, 0f, 30f));
+        fx.TapFile("Save");
+        Assert.DoesNotContain("unsaved", fx.Manager.Status);
+        fx.Undo();
+        fx.Undo();
+
+        fx.PlaceAt("Block", new Vector3(2f, 0f, 20f));
+        fx.PlaceAt("Block", new Vector3(-2f, 0f, 30f));
+
+        Assert.Contains("unsaved changes", fx.Manager.Status);
+        Assert.Contains("unsaved changes", fx.Screen.status!.StatusText);
+    }
+
     [Fact]
     public void ANewEditAfterAnUndoDropsWhatCouldBeRedone()
     {
