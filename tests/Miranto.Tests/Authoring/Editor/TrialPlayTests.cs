@@ -37,9 +37,9 @@ public sealed class TrialPlayTests : IDisposable
         ViewManager views = ViewManager.Required;
         Assert.All(new Component?[] { views.LoadingViewController, views.IngameViewController, views.HomeViewController },
             view => Assert.False(view!.gameObject.ActiveSelf));
+        Assert.StartsWith("Level check: can be won", fx.Screen.status!.CheckText);
         fx.Undo();
         Assert.Equal(2, fx.Count(EditorKind.Coin));
-        Assert.StartsWith("Level check: can be won", fx.Screen.status!.CheckText);
         Assert.False(File.Exists(TrialPlay.LevelFile));
         Assert.NotEmpty(EngineObject.FindObjectsOfType<ObstacleMarkerController>());
         Assert.Null(LevelLibrary.LevelFilePath);
