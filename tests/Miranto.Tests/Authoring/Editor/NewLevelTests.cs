@@ -56,4 +56,20 @@ public sealed class NewLevelTests
         fx.Game.PressKey(KeyCode.Return);
         Assert.Equal(message, fx.Manager.Message);
     }
+
+    [Fact]
+    public void TheEditorRemovesTheTemporaryFilesABrokenSaveLeftAndNothingElse()
+    {
+        using var fx = new EditorFixture(1, (1, EditorLevels.Straight(1)));
+        File.WriteAllText(Path.Combine(fx.LevelFolder, "1.json.tmp"), "{\"LevelNumber\":");
+        File.WriteAllText(Path.Combine(EditorSession.ScreenshotFolder, "1.png.tmp"), "half a picture");
+        File.WriteAllText(Path.Combine(fx.LevelFolder, "notes.tmp"), "the designer's own");
+
+        fx.Game.LoadScene(SceneNames.Authoring);
+        fx.Game.Step(2);
+
+        Assert.Equal(["1.json", "notes.tmp"], Files(fx));
+        Assert.Empty(Directory.GetFiles(EditorSession.ScreenshotFolder));
+        Assert.Contains("Removed 2 temporary files", fx.Manager.Message);
+    }
 }
