@@ -20,7 +20,7 @@ public sealed class LevelFileCommands(LevelEditorManager manager)
     public void SaveAs() => manager.Run(() =>
     {
         int count = Level.PlayableLevelCount();
-        manager.Dialog.AskText($"Save as which level? 1 to {count} replace that level; {count + 1} makes a new one.", "Save", typed => manager.Run(() =>
+        manager.Dialog.AskText($"Save as which level? A number from 1 to {count} replaces that level; {count + 1} makes a new one.", "Save", typed => manager.Run(() =>
         {
             int number = FieldText.Int("The level number", typed, 1, count + 1);
             if (number == Editor.LevelNumber || number > count)
@@ -76,6 +76,8 @@ public sealed class LevelFileCommands(LevelEditorManager manager)
     /// <summary>Writes the edit to level <paramref name="number"/>; the edit is that level from then on.</summary>
     private void SaveTo(int number)
     {
+        // A course that cannot be saved (no finish) is refused before its screenshot is written beside no level.
+        Level.GetLevelData(number);
         manager.WithoutMarkers(() => Level.SaveLevel(number));
         if (Editor.LevelNumber != number) Editor.Edit($"save as level {number}", () => Editor.LevelNumber = number);
         Editor.History.MarkSaved();

@@ -70,5 +70,6 @@ public sealed class PartialLoadTests
         fx.Game.PressKey(KeyCode.LeftControl, KeyCode.S);
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Single(Directory.GetFiles(fx.LevelFolder));
+        Assert.Empty(Directory.GetFiles(EditorSession.ScreenshotFolder));
     }
 }

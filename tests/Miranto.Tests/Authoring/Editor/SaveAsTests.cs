@@ -19,7 +19,7 @@ public sealed class SaveAsTests : IDisposable
         fx.Game.Backend.KeysHeld.Add(KeyCode.LeftShift);
         fx.Game.PressKey(KeyCode.LeftControl, KeyCode.S);
         fx.Game.Backend.KeysHeld.Remove(KeyCode.LeftShift);
-        Assert.StartsWith("Save as which level? 1 to 2 replace that level; 3 makes a new one.", fx.Screen.dialog!.Question);
+        Assert.StartsWith("Save as which level? A number from 1 to 2 replaces that level; 3 makes a new one.", fx.Screen.dialog!.Question);
         fx.Game.Type(typed);
         fx.Game.PressKey(KeyCode.Return);
     }
