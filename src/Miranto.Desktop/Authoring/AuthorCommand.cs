@@ -56,7 +56,7 @@ public static class AuthorCommand
         string screenshots = Path.Combine(Path.GetDirectoryName(resources)!, "Screenshots");
         if (number > 0 && !File.Exists(Path.Combine(levels, number.ToString(CultureInfo.InvariantCulture) + ".json")))
         {
-            Console.Error.WriteLine($"There is no level {number} in {levels}; run '{Name}' without N to start a new level.");
+            Console.Error.WriteLine($"There is no level {number} in {levels}; run '{Name}' without N to make a new level.");
             return DesktopCommandLine.BadCommandLine;
         }
         if (screenshotPath is not null && ScreenshotTarget.Problem(screenshotPath) is { } badTarget)

@@ -248,6 +248,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         {
             OpenNothing();
             Fail($"{e.Message} Nothing of level {number} was opened and its file is left as it is; the editor holds a new empty level.");
+            Files.OfferTheRest(number, e);
         }
     }
 

@@ -48,16 +48,47 @@ public sealed class LevelFileCommands(LevelEditorManager manager)
         manager.Dialog.AskText($"Load which level? Type its number, 1 to {count}.", "Load", typed => manager.Run(() =>
         {
             int number = FieldText.Int("The level number", typed, 1, count);
-            Editor.Edit($"load level {number}", () =>
+            try
             {
-                Level.LoadLevel(number);
-                Editor.LevelNumber = number;
-            });
+                Editor.Edit($"load level {number}", () =>
+                {
+                    Level.LoadLevel(number);
+                    Editor.LevelNumber = number;
+                });
+            }
+            catch (LevelAuthoringException e)
+            {
+                manager.Fail($"{e.Message} Nothing of it was loaded; the edit is as it was.");
+                OfferTheRest(number, e);
+                return;
+            }
             Editor.History.MarkSaved();
             Editor.Select(null);
             manager.Say($"Loaded level {number}.");
         }));
     }));
+
+    /// <summary>
+    /// After level <paramref name="number"/> failed to open for an entry that names no template: offers the rest of it
+    /// as a new level, to mend under a new number. Its own file is never saved over from what was read in part.
+    /// </summary>
+    public void OfferTheRest(int number, LevelAuthoringException failure)
+    {
+        if (failure.InnerException is not LevelAuthoringException) return;
+        manager.Dialog.Ask($"Level {number} has an entry that cannot be placed (see the message above).\nOpen the rest of it as a new level?",
+            "Open as a new level", "Leave it", () => manager.Run(() =>
+            {
+                List<string> leftOut = [];
+                Editor.Edit($"open the rest of level {number} as a new level", () =>
+                {
+                    leftOut = Level.LoadLevelLeavingOut(number);
+                    Editor.LevelNumber = null;
+                });
+                Editor.Select(null);
+                manager.Say($"Opened the rest of level {number} as a new level, numbered {Level.PlayableLevelCount() + 1} at its first save; level {number}'s "
+                    + $"file is left as it is. Left out: {string.Join("; ", leftOut)}.");
+            }));
+    }
 
     /// <summary>An empty new level; it writes no file until its first save.</summary>
     public void Create() => manager.AskIfUnsaved("start a new level", () => manager.Run(() =>

@@ -36,6 +36,9 @@ public sealed class PartialLoadTests
         Assert.True(fx.Manager.MessageIsError);
         Assert.Contains("static obstacle 2 of 3", fx.Manager.Message);
         Assert.Contains("\"Obstacle_99\"", fx.Manager.Message);
+        Assert.True(fx.Screen.dialog!.IsShown);
+        Assert.Contains("Open the rest of it as a new level?", fx.Screen.dialog.Question);
+        fx.Tap(fx.Screen.dialog.noBtn!);
         Assert.DoesNotContain("unsaved", fx.Manager.Status);
         Assert.NotEqual(2, fx.Editor.LevelNumber);
         Assert.Equal(path == "load" ? 4 : 0, fx.Count(EditorKind.Platform));
@@ -44,6 +47,34 @@ public sealed class PartialLoadTests
         fx.Game.PressKey(KeyCode.LeftControl, KeyCode.S);
         Assert.False(fx.Screen.dialog!.IsShown);
         Assert.Equal(before, File.ReadAllBytes(file));
+    }
+
+    [Theory]
+    [InlineData("author N")]
+    [InlineData("load")]
+    public void TheRestOfABrokenLevelOpensAsANewLevelWhenAskedAndSavesUnderANewNumber(string path)
+    {
+        using var fx = new EditorFixture(path == "author N" ? 2 : 1, (1, EditorLevels.Straight(1)), (2, Broken()));
+        byte[] before = File.ReadAllBytes(Path.Combine(fx.LevelFolder, "2.json"));
+        if (path == "load")
+        {
+            fx.Game.PressKey(KeyCode.LeftControl, KeyCode.O);
+            fx.Game.Type("2");
+            fx.Game.PressKey(KeyCode.Return);
+        }
+
+        fx.Tap(fx.Screen.dialog!.yesBtn!);
+
+        Assert.Null(fx.Editor.LevelNumber);
+        Assert.Contains("unsaved changes", fx.Manager.Status);
+        Assert.Contains("Left out: static obstacle 2 of 3 (at 1 0 50)", fx.Manager.Message);
+        Assert.Equal((9, 2, 5), (fx.Count(EditorKind.Platform), fx.Count(EditorKind.StaticObstacle), fx.Count(EditorKind.Coin)));
+        fx.Game.PressKey(KeyCode.LeftControl, KeyCode.S);
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(fx.LevelFolder, "2.json")));
+        LevelData copy = LevelJson.Read(3, File.ReadAllText(Path.Combine(fx.LevelFolder, "3.json")));
+        Assert.Equal(2, copy.ListStaticObstacleData.Count);
+        Assert.Equal("LEVEL 3  ·  saved", fx.Manager.Status);
     }
 
     [Fact]
