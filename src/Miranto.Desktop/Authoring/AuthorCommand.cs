@@ -7,7 +7,8 @@ namespace Miranto.Desktop;
 
 /// <summary>
 /// The author verb: the level editor in the window, on the source tree's level files, so a saved level is one of the
-/// game's own at the next build. Without N it makes a new level after the last.
+/// game's own at the next build. Without N it starts a new level, which writes its file (numbered after the last level
+/// the game plays) only at its first save.
 /// </summary>
 public static class AuthorCommand
 {
@@ -15,7 +16,7 @@ public static class AuthorCommand
 
     private static readonly Argument<int?> level = new("N")
     {
-        Description = "The level to edit; without it a new empty level is made after the last one.",
+        Description = "The level to edit; without it a new level, numbered after the last one at its first save.",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = result => result.Tokens.Count == 0 ? null : WholeNumberArgument.AboveZero(result, "a level number"),
     };

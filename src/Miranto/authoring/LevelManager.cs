@@ -15,6 +15,7 @@ namespace Miranto;
 public sealed partial class LevelManager : Behaviour
 {
     private static readonly Regex LevelFileName = new(@"^[1-9][0-9]{0,8}\.json$", RegexOptions.CultureInvariant);
+    private static readonly Regex LeftTemporaryName = new(@"^[1-9][0-9]{0,8}\.(json|png)\.tmp$", RegexOptions.CultureInvariant);
 
     public Material? skyboxMaterial;
     public Material? fogPlaneMaterial;
@@ -107,6 +108,46 @@ public sealed partial class LevelManager : Behaviour
         {
             throw new LevelAuthoringException($"the level folder {folder} cannot be listed: {e.Message}", e);
         }
+    }
+
+    /// <summary>
+    /// The levels the game plays: level files 1, 2, 3 … up to the first number without one, as the game counts its
+    /// level resources.
+    /// </summary>
+    /// <exception cref="LevelAuthoringException">The level folder is not set or does not exist.</exception>
+    public int PlayableLevelCount()
+    {
+        RequireFolder(levelFolder, null, "level folder");
+        int count = 0;
+        while (File.Exists(JsonPath(count + 1))) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// Deletes the temporary files a crash during a save left of this folder's levels and screenshots (n.json.tmp,
+    /// n.png.tmp); returns how many went. Other files are left alone.
+    /// </summary>
+    public int RemoveLeftTemporaryFiles()
+    {
+        int removed = 0;
+        foreach (string folder in new[] { levelFolder, screenshotFolder })
+        {
+            if (string.IsNullOrWhiteSpace(folder) || !Directory.Exists(folder)) continue;
+            foreach (string path in Directory.EnumerateFiles(folder, "*" + AtomicFile.TempSuffix))
+            {
+                if (!LeftTemporaryName.IsMatch(Path.GetFileName(path))) continue;
+                try
+                {
+                    File.Delete(path);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The temporary file {path} could not be removed: {e.Message}");
+                }
+            }
+        }
+        return removed;
     }
 
     /// <summary>

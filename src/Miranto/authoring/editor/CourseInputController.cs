@@ -6,7 +6,9 @@ namespace Miranto;
 /// <summary>
 /// The pointer and keys on the course: a palette entry then a click places; a click selects; a drag moves the
 /// selection on the 0.5 grid (free with Shift); Q/E, +/−, Delete, Ctrl+Z and Ctrl+Y act on the selection and the
-/// history. Presses over the panel and keys typed into a field are left to them.
+/// history; Ctrl+S, Ctrl+Shift+S, Ctrl+O and F5 save, save as, load and play. Presses over the panel and keys typed
+/// into a field are left to them, and the keys that change the selection act only with the pointer on the course, so
+/// a missed click before typing changes nothing unseen.
 /// </summary>
 public sealed class CourseInputController : SceneSingleton<CourseInputController>
 {
@@ -41,7 +43,7 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
 
     protected override void Update()
     {
-        if (Manager.Dialog.IsShown)
+        if (Manager.Dialog.TakesInput)
         {
             pressed = dragging = false;
             return;
@@ -61,12 +63,36 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         if (control && Input.GetKeyDown(KeyCode.Z)) Manager.Run(() => Report(shift ? Editor.Redo() : Editor.Undo(), redo: shift));
         else if (control && Input.GetKeyDown(KeyCode.Y)) Manager.Run(() => Report(Editor.Redo(), redo: true));
-        else if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) Delete();
-        else if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.E)) Turn();
-        else if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) Scale(ScaleStep);
-        else if (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) Scale(1f / ScaleStep);
+        else if (control && Input.GetKeyDown(KeyCode.S))
+        {
+            if (shift) Manager.SaveAsBtn();
+            else Manager.SaveBtn();
+        }
+        else if (control && Input.GetKeyDown(KeyCode.O)) Manager.LoadBtn();
+        else if (Input.GetKeyDown(KeyCode.F5)) Manager.PlayBtn();
         else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
+        else if (!control && SelectionKey() is { } key)
+        {
+            if (Editor.Selected is null) return;
+            if (EventSystem.IsPointerOverUI())
+                Manager.Fail("Point at the course to change the selection with a key; nothing was changed.");
+            else key();
+        }
     }
+
+    /// <summary>This frame's key that changes the selection, or null.</summary>
+    private Action? SelectionKey()
+    {
+        if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) return Delete;
+        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.E)) return Turn;
+        if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) return Grow;
+        if (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) return Shrink;
+        return null;
+    }
+
+    private void Grow() => Scale(ScaleStep);
+
+    private void Shrink() => Scale(1f / ScaleStep);
 
     private void Report(string? what, bool redo)
     {
@@ -103,8 +129,16 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
 
     private void Escape()
     {
-        if (Armed is not null) Armed = null;
-        else if (Editor.Selected is not null) Editor.Select(null);
+        if (Armed is { } armed)
+        {
+            Armed = null;
+            Manager.Say($"Dropped {armed.Label}: clicks select again.");
+        }
+        else if (Editor.Selected is not null)
+        {
+            Editor.Select(null);
+            Manager.Say("Nothing is selected. Escape again quits.");
+        }
         else Manager.RequestLeave();
     }
 
@@ -126,11 +160,9 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
                 Manager.Fail("Click the course or the ground below the horizon to place.");
                 return;
             }
-            Manager.Run(() =>
-            {
-                CourseObject placed = Editor.Place(entry, Free() ? point : CoursePicking.Snap(point));
-                Manager.Say($"Placed {WithArticle(entry.Label.ToLowerInvariant())} at {FieldText.Of(placed.Root.transform.position)}.");
-            });
+            // The rows of the course stand at height 0; Ctrl puts the object on the surface under the pointer instead.
+            Vector3 at = OnSurface() ? point : point with { Y = 0f };
+            Place(entry, Free() ? at : CoursePicking.Snap(at));
             Armed = null;
             return;
         }
@@ -157,13 +189,40 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
         if (dragging)
             Manager.Run(() =>
             {
-                Editor.EndMove();
+                Editor.EndMove("move");
                 if (Editor.Selected is { } moved) Manager.Say($"Moved to {FieldText.Of(moved.Root.transform.position)}.");
             });
         pressed = dragging = false;
     }
 
+    /// <summary>Places the entry; a second finish is never placed: the designer is asked whether to move the one finish there.</summary>
+    private void Place(PaletteEntry entry, Vector3 at)
+    {
+        if (entry.Kind == EditorKind.Finish && CourseRecords.All().FirstOrDefault(o => o.Kind == EditorKind.Finish) is { Root: not null } finish)
+        {
+            Vector3 from = finish.Root.transform.position;
+            Manager.Dialog.Ask($"A course has one finish, and this one has it at {FieldText.Of(from)}.\nMove the finish to {FieldText.Of(at)}?",
+                "Move the finish", "Keep it there", () => Manager.Run(() =>
+                {
+                    Editor.Select(finish);
+                    Editor.MoveSelected(at);
+                    Editor.EndMove("move the finish");
+                    Manager.Say($"Moved the finish from {FieldText.Of(from)} to {FieldText.Of(at)}.");
+                }));
+            return;
+        }
+        Manager.Run(() =>
+        {
+            CourseObject placed = Editor.Place(entry, at);
+            string what = CourseEditor.Name(entry.Kind);
+            string named = entry.Label.Equals(what, StringComparison.OrdinalIgnoreCase) ? what : $"{what} ({entry.Label})";
+            Manager.Say($"Placed {WithArticle(named)} at {FieldText.Of(placed.Root.transform.position)}.");
+        });
+    }
+
     private static string WithArticle(string noun) => ("aeiou".Contains(noun[0]) ? "an " : "a ") + noun;
 
     private static bool Free() => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+
+    private static bool OnSurface() => Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
 }

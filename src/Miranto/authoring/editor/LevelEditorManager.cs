@@ -14,8 +14,11 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     public EditorCameraController? cameraController;
     public EditorDialogController? dialog;
     public SelectionMarker? selectionMarker;
+    public PlatformCreater? platformCreater;
+    public ItemCreater? itemCreater;
 
     private CourseEditor? editor;
+    private LevelFileCommands? files;
 
     /// <summary>The edits on the course; there from the first frame on.</summary>
     public CourseEditor Editor => editor ?? throw new InvalidOperationException("The level editor has not started.");
@@ -24,14 +27,21 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
     public EditorDialogController Dialog => dialog ?? throw new InvalidOperationException("The level editor has no dialog.");
 
-    public int LevelNumber => Editor.LevelNumber;
+    public int? LevelNumber => Editor.LevelNumber;
+
+    public LevelFileCommands Files => files ??= new LevelFileCommands(this);
 
     public string Message { get; private set; } = "";
 
     public bool MessageIsError { get; private set; }
 
-    /// <summary>"saved" or "unsaved changes", after the level's number.</summary>
-    public string Status => editor is null ? "" : $"LEVEL {LevelNumber}  ·  {(Editor.History.IsSaved ? "saved" : "unsaved changes")}";
+    /// <summary>"saved" or "unsaved changes", after the level's number ("NEW LEVEL" before its first save).</summary>
+    public string Status => editor is null ? ""
+        : LevelNumber is { } n ? $"LEVEL {n}  ·  {(Editor.History.IsSaved ? "saved" : "unsaved changes")}"
+        : $"NEW LEVEL (numbered at its first save)  ·  {(Editor.History.IsSaved ? "nothing to save yet" : "unsaved changes")}";
+
+    /// <summary>The level's name in a sentence: "level 7", or "the new level".</summary>
+    public string LevelName => LevelNumber is { } n ? $"level {n}" : "the new level";
 
     protected override void Start()
     {
@@ -45,11 +55,21 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
         if (EditorSession.WaitingEdit is { } waiting)
         {
-            editor = new CourseEditor(level, waiting);
             EditorSession.WaitingEdit = null;
             cameraController?.LookAt(EditorSession.WaitingCamera.Focus, EditorSession.WaitingCamera.Distance);
+            EditorSession.WaitingCreators?.ApplyTo(platformCreater, itemCreater);
+            EditorSession.WaitingCreators = null;
             TrialPlay.Returned();
-            Say("Back from the trial play; the edit is as you left it.");
+            try
+            {
+                editor = new CourseEditor(level, waiting);
+                Say("Back from the trial play; the edit is as you left it.");
+            }
+            catch (LevelAuthoringException e)
+            {
+                OpenNothing();
+                Fail($"The edit could not be put back after the trial play: {e.Message} The editor holds a new empty level; no level file was changed.");
+            }
             if (EditorSession.LeaveAsked)
             {
                 EditorSession.LeaveAsked = false;
@@ -57,9 +77,9 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
             }
             return;
         }
-        int number = EditorSession.LevelNumber;
-        bool opened = Open(ref number);
-        editor = new CourseEditor(level, number, isSaved: opened);
+        int removed = level.RemoveLeftTemporaryFiles();
+        Open(EditorSession.LevelNumber);
+        if (removed > 0) Say($"{Message} Removed {removed} temporary file{(removed == 1 ? "" : "s")} a broken save had left.");
     }
 
     protected override void Update() => TrialPlay.ShowCheckAnswer();
@@ -90,7 +110,10 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         }
     }
 
-    /// <summary>Goes on at once when the edit is saved, else only once the designer agrees to drop the changes.</summary>
+    /// <summary>
+    /// Goes on at once when the edit is saved, else only once the designer saves it (and the save succeeds) or agrees
+    /// to drop the changes.
+    /// </summary>
     public void AskIfUnsaved(string what, Action go)
     {
         if (Editor.History.IsSaved)
@@ -98,34 +121,21 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
             go();
             return;
         }
-        Dialog.Ask($"Level {LevelNumber} has unsaved changes.\nDiscard them and {what}?", "Discard changes", "Keep editing", go);
+        string name = char.ToUpperInvariant(LevelName[0]) + LevelName[1..];
+        Dialog.Ask($"{name} has unsaved changes.\nSave them, or discard them, and {what}?", "Discard changes", "Save", "Keep editing", go, () =>
+        {
+            Files.Save();
+            if (Editor.History.IsSaved) go();
+        });
     }
 
-    public void SaveBtn() => Run(() =>
-    {
-        WithoutMarkers(() => Level.SaveLevel(LevelNumber));
-        Editor.History.MarkSaved();
-        Editor.Touch();
-        Say($"Saved level {LevelNumber} to {Level.JsonPath(LevelNumber)}, its screenshot to {Level.ScreenshotPath(LevelNumber)}.");
-    });
+    public void SaveBtn() => Files.Save();
 
-    public void LoadBtn() => AskIfUnsaved("load another level", () =>
-    {
-        int total = 0;
-        Run(() => total = Level.GetTotalLevel());
-        Dialog.AskText($"Load which level? Type its number, 1 to {total}.", "Load", typed => Run(() =>
-        {
-            int number = FieldText.Int("The level number", typed, 1, int.MaxValue);
-            Editor.Edit($"load level {number}", () =>
-            {
-                Level.LoadLevel(number);
-                Editor.LevelNumber = number;
-            });
-            Editor.History.MarkSaved();
-            Editor.Select(null);
-            Say($"Loaded level {number}.");
-        }));
-    });
+    public void SaveAsBtn() => Files.SaveAs();
+
+    public void DuplicateBtn() => Files.Duplicate();
+
+    public void LoadBtn() => Files.Load();
 
     public void ClearBtn() => AskIfUnsaved("clear the course", () => Run(() =>
     {
@@ -134,24 +144,13 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         Say("Cleared the course. Ctrl+Z brings it back.");
     }));
 
-    public void CreateBtn() => AskIfUnsaved("start a new level", () => Run(() =>
-    {
-        int number = Level.CreateLevel();
-        Editor.Edit($"new level {number}", () =>
-        {
-            Level.ClearScene();
-            LevelFields.ForNewLevel.ApplyTo(Level);
-            Editor.LevelNumber = number;
-        });
-        Editor.History.MarkSaved();
-        Editor.Select(null);
-        Say($"Created level {number}: an empty file at {Level.JsonPath(number)}.");
-    }));
+    public void CreateBtn() => Files.Create();
 
     public void ScreenshotBtn() => Run(() =>
     {
-        WithoutMarkers(() => Level.TakeScreenshot(LevelNumber));
-        Say($"Screenshot of level {LevelNumber} written to {Level.ScreenshotPath(LevelNumber)}.");
+        if (LevelNumber is not { } number) throw new InvalidOperationException("A new level has no number yet, so its screenshot has no name: save it first.");
+        WithoutMarkers(() => Level.TakeScreenshot(number));
+        Say($"Screenshot of level {number} written to {Level.ScreenshotPath(number)}.");
     });
 
     public void BackgroundRowsBtn() => Run(() =>
@@ -172,7 +171,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     /// The level's screenshot shows the course as it plays: the selection's box and the obstacles' barrier markers
     /// are off for the frame it is taken in (at that frame's end), and back on the frame after.
     /// </summary>
-    private void WithoutMarkers(Action takeScreenshot)
+    public void WithoutMarkers(Action takeScreenshot)
     {
         ObstacleMarkerController.AuthoringViewOn = false;
         selectionMarker?.gameObject.SetActive(false);
@@ -219,20 +218,21 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     }
 
     /// <summary>
-    /// Puts level <paramref name="number"/> in the scene from its file, or makes a new empty level after the last for 0.
-    /// False when the file could not be read: the course is then empty, and the message says why.
+    /// Puts level <paramref name="number"/> in the scene from its file, or starts a new level for 0. A file that cannot be
+    /// read whole, an entry of it that cannot be placed included, opens nothing of it: the editor holds a new empty
+    /// level instead, so nothing read in part can be saved over that file.
     /// </summary>
-    private bool Open(ref int number)
+    private void Open(int number)
     {
+        if (number == 0)
+        {
+            OpenNothing();
+            Say("A new level: place platforms from the palette, or lay a course with the Platforms tab. It takes its number at its first save.");
+            return;
+        }
         try
         {
-            if (number == 0)
-            {
-                number = Level.CreateLevel();
-                LevelFields.ForNewLevel.ApplyTo(Level);
-                Say($"New level {number}: place platforms from the palette, or lay a course with the Platforms tab.");
-            }
-            else if (Level.IsLevelNullData(number))
+            if (Level.IsLevelNullData(number))
             {
                 LevelFields.ForNewLevel.ApplyTo(Level);
                 Say($"Level {number} is empty so far.");
@@ -242,12 +242,20 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
                 Level.LoadLevel(number);
                 Say($"Opened level {number}.");
             }
-            return true;
+            editor = new CourseEditor(Level, number, isSaved: true);
         }
         catch (LevelAuthoringException e)
         {
-            Fail(e.Message);
-            return false;
+            OpenNothing();
+            Fail($"{e.Message} Nothing of level {number} was opened and its file is left as it is; the editor holds a new empty level.");
+            Files.OfferTheRest(number, e);
         }
+    }
+
+    private void OpenNothing()
+    {
+        Level.ClearScene();
+        LevelFields.ForNewLevel.ApplyTo(Level);
+        editor = new CourseEditor(Level, null, isSaved: true);
     }
 }

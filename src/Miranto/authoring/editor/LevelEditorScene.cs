@@ -14,6 +14,8 @@ public static class LevelEditorScene
         var manager = go.AddComponent<LevelEditorManager>();
         manager.levelManager = tools.LevelManager;
         manager.cameraController = cameraController;
+        manager.platformCreater = tools.PlatformCreater;
+        manager.itemCreater = tools.ItemCreater;
         var input = go.AddComponent<CourseInputController>();
         input.manager = manager;
         input.marker = manager.selectionMarker = SelectionMarker.Build();

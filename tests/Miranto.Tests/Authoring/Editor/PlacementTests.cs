@@ -34,7 +34,7 @@ public sealed class PlacementTests : IDisposable
     {
         int before = fx.Count(kind);
 
-        CourseObject placed = fx.PlaceAt(palette, new Vector3(2.2f, 0f, 44.1f));
+        CourseObject placed = kind == EditorKind.Finish ? MoveFinishTo(new Vector3(2.2f, 0f, 44.1f)) : fx.PlaceAt(palette, new Vector3(2.2f, 0f, 44.1f));
 
         Assert.Equal(kind, placed.Kind);
         Assert.Equal(kind == EditorKind.Finish ? 1 : before + 1, fx.Count(kind));
@@ -53,6 +53,15 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(id, recordId);
         Assert.Null(fx.Input.Armed);
         Assert.Contains("unsaved changes", fx.Manager.Status);
+    }
+
+    /// <summary>The course has its finish already, so placing one asks to move it there; yes moves it.</summary>
+    private CourseObject MoveFinishTo(Vector3 world)
+    {
+        fx.TapPalette("Finish");
+        fx.ClickWorld(world);
+        fx.Tap(fx.Screen.dialog!.yesBtn!);
+        return fx.Editor.Selected ?? throw new InvalidOperationException($"Moving the finish selected nothing: {fx.Manager.Message}");
     }
 
     [Fact]

@@ -37,9 +37,9 @@ public sealed class TrialPlayTests : IDisposable
         ViewManager views = ViewManager.Required;
         Assert.All(new Component?[] { views.LoadingViewController, views.IngameViewController, views.HomeViewController },
             view => Assert.False(view!.gameObject.ActiveSelf));
+        Assert.StartsWith("Level check: can be won", fx.Screen.status!.CheckText);
         fx.Undo();
         Assert.Equal(2, fx.Count(EditorKind.Coin));
-        Assert.StartsWith("Level check: can be won", fx.Screen.status!.CheckText);
         Assert.False(File.Exists(TrialPlay.LevelFile));
         Assert.NotEmpty(EngineObject.FindObjectsOfType<ObstacleMarkerController>());
         Assert.Null(LevelLibrary.LevelFilePath);
@@ -62,6 +62,54 @@ public sealed class TrialPlayTests : IDisposable
         Assert.Equal("Level check: " + fx.Check.Answer, fx.Screen.status!.CheckText);
         Assert.Contains("blocked at z 30", fx.Screen.status.CheckText);
     }
+
+    [Fact]
+    public void ThePlatformPlanFinishColourAndItemRowsComeBackFromPlay()
+    {
+        fx.Tap(fx.Screen.tabs!.tabBtns[2]);
+        fx.Tap(EditorFixture.Named<Button>("AddRow"));
+        fx.Tap(EditorFixture.Named<Button>("AddRow"));
+        fx.Tap(EditorFixture.Named<Button>("Kind", "PlanRow1"));
+        fx.Enter(EditorFixture.Named<InputField>("Count", "PlanRow1"), "3");
+        fx.Enter(FinishColourField(), "112233");
+        fx.Tap(fx.Screen.tabs.tabBtns[3]);
+        fx.Enter(fx.Screen.items!.transform.Find("Row")!.GetComponentInChildren<InputField>()!, "7");
+
+        StartPlay();
+        Leave("escape");
+        fx.Game.Until(() => SceneManager.GetActiveScene().name == SceneNames.Authoring && LevelEditorManager.Instance is not null, 900, "back in the editor");
+        fx.Game.Step(2);
+
+        PlatformCreater platforms = EngineObject.FindObjectOfType<PlatformCreater>()!;
+        Assert.Equal([(PlatformType.FLAT_PLATFORM, 5), (PlatformType.CURVED_PLATFORM, 3)],
+            platforms.listPlatformCreationData.Select(r => (r.platformType, r.platformNumber)));
+        Assert.Equal("112233", Utilities.ColorToHex(platforms.finishPlatformColor));
+        Assert.Equal(7, EngineObject.FindObjectOfType<ItemCreater>()!.numberOfCoins);
+        fx.Tap(fx.Screen.tabs!.tabBtns[2]);
+        Assert.Equal("3", EditorFixture.Named<InputField>("Count", "PlanRow1").text);
+        Assert.Equal("112233", FinishColourField().text);
+    }
+
+    [Fact]
+    public void TheCheckLineIsMarkedOutOfDateByAnyChangeAndASaveOffersTheCheck()
+    {
+        StartPlay();
+        Leave("escape");
+        fx.Game.Until(() => SceneManager.GetActiveScene().name == SceneNames.Authoring && LevelEditorManager.Instance is not null, 900, "back in the editor");
+        fx.Game.Step(2);
+        Assert.StartsWith("Level check: can be won", fx.Screen.status!.CheckText);
+
+        fx.PlaceAt("Coin", new Vector3(0f, 0f, 40f));
+        Assert.StartsWith("Out of date", fx.Screen.status.CheckText);
+        Assert.Contains("can be won", fx.Screen.status.CheckText);
+        fx.TapFile("Save");
+        Assert.Contains("Play (F5) checks whether it can be won", fx.Manager.Message);
+        fx.Undo();
+        Assert.StartsWith("Level check: can be won", fx.Screen.status.CheckText);
+    }
+
+    private static InputField FinishColourField() => EngineObject.FindObjectsOfType<InputField>()
+        .First(f => f.Name == "Field" && f.transform.parent?.Find("Label")?.gameObject.GetComponent<Text>()?.text == "Finish colour");
 
     [Fact]
     public void ClosingTheWindowDuringTheTrialGoesBackToTheEditorAndAsks()

@@ -13,9 +13,9 @@ public sealed class CourseEditor
     private readonly LevelManager level;
     private (EditorKind Kind, int Index)? selectedKey;
 
-    /// <summary>Edits the course standing in the scene as level <paramref name="levelNumber"/>, its first state as the history's start.</summary>
-    /// <param name="isSaved">True when the course is what the level's file holds.</param>
-    public CourseEditor(LevelManager level, int levelNumber, bool isSaved)
+    /// <summary>Edits the course standing in the scene as level <paramref name="levelNumber"/> (null: a new level), its first state as the history's start.</summary>
+    /// <param name="isSaved">True when the course is what the level's file holds, or a new level holds nothing yet.</param>
+    public CourseEditor(LevelManager level, int? levelNumber, bool isSaved)
     {
         this.level = level;
         LevelNumber = levelNumber;
@@ -23,6 +23,7 @@ public sealed class CourseEditor
     }
 
     /// <summary>Takes up an edit left for a while (by a trial play): its current state is put in the scene.</summary>
+    /// <exception cref="LevelAuthoringException">An object of the edit cannot be placed; the course is then empty.</exception>
     public CourseEditor(LevelManager level, EditHistory<EditorSnapshot> history)
     {
         this.level = level;
@@ -34,8 +35,8 @@ public sealed class CourseEditor
 
     public LevelManager Level => level;
 
-    /// <summary>The level file the edit is saved to.</summary>
-    public int LevelNumber { get; set; }
+    /// <summary>The level file the edit is saved to; null for a new level, numbered at its first save.</summary>
+    public int? LevelNumber { get; set; }
 
     /// <summary>The selected object, or null; an object gone from the scene is not selected.</summary>
     public CourseObject? Selected { get; private set; }
@@ -52,11 +53,24 @@ public sealed class CourseEditor
     }
 
     /// <summary>Puts a snapshot in the scene in place of the course standing there; background packs stay.</summary>
+    /// <exception cref="LevelAuthoringException">An object cannot be placed: the course is left empty, never half made.</exception>
     public void Restore(EditorSnapshot snapshot)
     {
-        foreach (CourseObject o in CourseRecords.All()) EngineObject.DestroyImmediate(o.Root);
+        ClearCourse();
         snapshot.Fields.ApplyTo(level);
-        foreach (var (kind, record) in snapshot.Objects) CourseRecords.Spawn(level, kind, record);
+        for (int i = 0; i < snapshot.Objects.Count; i++)
+        {
+            var (kind, record) = snapshot.Objects[i];
+            try
+            {
+                CourseRecords.Spawn(level, kind, record);
+            }
+            catch (LevelAuthoringException e)
+            {
+                ClearCourse();
+                throw new LevelAuthoringException($"the {Name(kind)} at {FieldText.Of(CourseRecords.PositionOf(record))} cannot be placed: {e.Cause}", e);
+            }
+        }
         LevelNumber = snapshot.LevelNumber;
         MarkObstacles();
         Reselect();
@@ -104,7 +118,7 @@ public sealed class CourseEditor
         if (Selected is { } s) s.Root.transform.position = to;
     }
 
-    public void EndMove() => Edit("move", () => { });
+    public void EndMove(string what) => Edit(what, () => { });
 
     /// <summary>Grows or shrinks the selection's size by <paramref name="factor"/>.</summary>
     /// <exception cref="InvalidOperationException">The level file keeps no size for the selected kind.</exception>
@@ -192,6 +206,11 @@ public sealed class CourseEditor
         var objects = now.Objects.ToList();
         objects[at] = (old.Kind, record);
         Edit(what, () => Restore(new EditorSnapshot(now.LevelNumber, now.Fields, objects)));
+    }
+
+    private static void ClearCourse()
+    {
+        foreach (CourseObject o in CourseRecords.All()) EngineObject.DestroyImmediate(o.Root);
     }
 
     /// <summary>Every obstacle shows where its barrier ends, those a load or a creator made too.</summary>

@@ -58,6 +58,18 @@ public static class CourseRecords
         return new(kind, placed.gameObject);
     }
 
+    public static Vector3 PositionOf(object record) => record switch
+    {
+        PlatformData p => p.Position,
+        StaticObstacleData s => s.Position,
+        MovingObstacleData m => m.Position,
+        RollingObstacleData r => r.Position,
+        RotatingObstacleData t => t.Position,
+        ItemPlacementData i => i.Position,
+        FinishPlatformData f => f.Position,
+        _ => Vector3.Zero,
+    };
+
     /// <summary>The size the +/- keys change: the platform's or block's scale, the moving or rolling block's; null for kinds the level file keeps no size of.</summary>
     public static Vector3? ScaleOf(object record) => record switch
     {

@@ -13,15 +13,28 @@ public static class FieldText
 
     public static string Of(int value) => value.ToString(Invariant);
 
-    public static string Of(float value) => value.ToString("0.###", Invariant);
+    /// <summary>Up to three decimals; a value that rounds to zero shows as 0, never -0.</summary>
+    public static string Of(float value)
+    {
+        float shown = MathF.Round(value, 3);
+        return (shown == 0f ? 0f : shown).ToString("0.###", Invariant);
+    }
 
     public static string Of(Vector3 value) => $"{Of(value.X)} {Of(value.Y)} {Of(value.Z)}";
 
     /// <exception cref="FormatException">Not a whole number, or outside <paramref name="min"/>..<paramref name="max"/>.</exception>
     public static int Int(string label, string text, int min = int.MinValue, int max = int.MaxValue)
     {
-        if (!int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, Invariant, out int value))
-            throw new FormatException($"{label} must be a whole number, not {ValueExcerpt.Quoted(text)}.");
+        string trimmed = text.Trim();
+        if (!int.TryParse(trimmed, NumberStyles.AllowLeadingSign, Invariant, out int value))
+        {
+            // A whole number too long for the field is out of range, not "not a whole number".
+            bool digits = trimmed.TrimStart('-', '+').Length > 0 && trimmed.TrimStart('-', '+').All(char.IsAsciiDigit)
+                && trimmed.LastIndexOfAny(['-', '+']) <= 0;
+            throw new FormatException(digits
+                ? $"{label} must be from {min} to {max}, not {ValueExcerpt.Quoted(trimmed)}."
+                : $"{label} must be a whole number, not {ValueExcerpt.Quoted(text)}.");
+        }
         if (value < min || value > max) throw new FormatException($"{label} must be from {min} to {max}, not {value}.");
         return value;
     }

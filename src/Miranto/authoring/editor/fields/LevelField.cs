@@ -12,7 +12,7 @@ public sealed record LevelField(string Label, bool IsColour, Func<LevelFields, s
         new("Background", true, f => f.BackgroundHex, (f, t) => f with { BackgroundHex = FieldText.Hex("Background", t) }),
         new("Ball colour", true, f => f.BallHex, (f, t) => f with { BallHex = FieldText.Hex("Ball colour", t) }),
         new("Scenery colour", true, f => f.SceneryHex, (f, t) => f with { SceneryHex = FieldText.Hex("Scenery colour", t) }),
-        new("Ball count", false, f => FieldText.Of(f.Balls), (f, t) => f with { Balls = FieldText.Int("Ball count", t, 1, 100) }),
+        new("Ball count", false, f => FieldText.Of(f.Balls), (f, t) => f with { Balls = FieldText.Int("Ball count", t, 0, 100) }),
         new("Left row x", false, f => FieldText.Of(f.LeftRow), (f, t) => f with { LeftRow = FieldText.Int("Left row x", t, -FarthestRow, FarthestRow) }),
         new("Right row x", false, f => FieldText.Of(f.RightRow), (f, t) => f with { RightRow = FieldText.Int("Right row x", t, -FarthestRow, FarthestRow) }),
     ];

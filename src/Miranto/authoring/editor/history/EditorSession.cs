@@ -8,7 +8,7 @@ namespace Miranto;
 /// </summary>
 public static class EditorSession
 {
-    /// <summary>The level to edit; 0 makes a new one after the last.</summary>
+    /// <summary>The level to edit; 0 starts a new one, numbered at its first save.</summary>
     public static int LevelNumber { get; set; }
 
     public static string LevelFolder { get; set; } = "";
@@ -23,6 +23,12 @@ public static class EditorSession
 
     public static (Vector3 Focus, float Distance) WaitingCamera { get; set; }
 
+    /// <summary>The platform plan and item rows of the edit a trial play took the editor away from.</summary>
+    public static CreatorSettings? WaitingCreators { get; set; }
+
+    /// <summary>The state of the edit the last check was started on; its answer holds for that state only.</summary>
+    public static EditorSnapshot? CheckedState { get; set; }
+
     /// <summary>The window was closed during a trial play of an unsaved edit: back in the editor, it asks whether to quit.</summary>
     public static bool LeaveAsked { get; set; }
 
@@ -32,6 +38,9 @@ public static class EditorSession
     /// <summary>The last answer of a check, kept for the editor's check line.</summary>
     public static string CheckLine { get; set; } = "";
 
+    /// <summary>True when the check line's answer is about <paramref name="state"/>, the edit as it stands.</summary>
+    public static bool CheckIsFor(EditorSnapshot state) => CheckLine.Length > 0 && ReferenceEquals(CheckedState, state);
+
     public static void Reset()
     {
         LevelNumber = 0;
@@ -39,6 +48,8 @@ public static class EditorSession
         LevelCheck = null;
         WaitingEdit = null;
         WaitingCamera = default;
+        WaitingCreators = null;
+        CheckedState = null;
         LeaveAsked = false;
         RunningCheck = null;
     }

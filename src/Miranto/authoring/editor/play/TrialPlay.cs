@@ -17,7 +17,8 @@ public static class TrialPlay
     public static void Start(LevelEditorManager manager)
     {
         CourseEditor editor = manager.Editor;
-        int number = editor.LevelNumber;
+        // A new level plays under the number its first save would give it.
+        int number = editor.LevelNumber ?? manager.Level.PlayableLevelCount() + 1;
         string text = manager.Level.GetLevelData(number);
         string file = LevelFile;
         try
@@ -29,11 +30,13 @@ public static class TrialPlay
             throw new LevelAuthoringException(number, $"the trial level {file} cannot be written: {e.Message}", e);
         }
         EditorSession.WaitingEdit = editor.History;
+        EditorSession.WaitingCreators = CreatorSettings.Of(manager.platformCreater, manager.itemCreater);
         if (manager.cameraController is { } camera) EditorSession.WaitingCamera = (camera.Focus, camera.distance);
         if (EditorSession.LevelCheck is { } check)
         {
             EditorSession.RunningCheck = (check.Check(number, file), file);
             EditorSession.CheckLine = "Level check: running...";
+            EditorSession.CheckedState = editor.History.Current;
         }
         // Played as a player sees it: the obstacles' authoring markers stay in the editor.
         ObstacleMarkerController.AuthoringViewOn = false;

@@ -16,7 +16,10 @@ public sealed class EditorStatusController : Behaviour
 
     public string CheckText => checkTxt?.text ?? "";
 
-    private (int Level, bool Saved) shownStatus = (-1, false);
+    /// <summary>The longest message the line shows; past it the message is cut short.</summary>
+    public const int LongestMessage = 560;
+
+    private (int? Level, bool Saved) shownStatus = (-1, false);
 
     /// <summary>Labels are written only when their text changes: a label's layout is redone on every write.</summary>
     protected override void LateUpdate()
@@ -29,13 +32,19 @@ public sealed class EditorStatusController : Behaviour
         }
         if (messageTxt is not null)
         {
-            Write(messageTxt, manager.Message);
+            string message = manager.Message.Length > LongestMessage ? manager.Message[..(LongestMessage - 1)] + "…" : manager.Message;
+            // Smaller type for a longer message, so it stays in its box above the check line.
+            messageTxt.fontSize = message.Length <= 230 ? 13 : message.Length <= 370 ? 11 : 9;
+            Write(messageTxt, message);
             messageTxt.color = manager.MessageIsError ? EditorUi.ErrorColor : EditorUi.TextColor;
         }
         if (checkTxt is not null)
         {
-            Write(checkTxt, EditorSession.CheckLine);
-            checkTxt.color = EditorSession.CheckLine.Contains("can be won", StringComparison.Ordinal) ? EditorUi.GoodColor : EditorUi.MutedColor;
+            bool current = EditorSession.CheckIsFor(editor.History.Current) || EditorSession.RunningCheck is not null;
+            Write(checkTxt, current || EditorSession.CheckLine.Length == 0
+                ? EditorSession.CheckLine
+                : $"Out of date, the course changed since: {EditorSession.CheckLine} Play (F5) checks it again.");
+            checkTxt.color = current && EditorSession.CheckLine.Contains("can be won", StringComparison.Ordinal) ? EditorUi.GoodColor : EditorUi.MutedColor;
         }
     }
 
@@ -50,8 +59,8 @@ public sealed class EditorStatusController : Behaviour
         var status = bar.gameObject.AddComponent<EditorStatusController>();
         status.manager = manager;
         status.statusTxt = EditorUi.Label("Status", bar.transform, 8f, 2f, 524f, 24f, 16);
-        status.messageTxt = EditorUi.Label("Message", bar.transform, 8f, 26f, 524f, 38f, 13, "", TextAnchor.UpperLeft);
-        status.checkTxt = EditorUi.Label("Check", bar.transform, 8f, 64f, 524f, 36f, 12, "", TextAnchor.UpperLeft);
+        status.messageTxt = EditorUi.Label("Message", bar.transform, 8f, 24f, 524f, 50f, 13, "", TextAnchor.UpperLeft);
+        status.checkTxt = EditorUi.Label("Check", bar.transform, 8f, 76f, 524f, 24f, 11, "", TextAnchor.UpperLeft);
         return status;
     }
 }

@@ -12,7 +12,8 @@ public static class EditorView
     public const float PanelTop = 640f;
 
     public const string Help = "Wheel zoom · right-drag pan · W/S or PgUp/PgDn along · click select · drag move (Shift: free)\n"
-        + "+/- scale · Delete remove · Ctrl+Z undo · Ctrl+Y redo · Escape: drop the selection, then quit";
+        + "Place at height 0, Ctrl+click on the surface · with the pointer on the course: +/- scale, Delete remove\n"
+        + "Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · Ctrl+Shift+S save as · Ctrl+O load · F5 play · Escape: drop, then quit";
 
     /// <summary>The editor's screen, its parts wired to the manager and the course input.</summary>
     public static EditorScreen Build(LevelEditorManager manager, CourseInputController input, PlatformCreater? platforms, ItemCreater? items)
@@ -23,7 +24,7 @@ public static class EditorView
         screen.palette = PaletteController.Build(canvas, input);
         Image helpStrip = EditorUi.Panel("HelpStrip", canvas, 0f, PanelTop - 34f, EditorUi.ScreenSize.X, 34f, EditorUi.PanelColor);
         helpStrip.raycastTarget = false;
-        EditorUi.Label("Help", helpStrip.transform, 6f, 2f, 528f, 30f, 11, Help, TextAnchor.MiddleLeft).color = EditorUi.MutedColor;
+        EditorUi.Label("Help", helpStrip.transform, 6f, 2f, 528f, 30f, 10, Help, TextAnchor.MiddleLeft).color = EditorUi.MutedColor;
 
         Image panel = EditorUi.Panel("Panel", canvas, 0f, PanelTop, EditorUi.ScreenSize.X, EditorUi.ScreenSize.Y - PanelTop, EditorUi.PanelColor with { a = 0.97f });
         screen.fileBtns = BuildFileButtons(panel.transform, manager);
@@ -53,12 +54,12 @@ public static class EditorView
     {
         (string Label, Action Click)[] buttons =
         [
-            ("Save", manager.SaveBtn), ("Load", manager.LoadBtn), ("Clear", manager.ClearBtn), ("Create", manager.CreateBtn),
+            ("Save", manager.SaveBtn), ("Save as", manager.SaveAsBtn), ("Duplicate", manager.DuplicateBtn), ("Load", manager.LoadBtn), ("Clear", manager.ClearBtn), ("Create", manager.CreateBtn),
             ("Screenshot", manager.ScreenshotBtn), ("Bg rows", manager.BackgroundRowsBtn), ("Stack", manager.PreviewStackBtn), ("Play", manager.PlayBtn),
         ];
         var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
-            made[i] = EditorUi.Button(buttons[i].Label, panel, 3f + i * 67f, 4f, 64f, 26f, buttons[i].Label, buttons[i].Click);
+            made[i] = EditorUi.Button(buttons[i].Label, panel, 3f + i * 53.7f, 4f, 51f, 26f, buttons[i].Label, buttons[i].Click);
         return made;
     }
 }
