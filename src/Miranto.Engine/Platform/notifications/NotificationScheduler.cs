@@ -96,7 +96,10 @@ public static class NotificationScheduler
     /// Adds to <paramref name="into"/> every reminder whose time has come and that was not handed out before,
     /// marks them handed out (in the file too) and returns how many. Allocates nothing while none is due.
     /// </summary>
-    public static int TakeDue(List<ScheduledNotification> into)
+    public static int TakeDue(List<ScheduledNotification> into) => TakeDueFrom(0, into);
+
+    /// <summary>As <see cref="TakeDue"/>, for the reminders scheduled as <paramref name="firstId"/> or later only; earlier ones stay as they are.</summary>
+    public static int TakeDueFrom(int firstId, List<ScheduledNotification> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         EnsureOpen();
@@ -106,15 +109,19 @@ public static class NotificationScheduler
         for (int i = 0; i < notifications.Count; i++)
         {
             ScheduledNotification n = notifications[i];
-            if (n.Delivered || n.FireTime > now) continue;
+            if (n.Delivered || n.FireTime > now || n.Id < firstId) continue;
             notifications[i] = n with { Delivered = true };
             into.Add(notifications[i]);
             taken++;
         }
+        if (taken == 0) return 0;
         FindNextUndelivered();
-        if (taken > 0) Write();
+        Write();
         return taken;
     }
+
+    /// <summary>Removes the reminders already handed out; one whose time has come but that was not taken stays.</summary>
+    public static void CancelAllDelivered() => Remove(static (n, _) => n.Delivered);
 
     public static void CancelAllScheduled() => Remove(static (n, now) => n.FireTime > now);
 
