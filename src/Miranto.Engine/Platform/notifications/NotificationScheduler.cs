@@ -167,6 +167,7 @@ public static class NotificationScheduler
         persistent = true;
         nextUndelivered = DateTime.MaxValue;
         string path = filePath!;
+        RemoveLeftoverTemp(path);
         if (!File.Exists(path) && !Directory.Exists(path)) return;
         byte[] bytes;
         try
@@ -187,8 +188,7 @@ public static class NotificationScheduler
         }
         try
         {
-            NotificationFile file = JsonSerializer.Deserialize<NotificationFile>(bytes, json)
-                ?? throw new JsonException("the file holds null");
+            NotificationFile file = Parse(bytes);
             channels.AddRange(file.Channels);
             notifications.AddRange(file.Notifications);
             nextId = Math.Max(file.NextId, notifications.Count == 0 ? 1 : notifications.Max(n => n.Id) + 1);
@@ -199,8 +199,49 @@ public static class NotificationScheduler
             // Whatever the parser makes of damaged bytes, they are kept aside before anything is written.
             channels.Clear();
             notifications.Clear();
-            Log.Error($"Notifications file '{path}' could not be read ({e.Message}); starting with no reminders.");
+            Log.Error($"Notifications file '{path}' is damaged ({e.Message}); starting with no reminders.");
             KeepAside(path);
+        }
+    }
+
+    /// <summary>The file's reminders; a failure says in the program's words where the text is not what it writes.</summary>
+    /// <exception cref="FormatException">The bytes are not JSON, or not the reminders file this program writes.</exception>
+    private static NotificationFile Parse(byte[] bytes)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException(e.LineNumber is long line && e.BytePositionInLine is long column
+                ? $"it is not JSON from line {line + 1}, byte {column + 1}"
+                : "it is not JSON", e);
+        }
+        using (document)
+        {
+            try
+            {
+                return document.Deserialize<NotificationFile>(json) ?? throw new FormatException("it holds null");
+            }
+            catch (JsonException e)
+            {
+                string at = e.Path is { Length: > 1 } where ? $" at {where}" : "";
+                throw new FormatException($"it does not hold reminders as this program writes them{at}", e);
+            }
+        }
+    }
+
+    private static void RemoveLeftoverTemp(string path)
+    {
+        try
+        {
+            AtomicFile.RemoveLeftover(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Leftover notifications file '{path}{AtomicFile.TempSuffix}' could not be removed: {e.Message}");
         }
     }
 
