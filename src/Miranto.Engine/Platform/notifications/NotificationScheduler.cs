@@ -249,7 +249,7 @@ public static class NotificationScheduler
     {
         try
         {
-            Log.Warning($"The unreadable notifications file was kept as '{AtomicFile.MoveAside(path)}'.");
+            Log.Warning($"The damaged notifications file was kept as '{AtomicFile.MoveAside(path)}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
