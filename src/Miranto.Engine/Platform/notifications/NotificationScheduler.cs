@@ -215,9 +215,7 @@ public static class NotificationScheduler
         }
         catch (JsonException e)
         {
-            throw new FormatException(e.LineNumber is long line && e.BytePositionInLine is long column
-                ? $"it is not JSON from line {line + 1}, byte {column + 1}"
-                : "it is not JSON", e);
+            throw new FormatException(JsonProblem.NotJson(e), e);
         }
         using (document)
         {

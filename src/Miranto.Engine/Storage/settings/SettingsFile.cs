@@ -93,8 +93,4 @@ internal static class SettingsFile
         }
         return buffer.ToArray();
     }
-
-    /// <summary>The reader's complaint in the program's words: where the text stops being JSON, counted from 1.</summary>
-    public static string NotJson(JsonException e) =>
-        e.LineNumber is long line && e.BytePositionInLine is long column ? $"it is not JSON from line {line + 1}, byte {column + 1}" : "it is not JSON";
 }

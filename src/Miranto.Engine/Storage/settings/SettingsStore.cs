@@ -262,7 +262,7 @@ public static class SettingsStore
         catch (Exception e)
         {
             // Whatever the parser makes of damaged bytes, they are kept aside before anything is saved.
-            string why = e is JsonException json ? SettingsFile.NotJson(json) : e.Message;
+            string why = e is JsonException json ? JsonProblem.NotJson(json) : e.Message;
             Log.Error($"Settings file '{path}' is damaged ({why}); settings start clean.");
             KeepAside(state, path);
         }
