@@ -9,7 +9,11 @@ public static class DesktopApp
     /// <summary>The options of this run, for the game's entry to read.</summary>
     public static DesktopOptions Options { get; private set; } = new();
 
-    public static int Run(string[] args) => DesktopCommandLine.Run(args, Play);
+    public static int Run(string[] args)
+    {
+        GameStartup.Introduce();
+        return DesktopCommandLine.Run(args, Play);
+    }
 
     private static int Play(DesktopOptions options)
     {
@@ -35,6 +39,11 @@ public static class DesktopApp
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        if (DataFolder.Problem(Application.productName, Environment.GetEnvironmentVariable) is { } noHome)
+        {
+            Console.Error.WriteLine(noHome);
             return 1;
         }
 

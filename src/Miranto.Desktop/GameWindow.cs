@@ -8,7 +8,7 @@ public static class GameWindow
 {
     public const string IconFile = "WindowIcon.png";
 
-    public static WindowOptions Options => new("Miranto", Path.Combine(Resources.RootFolder, IconFile), RemembersPlacement: true);
+    public static WindowOptions Options => new(GameStartup.Name, Path.Combine(Resources.RootFolder, IconFile), RemembersPlacement: true);
 
     /// <summary>Opens the game's window; null, with the reason on standard error, when the font or the icon cannot be read.</summary>
     public static RaylibBackend? Open()

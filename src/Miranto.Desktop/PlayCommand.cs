@@ -63,7 +63,7 @@ public static class PlayCommand
         var command = new RootCommand(
             "Miranto, a portrait 3D arcade runner. Without options it opens the home screen in a window; its play button plays the saved level. "
             + "Exits 0 when all went well; 1 when a level could not be started once the window was open (the window says why), "
-            + "with no X display that answers (DISPLAY unset, WAYLAND_DISPLAY alone, or no server there), a missing UI font or a screenshot that could not be saved; 2 for a bad command line, a --level-file that "
+            + "with no X display that answers (DISPLAY unset, WAYLAND_DISPLAY alone, or no server there), no home folder for the progress (HOME unset or not a folder, and no absolute XDG_DATA_HOME), a missing UI font or a screenshot that could not be saved; 2 for a bad command line, a --level-file that "
             + "cannot be read or is not a level, or a --screenshot place that cannot take a file (each said on the terminal before any window opens).")
         {
             frames, screenshot, level, levelFile, demo, stats, autoplay, fps, checkScreenshot, leaderboard,

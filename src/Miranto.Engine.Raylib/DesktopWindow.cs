@@ -33,7 +33,8 @@ internal sealed class DesktopWindow
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(contentWidth, contentHeight, options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        SetWindowMinSize(contentWidth / 4, contentHeight / 4);
+        (int smallestWidth, int smallestHeight) = WindowPlacementRule.SmallestWindow(contentWidth, contentHeight);
+        SetWindowMinSize(smallestWidth, smallestHeight);
         if (options.IconPath is { } icon) SetIcon(icon);
 
         WindowPlacement? remembered = options.RemembersPlacement ? RememberedWindow.Load() : null;

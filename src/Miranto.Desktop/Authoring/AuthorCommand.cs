@@ -82,6 +82,11 @@ public static class AuthorCommand
 
     private static int OpenWindow(int? frameCount, string? screenshotPath)
     {
+        if (DataFolder.Problem(Application.productName, Environment.GetEnvironmentVariable) is { } noHome)
+        {
+            Console.Error.WriteLine(noHome);
+            return 1;
+        }
         if (GameWindow.Open() is not { } backend) return 1;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;

@@ -6,6 +6,8 @@ namespace Miranto.Engine;
 /// </summary>
 public static class Application
 {
+    private static string? dataPath;
+
     private static ApplicationState State => EngineState.Current.Application;
 
     /// <summary>Frames per second the host paces itself to; 0 or less means the backend default (60).</summary>
@@ -23,8 +25,26 @@ public static class Application
 
     public static bool isFocused => !isPaused;
 
-    /// <summary>Folder for the settings store and other files the game keeps.</summary>
-    public static string persistentDataPath { get; set; } = DefaultDataPath();
+    /// <summary>The program's name, as its data folder and the desktop's notices show it; the program gives it at start.</summary>
+    public static string productName { get; set; } = "";
+
+    /// <summary>
+    /// Folder for the settings store and other files the game keeps: unless set, the <see cref="DataFolder"/> of
+    /// <see cref="productName"/>, found on first use.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The program has no name yet, or the environment gives it no data folder.</exception>
+    public static string persistentDataPath
+    {
+        get => dataPath ??= DefaultDataPath();
+        set => dataPath = value;
+    }
+
+    /// <summary>The data folder as set or found so far, without looking for one; a host puts back what it found.</summary>
+    internal static string? DataPathIfKnown
+    {
+        get => dataPath;
+        set => dataPath = value;
+    }
 
     public static void Quit() => State.QuitRequested = true;
 
@@ -42,9 +62,7 @@ public static class Application
 
     private static string DefaultDataPath()
     {
-        string root = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Miranto");
+        if (productName.Length == 0) throw new InvalidOperationException("The program has not given the engine its name, so there is no data folder to use.");
+        return DataFolder.For(productName, Environment.GetEnvironmentVariable);
     }
 }

@@ -9,7 +9,7 @@ namespace Miranto.Engine;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    private readonly string previousDataPath = Application.persistentDataPath;
+    private readonly string? previousDataPath = Application.DataPathIfKnown;
 
     /// <param name="frameTime">Real seconds each drawn frame lasts, and the length of a step: one frame, one step.
     /// A test that draws at another rate than it steps sets <see cref="HeadlessBackend.FrameTime"/> afterwards.</param>
@@ -144,7 +144,7 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Application.persistentDataPath = previousDataPath;
+        Application.DataPathIfKnown = previousDataPath;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

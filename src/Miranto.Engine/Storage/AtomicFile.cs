@@ -31,6 +31,20 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes whatever a killed write, or anything else, left where <paramref name="path"/>'s temporary file goes: a
+    /// file, a link (itself, never what it points to), a FIFO or a whole folder, so that it cannot block every write.
+    /// </summary>
+    /// <exception cref="IOException">It could not be removed.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be removed.</exception>
+    public static void RemoveLeftover(string path)
+    {
+        var temp = new FileInfo(path + TempSuffix);
+        // A link or anything but a folder is one name to unlink; a recursive delete never follows links inside.
+        if (temp.LinkTarget is not null || temp.Exists) temp.Delete();
+        else if (Directory.Exists(temp.FullName)) Directory.Delete(temp.FullName, recursive: true);
+    }
+
     /// <summary>Renames <paramref name="path"/> with a timestamp suffix and returns the new name.</summary>
     public static string MoveAside(string path)
     {

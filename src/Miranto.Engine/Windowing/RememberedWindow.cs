@@ -13,7 +13,8 @@ public static class RememberedWindow
     private const int MaxCoordinate = 1_000_000;
     private const int MaxSize = 100_000;
 
-    private static readonly string[] Keys = [XKey, YKey, WidthKey, HeightKey, FullscreenKey];
+    /// <summary>Every key the placement is kept under; each holds an int.</summary>
+    internal static readonly string[] Keys = [XKey, YKey, WidthKey, HeightKey, FullscreenKey];
 
     /// <summary>The placement last saved, or null when none was saved or the values in the store are damaged.</summary>
     public static WindowPlacement? Load()

@@ -9,10 +9,13 @@ public static class WindowPlacementRule
     /// <summary>The most of a monitor's height and width a first window takes, leaving room for task bars and a title bar.</summary>
     public const float FirstWindowShare = 0.9f;
 
+    /// <summary>The smallest window is the content's size divided by this: smaller, the screen cannot be read.</summary>
+    public const int SmallestWindowDivisor = 4;
+
     /// <summary>
     /// The remembered placement when its rectangle lies mostly on one of <paramref name="monitors"/> and fits it;
-    /// one too big for that monitor gets the first size there, and one with no monitor under it the first size
-    /// on <paramref name="currentMonitor"/>. Fullscreen is kept either way: it is the player's choice, not the monitor's.
+    /// one too big for that monitor gets the first size there, and one smaller than the smallest window or with no
+    /// monitor under it the first size on <paramref name="currentMonitor"/>. Fullscreen is kept either way: it is the player's choice, not the monitor's.
     /// </summary>
     public static WindowPlacement Choose(WindowPlacement? remembered, IReadOnlyList<DesktopRect> monitors, int currentMonitor, int contentWidth, int contentHeight)
     {
@@ -21,7 +24,8 @@ public static class WindowPlacementRule
         if (remembered is not { } placement) return new WindowPlacement(FirstWindow(current, contentWidth, contentHeight), false);
 
         DesktopRect rect = placement.Windowed;
-        if (rect.Width <= 0 || rect.Height <= 0) return new WindowPlacement(FirstWindow(current, contentWidth, contentHeight), placement.Fullscreen);
+        (int smallestWidth, int smallestHeight) = SmallestWindow(contentWidth, contentHeight);
+        if (rect.Width < smallestWidth || rect.Height < smallestHeight) return new WindowPlacement(FirstWindow(current, contentWidth, contentHeight), placement.Fullscreen);
         int homeIndex = MonitorOf(rect, monitors);
         DesktopRect home = monitors[homeIndex];
         // Mostly on-screen: at least half of the window on one monitor, so its title bar can be reached.
@@ -29,6 +33,10 @@ public static class WindowPlacementRule
         if (!rect.FitsInside(home)) return placement with { Windowed = FirstWindow(home, contentWidth, contentHeight) };
         return placement;
     }
+
+    /// <summary>The least size the window may be given, for content of <paramref name="contentWidth"/> x <paramref name="contentHeight"/>.</summary>
+    public static (int Width, int Height) SmallestWindow(int contentWidth, int contentHeight) =>
+        (Math.Max(1, contentWidth / SmallestWindowDivisor), Math.Max(1, contentHeight / SmallestWindowDivisor));
 
     /// <summary>The content's own size, or smaller in its proportions to fit the share of <paramref name="monitor"/>, centred on it.</summary>
     public static DesktopRect FirstWindow(DesktopRect monitor, int contentWidth, int contentHeight)

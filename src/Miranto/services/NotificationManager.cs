@@ -6,7 +6,8 @@ namespace Miranto;
 /// <summary>
 /// Schedules the two reminders every time the app is paused: come back a day later, and claim the daily
 /// reward when it is ready. A reminder shows in one place: on the desktop when it comes due while the game is
-/// in the background, otherwise as the game's own notice at the next start.
+/// in the background, otherwise (it came due while the game was closed or in front) as the game's own notice at the
+/// next start.
 /// </summary>
 public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
 {
@@ -27,6 +28,9 @@ public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
     // Reused: the due check runs every frame.
     private readonly List<ScheduledNotification> due = new();
 
+    // The first reminder the last pause scheduled: one scheduled before it came due in front and waits for the next start.
+    private int firstOfPause = int.MaxValue;
+
     protected override void Start()
     {
         if (NotificationScheduler.TakeDue(due) > 0) ShowNotice();
@@ -43,18 +47,22 @@ public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
     /// <summary>In front, a reminder that comes due waits for the next start: the player is already here.</summary>
     private void ShowDueInTheBackground()
     {
-        if (Application.isPaused && NotificationScheduler.TakeDue(due) > 0) ShowOnDesktop();
+        if (Application.isPaused && NotificationScheduler.TakeDueFrom(firstOfPause, due) > 0) ShowOnDesktop();
     }
 
-    /// <summary>Only going to the background schedules; coming back leaves the reminders as they are.</summary>
+    /// <summary>
+    /// Only going to the background schedules; coming back leaves the reminders as they are. The ones that came due
+    /// in front and were not shown are kept, for the next start; closing the window pauses first, so this is also the
+    /// last thing a run does with them.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        NotificationScheduler.CancelAllDisplayed();
+        NotificationScheduler.CancelAllDelivered();
         NotificationScheduler.CancelAllScheduled();
         DateTime now = WallClock.Now;
-        NotificationScheduler.Schedule(dailyNotificationChanelID, dailyNotificationTitle, dailyNotificationText, IconName, IconName,
-            now.AddSeconds(fireTime));
+        firstOfPause = NotificationScheduler.Schedule(dailyNotificationChanelID, dailyNotificationTitle, dailyNotificationText, IconName, IconName,
+            now.AddSeconds(fireTime)).Id;
         NotificationScheduler.Schedule(rewardCoinsNotificationChanelID, rewardCoinsNotificationTitle, rewardCoinsNotificationText, IconName, IconName,
             now.AddSeconds(SecondsTillNextReward()));
     }

@@ -113,7 +113,7 @@ public sealed class EngineStateTests
     public void EachHostOpensTheSettingsStoreAfreshAndEndingOneWritesWhatIsPending()
     {
         using var folder = new TempFolder();
-        string previousDataPath = Application.persistentDataPath;
+        string? previousDataPath = Application.DataPathIfKnown;
         Application.persistentDataPath = folder.Path;
         try
         {
@@ -132,7 +132,7 @@ public sealed class EngineStateTests
         }
         finally
         {
-            Application.persistentDataPath = previousDataPath;
+            Application.DataPathIfKnown = previousDataPath;
         }
     }
 }

@@ -118,31 +118,76 @@ public sealed class NotificationSchedulerTests : IDisposable
         Assert.Empty(NotificationScheduler.Scheduled);
     }
 
-    public static TheoryData<string> DamagedContents => new()
+    public static TheoryData<string, string> DamagedContents => new()
     {
-        "",
-        "garbage",
-        "{}",
-        "{\"Channels\": null, \"Notifications\": [], \"NextId\": 1}",
-        "{\"Channels\": [], \"Notifications\": [{\"Id\": 1}], \"NextId\": 2}",
-        "{\"Channels\": [], \"Notifications\": [], \"NextId\": 1",
+        { "", "it is not JSON from line 1, byte 1" },
+        { "garbage", "it is not JSON from line 1, byte 1" },
+        { "{}", "it does not hold reminders as this program writes them" },
+        { "{\"Channels\": null, \"Notifications\": [], \"NextId\": 1}", "it does not hold reminders as this program writes them at $.Channels" },
+        { "{\"Channels\": [], \"Notifications\": [{\"Id\": 1}], \"NextId\": 2}", "it does not hold reminders as this program writes them at $.Notifications[0]" },
+        { "{\"Channels\": [], \"Notifications\": [], \"NextId\": \"1\"}", "it does not hold reminders as this program writes them at $.NextId" },
+        { "{\"Channels\": [], \"Notifications\": [], \"NextId\": 1", "it is not JSON from line 1, byte 50" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedContents))]
-    public void ADamagedFileIsKeptAsideAndRemindersStartClean(string contents)
+    public void ADamagedFileIsKeptAsideAndRemindersStartClean(string contents, string reason)
     {
         File.WriteAllText(StorePath, contents);
-
-        NotificationScheduler.Open(StorePath);
+        var log = new List<string>();
+        Log.LineWritten += log.Add;
+        try
+        {
+            NotificationScheduler.Open(StorePath);
+        }
+        finally
+        {
+            Log.LineWritten -= log.Add;
+        }
 
         Assert.Empty(NotificationScheduler.Scheduled);
         Assert.Empty(NotificationScheduler.Channels);
         string aside = Assert.Single(Directory.GetFiles(folder.Path, "notifications.json.damaged-*"));
         Assert.Equal(contents, File.ReadAllText(aside));
+        string line = Assert.Single(log, l => l.Contains("is damaged"));
+        Assert.True(line.Contains($"is damaged ({reason}); starting with no reminders."), line);
+        Assert.DoesNotContain("LineNumber", line);
+        Assert.DoesNotContain("Miranto.Engine", line);
         RegisterDaily();
         NotificationScheduler.Open(StorePath);
         Assert.Single(NotificationScheduler.Channels);
+    }
+
+    [Fact]
+    public void AFolderWhereTheTemporaryFileGoesIsRemovedAtStart()
+    {
+        Directory.CreateDirectory(Path.Combine(StorePath + ".tmp", "inner"));
+
+        NotificationScheduler.Open(StorePath);
+        RegisterDaily();
+
+        Assert.False(Directory.Exists(StorePath + ".tmp"));
+        NotificationScheduler.Open(StorePath);
+        Assert.Single(NotificationScheduler.Channels);
+    }
+
+    [Fact]
+    public void RemindersScheduledBeforeAGivenOneStayDueUntilTakenWithTheRest()
+    {
+        RegisterDaily();
+        ScheduledNotification early = NotificationScheduler.Schedule("daily", "early", "", "icon", "icon", Start.AddMinutes(1));
+        ScheduledNotification late = NotificationScheduler.Schedule("daily", "late", "", "icon", "icon", Start.AddMinutes(1));
+        var due = new List<ScheduledNotification>();
+        WallClock.Advance(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(1, NotificationScheduler.TakeDueFrom(late.Id, due));
+        Assert.Equal("late", Assert.Single(due).Title);
+        NotificationScheduler.CancelAllDelivered();
+        Assert.Equal(early.Id, Assert.Single(NotificationScheduler.Displayed).Id);
+
+        NotificationScheduler.Open(StorePath);
+        Assert.Equal(1, NotificationScheduler.TakeDue(due));
+        Assert.Equal("early", due[1].Title);
     }
 
     [LinuxTheory]

@@ -136,6 +136,84 @@ public sealed class SettingsStoreBadFileTests : IDisposable
         Assert.Equal(7, SettingsStore.GetInt("MIRANTO_SAVED_LEVEL"));
     }
 
+    public static TheoryData<string> LeftoversAtTheTemporaryName => new() { "file", "folder", "folder of folders", "link to a folder", "link to nothing" };
+
+    [LinuxTheory]
+    [MemberData(nameof(LeftoversAtTheTemporaryName))]
+    public void WhateverStandsWhereTheTemporaryFileGoesIsRemovedAtStartAndNothingElse(string kind)
+    {
+        File.WriteAllText(StorePath, Saved);
+        string temp = StorePath + ".tmp";
+        string elsewhere = folder.File("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, "keep.txt"), "kept");
+        switch (kind)
+        {
+            case "file":
+                File.WriteAllText(temp, "{\"MIRANTO_SAVED_LEVEL\": 1");
+                break;
+            case "link to a folder":
+                Directory.CreateSymbolicLink(temp, elsewhere);
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(temp, folder.File("missing"));
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(temp, "inner"));
+                File.WriteAllText(Path.Combine(temp, "inner", "x.json"), "{}");
+                if (kind == "folder of folders") Directory.CreateSymbolicLink(Path.Combine(temp, "inner", "out"), elsewhere);
+                break;
+        }
+
+        SettingsStore.Open(StorePath);
+        SettingsStore.SetInt("MIRANTO_SAVED_LEVEL", 8);
+        SettingsStore.Save();
+
+        Assert.Null(SettingsStore.WriteFailure);
+        Assert.Contains("\"MIRANTO_SAVED_LEVEL\": 8", File.ReadAllText(StorePath));
+        Assert.False(File.Exists(temp) || Directory.Exists(temp) || new FileInfo(temp).LinkTarget is not null);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(elsewhere, "keep.txt")));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsReportedOnceThoughTheWindowAndTheGameEachOpenIt()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        // Outside a host first, as the window reads its place before the game's host starts.
+        SettingsStore.Open(StorePath);
+        using var game = new HeadlessGame();
+        SettingsStore.Open(StorePath);
+
+        Assert.Contains(StorePath, SettingsStore.NotSavedReason);
+        Assert.Single(log, l => l.Contains("cannot be read"));
+    }
+
+    public static TheoryData<string, string> NotJson => new()
+    {
+        { "", "it is not JSON from line 1, byte 1" },
+        { "not json", "it is not JSON from line 1, byte 2" },
+        { "{\n  \"A\": 1,\n  \"B\": 2", "it is not JSON from line 3, byte 9" },
+        { "{\"A\": 1, \"A\": 2}", "the key \"A\" appears twice" },
+        { "{\"A\": true}", "the key \"A\" holds true, not a whole number within 32 bits or a text" },
+        { "{\"A\": 99999999999}", "the key \"A\" holds a number, not a whole number within 32 bits or a text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotJson))]
+    public void ADamagedFileIsDescribedInTheProgramsOwnWords(string contents, string reason)
+    {
+        File.WriteAllText(StorePath, contents);
+
+        SettingsStore.Open(StorePath);
+
+        string line = Assert.Single(log, l => l.Contains("is damaged"));
+        Assert.True(line.Contains($"({reason})"), line);
+        Assert.DoesNotContain("LineNumber", line);
+        Assert.DoesNotContain("Parameter", line);
+    }
+
     [Fact]
     public async Task ASlowDiskNeverStallsAFrameAndWritesLandInOrder()
     {

@@ -100,6 +100,35 @@ public sealed class SettingsStoreByteFlipTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Flips))]
+    public void WithItsKeysDeclaredAFlippedByteNeverHidesAKey(int at, byte mask)
+    {
+        JsonObject original = StrictRead(Original);
+        SettingsStore.DeclareKeys(original.Select(static e => new KeyValuePair<string, SettingKind>(e.Key,
+            e.Value!.GetValueKind() == JsonValueKind.String ? SettingKind.String : SettingKind.Int)));
+        try
+        {
+            byte[] damaged = (byte[])Original.Clone();
+            damaged[at] ^= mask;
+            File.WriteAllBytes(StorePath, damaged);
+
+            SettingsStore.Open(StorePath);
+            SettingsStore.SetInt("TOTALCOINS", 1235);
+            SettingsStore.Save();
+
+            string[] aside = Directory.GetFiles(folder.Path, "settings.json.damaged-*");
+            if (aside.Length > 0) Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(aside)));
+            else if (SettingsStore.NotSavedReason is not null) Assert.Equal(damaged, File.ReadAllBytes(StorePath));
+            // Read: then every key the file held is there under its own name, with its own kind; only a value may differ.
+            else Assert.Equal(original.Select(static e => (e.Key, e.Value!.GetValueKind())).Order(), StrictRead(File.ReadAllBytes(StorePath)).Select(static e => (e.Key, e.Value!.GetValueKind())).Order());
+        }
+        finally
+        {
+            SettingsStore.ForgetDeclaredKeys();
+        }
+    }
+
     /// <summary>A reader independent of the store: strict UTF-8, each key once, nothing but ints and strings.</summary>
     private static JsonObject StrictRead(byte[] bytes)
     {

@@ -26,6 +26,11 @@ public sealed class WindowPlacementRuleTests
         { "refused when its monitor is gone", Windowed(1500, 50, 540, 960), [Laptop], 0, Windowed(489, 38, 388, 691) },
         { "too big for its monitor: the first size on that monitor", Windowed(1400, 0, 1000, 1400), [Laptop, RightOfLaptop], 0, Windowed(2056, 60, 540, 960) },
         { "refused when it has no size", Windowed(100, 100, 0, 0), [Laptop], 0, Windowed(489, 38, 388, 691) },
+        { "refused at 1 x 1", Windowed(100, 100, 1, 1), [Laptop], 0, Windowed(489, 38, 388, 691) },
+        { "refused a pixel narrower than the smallest window", Windowed(100, 100, 134, 240), [Laptop], 0, Windowed(489, 38, 388, 691) },
+        { "refused a pixel lower than the smallest window", Windowed(100, 100, 135, 239), [Laptop], 0, Windowed(489, 38, 388, 691) },
+        { "restored at the smallest window", Windowed(100, 100, 135, 240), [Laptop], 0, Windowed(100, 100, 135, 240) },
+        { "fullscreen kept when the window to go back to is too small", Fullscreen(100, 100, 1, 1), [Laptop], 0, Fullscreen(489, 38, 388, 691) },
         { "fullscreen restored with the window to go back to", Fullscreen(100, 120, 300, 540), [Laptop], 0, Fullscreen(100, 120, 300, 540) },
         { "fullscreen kept when its monitor is gone", Fullscreen(1500, 50, 540, 960), [Laptop], 0, Fullscreen(489, 38, 388, 691) },
     };

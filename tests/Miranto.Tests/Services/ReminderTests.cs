@@ -165,8 +165,11 @@ public sealed class ReminderTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AReminderComingDueWhileTheGameIsInFrontWaitsForTheNextStartAndIsANoticeThere()
+    public static TheoryData<string> WaysOut => new() { "focus back", "closed", "focus lost, then closed" };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void AReminderComingDueWhileTheGameIsInFrontWaitsForTheNextStartAndIsANoticeThere(string wayOut)
     {
         fx.Start();
         Pause();
@@ -175,13 +178,26 @@ public sealed class ReminderTests : IDisposable
         fx.Game.Step(5);
         Assert.Null(DesktopNotifier.LastShown);
         Assert.False(Notice.IsShown);
+        if (wayOut != "focus back")
+        {
+            if (wayOut == "focus lost, then closed")
+            {
+                Pause();
+                WallClock.Advance(TimeSpan.FromSeconds(10));
+                fx.Game.Step(5);
+            }
+            // Closing the window sends the game to the background first, as leaving an app does.
+            fx.Game.Backend.QuitRequested = true;
+            fx.Game.Host.Run();
+            Assert.Null(DesktopNotifier.LastShown);
+        }
 
         string kept = Path.Combine(Path.GetTempPath(), "miranto-reminders-" + Guid.NewGuid().ToString("N"));
         File.Copy(NotificationScheduler.FilePath, kept);
         try
         {
             using var next = new HomeFixture();
-            WallClock.Now = Evening.AddSeconds(3600);
+            WallClock.Now = Evening.AddSeconds(3700);
             // The next run reads the file the last one left.
             File.Copy(kept, NotificationScheduler.FilePath, overwrite: true);
             NotificationScheduler.Open(NotificationScheduler.FilePath);

@@ -29,7 +29,7 @@ public static class DesktopNotifier
     internal static ProcessStartInfo StartInfoFor(string title, string text)
     {
         var info = new ProcessStartInfo(ProgramName) { UseShellExecute = false };
-        info.ArgumentList.Add("--app-name=Miranto");
+        if (Application.productName.Length > 0) info.ArgumentList.Add("--app-name=" + Application.productName);
         info.ArgumentList.Add("--");
         info.ArgumentList.Add(title);
         info.ArgumentList.Add(text);

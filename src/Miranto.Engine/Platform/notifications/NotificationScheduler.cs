@@ -96,7 +96,10 @@ public static class NotificationScheduler
     /// Adds to <paramref name="into"/> every reminder whose time has come and that was not handed out before,
     /// marks them handed out (in the file too) and returns how many. Allocates nothing while none is due.
     /// </summary>
-    public static int TakeDue(List<ScheduledNotification> into)
+    public static int TakeDue(List<ScheduledNotification> into) => TakeDueFrom(0, into);
+
+    /// <summary>As <see cref="TakeDue"/>, for the reminders scheduled as <paramref name="firstId"/> or later only; earlier ones stay as they are.</summary>
+    public static int TakeDueFrom(int firstId, List<ScheduledNotification> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         EnsureOpen();
@@ -106,15 +109,19 @@ public static class NotificationScheduler
         for (int i = 0; i < notifications.Count; i++)
         {
             ScheduledNotification n = notifications[i];
-            if (n.Delivered || n.FireTime > now) continue;
+            if (n.Delivered || n.FireTime > now || n.Id < firstId) continue;
             notifications[i] = n with { Delivered = true };
             into.Add(notifications[i]);
             taken++;
         }
+        if (taken == 0) return 0;
         FindNextUndelivered();
-        if (taken > 0) Write();
+        Write();
         return taken;
     }
+
+    /// <summary>Removes the reminders already handed out; one whose time has come but that was not taken stays.</summary>
+    public static void CancelAllDelivered() => Remove(static (n, _) => n.Delivered);
 
     public static void CancelAllScheduled() => Remove(static (n, now) => n.FireTime > now);
 
@@ -160,6 +167,7 @@ public static class NotificationScheduler
         persistent = true;
         nextUndelivered = DateTime.MaxValue;
         string path = filePath!;
+        RemoveLeftoverTemp(path);
         if (!File.Exists(path) && !Directory.Exists(path)) return;
         byte[] bytes;
         try
@@ -180,8 +188,7 @@ public static class NotificationScheduler
         }
         try
         {
-            NotificationFile file = JsonSerializer.Deserialize<NotificationFile>(bytes, json)
-                ?? throw new JsonException("the file holds null");
+            NotificationFile file = Parse(bytes);
             channels.AddRange(file.Channels);
             notifications.AddRange(file.Notifications);
             nextId = Math.Max(file.NextId, notifications.Count == 0 ? 1 : notifications.Max(n => n.Id) + 1);
@@ -192,8 +199,47 @@ public static class NotificationScheduler
             // Whatever the parser makes of damaged bytes, they are kept aside before anything is written.
             channels.Clear();
             notifications.Clear();
-            Log.Error($"Notifications file '{path}' could not be read ({e.Message}); starting with no reminders.");
+            Log.Error($"Notifications file '{path}' is damaged ({e.Message}); starting with no reminders.");
             KeepAside(path);
+        }
+    }
+
+    /// <summary>The file's reminders; a failure says in the program's words where the text is not what it writes.</summary>
+    /// <exception cref="FormatException">The bytes are not JSON, or not the reminders file this program writes.</exception>
+    private static NotificationFile Parse(byte[] bytes)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException(JsonProblem.NotJson(e), e);
+        }
+        using (document)
+        {
+            try
+            {
+                return document.Deserialize<NotificationFile>(json) ?? throw new FormatException("it holds null");
+            }
+            catch (JsonException e)
+            {
+                string at = e.Path is { Length: > 1 } where ? $" at {where}" : "";
+                throw new FormatException($"it does not hold reminders as this program writes them{at}", e);
+            }
+        }
+    }
+
+    private static void RemoveLeftoverTemp(string path)
+    {
+        try
+        {
+            AtomicFile.RemoveLeftover(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Leftover notifications file '{path}{AtomicFile.TempSuffix}' could not be removed: {e.Message}");
         }
     }
 
@@ -201,7 +247,7 @@ public static class NotificationScheduler
     {
         try
         {
-            Log.Warning($"The unreadable notifications file was kept as '{AtomicFile.MoveAside(path)}'.");
+            Log.Warning($"The damaged notifications file was kept as '{AtomicFile.MoveAside(path)}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,34 +10,39 @@ public static class CharacterTemplates
     private static readonly Color Steel = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Visor = new(0.1f, 0.1f, 0.12f);
 
-    // Building the meshes takes a while, and every scene builds a services object: build them once per process.
-    private static readonly Lazy<(string Name, int Price, Mesh Mesh)[]> Looks = new(static () =>
+    private static readonly (string Name, int Price)[] Entries =
     [
-        ("RUNNER", 0, Runner()),
-        ("SAILOR", 100, Sailor()),
-        ("KNIGHT", 250, Knight()),
-        ("WIZARD", 500, Wizard()),
-        ("KING", 1000, King()),
-    ]);
+        ("RUNNER", 0),
+        ("SAILOR", 100),
+        ("KNIGHT", 250),
+        ("WIZARD", 500),
+        ("KING", 1000),
+    ];
+
+    // Building the meshes takes a while, and every scene builds a services object: build them once per process.
+    private static readonly Lazy<Mesh[]> Meshes = new(static () => [Runner(), Sailor(), Knight(), Wizard(), King()]);
 
     private static readonly Lazy<Material> Material = new(static () => new Material(Color.white) { Name = "Character" });
 
+    /// <summary>The characters' names in list order; each is also the settings key that holds whether it is unlocked.</summary>
+    public static IEnumerable<string> Names => Entries.Select(static e => e.Name);
+
     /// <summary>The first character's mesh: the body a scene shows before the selected character is known.</summary>
-    public static Mesh FirstMesh => Looks.Value[0].Mesh;
+    public static Mesh FirstMesh => Meshes.Value[0];
 
     /// <summary>One template per character under <paramref name="holder"/>, which should be switched off.</summary>
     public static CharacterInforController[] Build(Transform holder)
     {
-        (string Name, int Price, Mesh Mesh)[] looks = Looks.Value;
-        var templates = new CharacterInforController[looks.Length];
-        for (int i = 0; i < looks.Length; i++)
+        Mesh[] meshes = Meshes.Value;
+        var templates = new CharacterInforController[Entries.Length];
+        for (int i = 0; i < Entries.Length; i++)
         {
-            var go = new GameObject("Character_" + looks[i].Name);
+            var go = new GameObject("Character_" + Entries[i].Name);
             go.transform.SetParent(holder, worldPositionStays: false);
-            GameObject body = Shapes.Part("Body", looks[i].Mesh, Material.Value, go.transform, Vector3.Zero);
+            GameObject body = Shapes.Part("Body", meshes[i], Material.Value, go.transform, Vector3.Zero);
             var info = go.AddComponent<CharacterInforController>();
-            info.characterName = looks[i].Name;
-            info.characterPrice = looks[i].Price;
+            info.characterName = Entries[i].Name;
+            info.characterPrice = Entries[i].Price;
             info.meshFilters = [body.GetComponent<MeshFilter>()!];
             info.meshRenders = [body.GetComponent<MeshRenderer>()!];
             templates[i] = info;

@@ -86,12 +86,17 @@ public sealed class DailyRewardItemController : Behaviour
         return stamped;
     }
 
+    /// <summary>The settings key that holds whether <paramref name="day"/> is claimed in the running cycle.</summary>
+    public static string ClaimedKeyOf(DayItem day) => "CLAIMED_" + day;
+
+    /// <summary>The settings key that holds when <paramref name="day"/>'s 24 hours started.</summary>
+    public static string TimeKeyOf(DayItem day) => "TIME_" + day;
+
     private void MakeKeys()
     {
         if (keysDay == dayItem) return;
         keysDay = dayItem;
-        string name = dayItem.ToString();
-        claimedKey = "CLAIMED_" + name;
-        timeKey = "TIME_" + name;
+        claimedKey = ClaimedKeyOf(dayItem);
+        timeKey = TimeKeyOf(dayItem);
     }
 }

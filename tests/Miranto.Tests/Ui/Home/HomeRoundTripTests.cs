@@ -34,4 +34,25 @@ public sealed class HomeRoundTripTests : IDisposable
         Assert.Equal(2, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK, 1));
         Assert.Equal("LEVEL: 2", fx.Home.currentLevelTxt.text);
     }
+
+    [Fact]
+    public void ASavedLevelWrittenAsTextIsKeptAsideWholeBeforeTheNextLevelIsSaved()
+    {
+        string folder = Path.GetDirectoryName(SettingsStore.FilePath)!;
+        string path = Path.Combine(folder, "hand-edited.json");
+        const string edited = "{\"MIRANTO_SAVED_LEVEL\": \"25\", \"TOTALCOINS\": 500}";
+        File.WriteAllText(path, edited);
+        SettingsStore.Open(path);
+
+        fx.Start();
+        fx.Game.StepSeconds(1.2f);
+        Assert.Equal("LEVEL: 1", fx.Home.currentLevelTxt!.text);
+        fx.Tap(fx.Home.playButtonTrans!);
+        fx.Game.Until(() => IngameManager.Instance is { IngameState: IngameState.Ingame_CompletedLevel }, 60 * 60, "the level's end");
+        SettingsStore.Save();
+
+        Assert.Equal(2, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK));
+        string aside = Assert.Single(Directory.GetFiles(folder, "hand-edited.json.damaged-*"));
+        Assert.Equal(edited, File.ReadAllText(aside));
+    }
 }

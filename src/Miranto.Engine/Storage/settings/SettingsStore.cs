@@ -7,8 +7,10 @@ namespace Miranto.Engine;
 /// committed at the end of the frame (at once when no frame loop runs); the write itself runs on a
 /// worker, in order, and the file is replaced atomically, so a kill mid-write leaves the old file.
 /// A file that exists but cannot be read is left alone and the store runs in memory only; one that is read
-/// but damaged is kept aside under a new name before anything is saved. What the store holds in memory belongs to the
-/// running engine (<see cref="SettingsState"/>): a new host opens the file afresh on first use.
+/// but damaged is kept aside under a new name before anything is saved. Once the program has declared its keys
+/// (<see cref="DeclareKeys"/>), a file is damaged too when it holds a key not declared, a key of the other kind, or
+/// no key at all. What the store holds in memory belongs to the running engine (<see cref="SettingsState"/>): a new
+/// host opens the file afresh on first use.
 /// </summary>
 public static class SettingsStore
 {
@@ -24,6 +26,8 @@ public static class SettingsStore
     private static readonly object gate = new();
     private static readonly SettingsWriter writer = new();
     private static bool exitHooked;
+    // The last "cannot be read" line logged, until its file is read again.
+    private static (string Path, string Line)? lastUnreadable;
 
     private static SettingsState State => EngineState.Current.Settings;
 
@@ -58,6 +62,27 @@ public static class SettingsStore
             Load(state);
             HookProcessExit();
         }
+    }
+
+    /// <summary>
+    /// Tells the store every key the program keeps and what each holds, before the store first reads its file; a file
+    /// read from then on is checked against them, and setting a key not declared, or of the other kind, is refused.
+    /// The engine's own keys (the window's place) are declared with them.
+    /// </summary>
+    public static void DeclareKeys(IEnumerable<KeyValuePair<string, SettingKind>> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        lock (gate)
+        {
+            foreach (string key in RememberedWindow.Keys) SettingsFile.Declare(key, SettingKind.Int);
+            foreach ((string key, SettingKind kind) in keys) SettingsFile.Declare(key, kind);
+        }
+    }
+
+    /// <summary>Forgets the declared keys, so a test can start from a store that checks none.</summary>
+    internal static void ForgetDeclaredKeys()
+    {
+        lock (gate) SettingsFile.Declared.Clear();
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -154,6 +179,8 @@ public static class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
+            if (SettingsFile.ProblemWith(key, value) is { } problem)
+                throw new ArgumentException($"The settings store refuses the value: {problem}.", nameof(key));
             SettingsState state = EnsureOpen();
             if (state.Values.TryGetValue(key, out object? old) && old.Equals(value)) return;
             state.Values[key] = value;
@@ -205,7 +232,11 @@ public static class SettingsStore
             KeepInMemory(state, path, "a folder stands where the file should be");
             return;
         }
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path))
+        {
+            ForgetUnreadable(path);
+            return;
+        }
         byte[] bytes;
         try
         {
@@ -223,39 +254,51 @@ public static class SettingsStore
             KeepInMemory(state, path, e.Message);
             return;
         }
+        ForgetUnreadable(path);
         try
         {
-            state.Values = Parse(bytes);
+            state.Values = SettingsFile.Parse(bytes);
         }
         catch (Exception e)
         {
             // Whatever the parser makes of damaged bytes, they are kept aside before anything is saved.
-            Log.Error($"Settings file '{path}' is damaged ({e.Message}); settings start clean.");
+            string why = e is JsonException json ? JsonProblem.NotJson(json) : e.Message;
+            Log.Error($"Settings file '{path}' is damaged ({why}); settings start clean.");
             KeepAside(state, path);
         }
     }
 
     private static byte[] ReadBounded(string path) => BoundedFile.ReadAllBytes(path, MaxFileBytes);
 
-    /// <summary>A file that cannot be read may hold good progress: it stays untouched and nothing is written over it.</summary>
+    /// <summary>
+    /// A file that cannot be read may hold good progress: it stays untouched and nothing is written over it. Each
+    /// engine reads the file anew (the window's before the game's), so the same reason is logged once, not per engine.
+    /// </summary>
     private static void KeepInMemory(SettingsState state, string path, string reason)
     {
         state.Persistent = false;
         state.NotSavedReason = $"the settings file '{path}' cannot be read ({reason})";
-        Log.Error($"Settings file '{path}' cannot be read ({reason}); it is left as it is and progress will not be saved this run.");
+        string line = $"Settings file '{path}' cannot be read ({reason}); it is left as it is and progress will not be saved this run.";
+        if (lastUnreadable?.Line == line) return;
+        lastUnreadable = (path, line);
+        Log.Error(line);
     }
 
-    /// <summary>A temporary file left by a write that was killed before its rename.</summary>
+    private static void ForgetUnreadable(string path)
+    {
+        if (lastUnreadable?.Path == path) lastUnreadable = null;
+    }
+
+    /// <summary>What a write killed before its rename left where the temporary file goes, or anything else standing there.</summary>
     private static void RemoveLeftoverTemp(string path)
     {
-        string temp = path + AtomicFile.TempSuffix;
         try
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            AtomicFile.RemoveLeftover(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Leftover settings file '{temp}' could not be removed: {e.Message}");
+            Log.Warning($"Leftover settings file '{path}{AtomicFile.TempSuffix}' could not be removed: {e.Message}");
         }
     }
 
@@ -278,7 +321,7 @@ public static class SettingsStore
     private static void WritePending(SettingsState state)
     {
         state.Dirty = false;
-        if (state.Persistent) writer.Enqueue(state.FilePath!, Serialize(state.Values));
+        if (state.Persistent) writer.Enqueue(state.FilePath!, SettingsFile.Serialize(state.Values));
     }
 
     private static void WaitForWrites(SettingsState state)
@@ -304,40 +347,5 @@ public static class SettingsStore
             state.WriteFailure = $"the settings file '{state.FilePath}' could not be written ({failure})";
         }
         state.LastWriteFailed = true;
-    }
-
-    /// <summary>Reads a flat JSON object of int and string values, each key once; anything else means the file is damaged.</summary>
-    private static Dictionary<string, object> Parse(byte[] bytes)
-    {
-        var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        using JsonDocument doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        // Name and GetString throw for text that is not valid UTF-8; the caller takes any failure as damage.
-        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-        {
-            result[p.Name] = p.Value.ValueKind switch
-            {
-                JsonValueKind.String => p.Value.GetString()!,
-                JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
-                _ => throw new FormatException($"key '{p.Name}' holds {p.Value.ValueKind}, not an int or a string"),
-            };
-        }
-        return result;
-    }
-
-    private static byte[] Serialize(Dictionary<string, object> entries)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach ((string key, object value) in entries.OrderBy(static e => e.Key, StringComparer.Ordinal))
-            {
-                if (value is int i) writer.WriteNumber(key, i);
-                else writer.WriteString(key, (string)value);
-            }
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
     }
 }
