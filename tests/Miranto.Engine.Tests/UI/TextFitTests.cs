@@ -4,10 +4,24 @@ namespace Miranto.Engine.Tests.UI;
 
 public class TextFitTests
 {
-    /// <summary>Every character one unit wide at size 1.</summary>
+    /// <summary>Every character (each half of a surrogate pair too) one unit wide at size 1, W two.</summary>
     private sealed class OnePerCharacter : ITextMeasure
     {
-        public float Width(string text, float size) => text.Length * size;
+        public float Width(string text, float size) => (text.Length + text.Count(c => c == 'W')) * size;
+    }
+
+    /// <summary>As <see cref="OnePerCharacter"/>, counting the characters it was given to measure.</summary>
+    private sealed class CountingMeasure : ITextMeasure
+    {
+        private readonly OnePerCharacter units = new();
+
+        public long Measured { get; private set; }
+
+        public float Width(string text, float size)
+        {
+            Measured += text.Length;
+            return units.Width(text, size);
+        }
     }
 
     public static TheoryData<string, float, float, float, string, float> Cases => new()
@@ -20,6 +34,17 @@ public class TextFitTests
         { "two\nlines", 45f, 10f, 4f, "two lines", 5f },
         { "", 10f, 10f, 5f, "", 10f },
         { "WIDE", 2f, 10f, 5f, "...", 5f },
+        { "W", 2f, 10f, 5f, "...", 5f },
+        { "123456", 50f, 10f, 5f, "123456", 8.333f },
+        { "12345678901", 50f, 10f, 5f, "1234567...", 5f },
+        { "WWWWWWWWWW", 50f, 10f, 5f, "WWW...", 5f },
+        { "ab\r\ncd\ref\ngh\r\nij", 50f, 10f, 5f, "ab cd e...", 5f },
+        { new string('A', 10_000), 50f, 10f, 5f, "AAAAAAA...", 5f },
+        { new string('A', 10_000), 500f, 10f, 5f, new string('A', 97) + "...", 5f },
+        { "1234\U0001F600678", 50f, 10f, 5f, "1234\U0001F600678", 5.556f },
+        { "1234\U0001F6006789012", 50f, 10f, 5f, "1234\U0001F6006...", 5f },
+        // The cut falls inside the pair: it is left out whole rather than halved.
+        { "123456\U0001F600890", 50f, 10f, 5f, "123456...", 5f },
     };
 
     [Theory]
@@ -30,6 +55,19 @@ public class TextFitTests
 
         Assert.Equal(shown, line);
         Assert.Equal(shownSize, fitted, 3);
+    }
+
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(500f)]
+    public void A_label_far_too_long_is_measured_in_proportion_to_what_it_shows(float box)
+    {
+        var measure = new CountingMeasure();
+
+        string line = TextLayout.Fit(new string('A', 10_000), box, 10f, 5f, measure, out _);
+
+        Assert.EndsWith(TextLayout.Ellipsis, line);
+        Assert.True(measure.Measured <= 16 * line.Length, $"{measure.Measured} characters measured to show {line.Length}.");
     }
 
     [Fact]

@@ -24,6 +24,27 @@ public sealed class LeaderboardBoardTextTests
     public void RowsComeOutByLevelHighestFirstWithNamesUnchanged(string text, string expected) =>
         Assert.Equal(expected, Rows(LeaderboardManager.ConvertData(text)));
 
+    public static TheoryData<string, string> LongNames => new()
+    {
+        { new string('a', 20), new string('a', 20) },
+        { new string('a', 21), new string('a', 20) + "..." },
+        { new string('W', 10_000), new string('W', 20) + "..." },
+        { new string('W', 2_000_000), new string('W', 20) + "..." },
+        // A surrogate pair across the cut is left out whole.
+        { new string('a', 19) + "\U0001F600" + "b", new string('a', 19) + "..." },
+        { new string('a', 18) + "\U0001F600" + "b", new string('a', 18) + "\U0001F600..." },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void ANameLongerThanTheServiceWritesIsCutThereAndMarked(string name, string shown)
+    {
+        List<PlayerLeaderboardData> rows = LeaderboardManager.ConvertData("Ann|3\n" + name + "|7\n");
+
+        Assert.Equal(shown, rows[0].Name);
+        Assert.Equal(7, rows[0].Level);
+    }
+
     [Theory]
     [InlineData("Ann")]
     [InlineData("Ann|")]

@@ -10,7 +10,8 @@ public class LongTextFitTests
     private const string WideName = "WWWWWWWWWWWWWWWWWWWW";
     private const string LargestNumber = "2147483647";
 
-    private static readonly FontMetrics Font =
+    /// <summary>The shipped font's widths, as the window measures labels.</summary>
+    public static readonly FontMetrics Font =
         FontMetrics.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "DejaVuSans-Bold.ttf"));
 
     public static TheoryData<string, string, string, bool> Labels => new()

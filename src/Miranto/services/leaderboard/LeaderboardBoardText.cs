@@ -12,6 +12,12 @@ public static class LeaderboardBoardText
     /// <summary>Largest board reply read, in UTF-8 bytes; a full board of the service's default size takes a few tens of kB.</summary>
     public const int MaxBytes = 2 * 1024 * 1024;
 
+    /// <summary>The longest name the service writes.</summary>
+    public const int MaxNameLength = 20;
+
+    /// <summary>Ends a name cut to <see cref="MaxNameLength"/>; longer than any name the service writes, so it never equals one.</summary>
+    public const string CutMark = "...";
+
     private static readonly PlayerLeaderboardDataComparer ByLevel = new();
 
     /// <summary>The rows sorted by level, highest first; rows of one level keep the service's order.</summary>
@@ -44,8 +50,16 @@ public static class LeaderboardBoardText
             int nextBar = level.IndexOf('|');
             if (nextBar >= 0) level = level[..nextBar];
             if (int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-                return new PlayerLeaderboardData { Name = line[..bar].ToString(), Level = value };
+                return new PlayerLeaderboardData { Name = Name(line[..bar]), Level = value };
         }
         throw new FormatException($"row {number} of the board has no whole-number level: {ValueExcerpt.Quoted(line.ToString())}.");
+    }
+
+    /// <summary>The name as sent, or cut and marked when it is longer than any the service writes, so no label lays out a huge one.</summary>
+    private static string Name(ReadOnlySpan<char> name)
+    {
+        if (name.Length <= MaxNameLength) return name.ToString();
+        int keep = char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
+        return string.Concat(name[..keep], CutMark);
     }
 }

@@ -10,7 +10,7 @@ namespace Miranto;
 public static class LeaderboardView
 {
     /// <summary>The longest name the entry takes; the leaderboard service refuses longer ones.</summary>
-    public const int MaxUsernameLength = 20;
+    public const int MaxUsernameLength = LeaderboardBoardText.MaxNameLength;
 
     public const string NoConnectionMessage = "NO CONNECTION TO THE LEADERBOARD";
 

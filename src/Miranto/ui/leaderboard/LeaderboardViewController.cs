@@ -104,6 +104,8 @@ public sealed class LeaderboardViewController : ViewController
         setUsernameView?.SetActive(false);
         leaderboardView?.SetActive(true);
         SettingsStore.SetString(SettingsKey.SAVED_USER_NAME_PPK, name);
+        // The list read next runs beside the upload and may miss the name, so the line cannot wait for it.
+        SetLocalLine("N/A", name, SettingsStore.GetInt(SettingsKey.SAVED_LEVEL_PPK));
         Client.SetPlayerLeaderboardData();
         CreateItemsAndSetLocalUser();
     }

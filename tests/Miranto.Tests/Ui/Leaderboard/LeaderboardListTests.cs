@@ -46,6 +46,34 @@ public sealed class LeaderboardListTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoardAsBigAsTheReplyCapLoadsWithEveryRowInsideItsBox(bool oneLongName)
+    {
+        string rest = LeaderboardScreenFixture.Board(25);
+        string board = oneLongName
+            ? new string('W', LeaderboardBoardText.MaxBytes - rest.Length - 4) + "|99\n" + rest
+            : LeaderboardBoardTextTests.BoardOfBytes(LeaderboardBoardText.MaxBytes - rest.Length) + rest;
+        OpenWith(board, "PlayerC");
+        WaitForRows(20);
+
+        LeaderboardItemController[] rows = fx.ShownRows;
+        Assert.Equal(20, rows.Length);
+        if (oneLongName)
+        {
+            Assert.Equal("1. " + new string('W', LeaderboardBoardText.MaxNameLength) + "...", rows[0].usernameTxt!.text);
+            Assert.Equal("4. PlayerC", fx.Panel.localUsernameTxt!.text);
+        }
+        foreach (LeaderboardItemController row in rows)
+        {
+            Text label = row.usernameTxt!;
+            float box = ((RectTransform)label.transform).rect.width;
+            string shown = label.Fit(LongTextFitTests.Font, box, 1f, out float size);
+            Assert.True(LongTextFitTests.Font.Width(shown, size) <= box, $"'{shown}' does not fit its box.");
+        }
+    }
+
     [Fact]
     public void TheWheelOverARowScrollsTheList()
     {

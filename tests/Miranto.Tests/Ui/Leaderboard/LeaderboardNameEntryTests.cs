@@ -54,6 +54,38 @@ public sealed class LeaderboardNameEntryTests : IDisposable
         Assert.Equal($"GET /lb/{LeaderboardFixture.WriteCode}/add-pipe/{UrlEscape.FormEscape(stored)}/0 HTTP/1.1", Uploads[0]);
     }
 
+    [Fact]
+    public void AConfirmedNameShowsOnTheLocalLineAtOnceAndItsRankOnceAListHoldsIt()
+    {
+        SettingsStore.SetInt(SettingsKey.SAVED_LEVEL_PPK, 4);
+        string? upload = null;
+        var listMayAnswer = new TaskCompletionSource();
+        int reads = 0;
+        // A service that reads its own writes, with the list's read held until the test lets it answer.
+        fx.Server.Reply = line =>
+        {
+            if (line.Contains("/add-pipe/")) Volatile.Write(ref upload, line);
+            else if (line.Contains("/pipe") && Interlocked.Increment(ref reads) > 1) listMayAnswer.Task.Wait(TimeSpan.FromSeconds(10));
+            string[] added = Volatile.Read(ref upload)?.Split(' ')[1].Split('/') ?? [];
+            string board = "Ann|12\nBob|30\n" + (added.Length > 0 ? $"{added[^2]}|{added[^1]}\n" : "");
+            return new BoardServer.Behaviour(BoardServer.Kind.Answer, 200, board);
+        };
+
+        fx.EnterName("Cy");
+        fx.StepUntil(() => fx.ListShown, "the list");
+
+        Assert.Equal("N/A. Cy", fx.Panel.localUsernameTxt!.text);
+        Assert.Equal("Level: 4", fx.Panel.localLevelTxt!.text);
+        fx.StepUntil(() => Volatile.Read(ref upload) is not null, "the upload");
+        Assert.Empty(fx.ShownRows);
+
+        listMayAnswer.SetResult();
+        fx.StepUntil(() => fx.ShownRows.Length == 3, "the rows");
+        Assert.Equal("3. Cy", fx.Panel.localUsernameTxt.text);
+        Assert.Equal("Level: 4", fx.Panel.localLevelTxt.text);
+        Assert.True(fx.ShownRows[2].ownMarker!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("A")]
     [InlineData("Ab1")]
