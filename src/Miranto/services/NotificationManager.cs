@@ -57,7 +57,8 @@ public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
+        // The editor has no home screen to say when the daily reward is ready: its runs leave the schedule alone.
+        if (!paused || ViewManager.Instance?.HomeViewController is null) return;
         NotificationScheduler.CancelAllDelivered();
         NotificationScheduler.CancelAllScheduled();
         DateTime now = WallClock.Now;
