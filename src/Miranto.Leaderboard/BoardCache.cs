@@ -7,8 +7,8 @@ namespace Miranto.Leaderboard;
 /// The board's reply kept in memory, so a read costs no database work. A read that starts after a write of this
 /// instance was kept gets a reply read from the database after that write; when other instances may write to the
 /// same board, a reply is also read again once it is <see cref="MaxAge"/> old. One rebuild runs at a time, answers
-/// every read that waits for it and covers every write kept before it began, so a burst of writes costs a rebuild
-/// or two, not one a write.
+/// every read that waits for it and covers every write kept before it began, so however fast writes come, rebuilds
+/// run at most back to back, never one a write.
 /// </summary>
 public sealed class BoardCache(ILeaderboardStore store, int maxRows, TimeProvider time)
 {

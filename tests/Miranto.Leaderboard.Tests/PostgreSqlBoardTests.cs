@@ -51,9 +51,9 @@ public sealed class PostgreSqlBoardTests
     {
         { "SELECT, INSERT, UPDATE", "" },
         { "SELECT, INSERT, UPDATE (level)", "" },
-        { "SELECT, INSERT", "it lacks UPDATE on the table board_entries, which needs SELECT, INSERT and UPDATE granted" },
-        { "SELECT", "it lacks INSERT, UPDATE on the table board_entries, which needs SELECT, INSERT and UPDATE granted" },
-        { "INSERT, UPDATE", "it lacks SELECT on the table board_entries, which needs SELECT, INSERT and UPDATE granted" },
+        { "SELECT, INSERT", "it lacks UPDATE on the table board_entries; grant the role SELECT, INSERT and UPDATE on it" },
+        { "SELECT", "it lacks INSERT, UPDATE on the table board_entries; grant the role SELECT, INSERT and UPDATE on it" },
+        { "INSERT, UPDATE", "it lacks SELECT on the table board_entries; grant the role SELECT, INSERT and UPDATE on it" },
     };
 
     [PostgreSqlTheory]

@@ -49,7 +49,7 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
         (string role, string[] missing) = Stage("cannot be read", () => MissingPrivileges(connection));
         if (missing.Length > 0)
             throw new BoardUnusableException(
-                $"The PostgreSQL database does not let the role {role} use the board: it lacks {string.Join(", ", missing)} on the table {BoardTable.Name}, which needs SELECT, INSERT and UPDATE granted");
+                $"The PostgreSQL database does not let the role {role} use the board: it lacks {string.Join(", ", missing)} on the table {BoardTable.Name}; grant the role SELECT, INSERT and UPDATE on it");
         Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
         Stage("cannot be written", () => ProbeWrite(connection));
     }

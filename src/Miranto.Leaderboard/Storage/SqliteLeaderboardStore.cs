@@ -43,7 +43,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
             throw new BoardUnusableException($"The board file {File} cannot be opened: its folder cannot be made ({e.Message})", e);
         }
         using SqliteConnection connection = Stage("cannot be opened", Open);
-        // Nothing in the file is changed before it has passed every check, so a board that is refused is left exactly as it was found.
+        // Nothing in a file holding a board is changed before the board has passed every check, so a board refused is left exactly as it was found.
         Stage("is damaged", () =>
         {
             if (QuickCheck(connection) is { } damage) throw new BoardUnusableException($"The board file {File} is damaged: {damage}");
