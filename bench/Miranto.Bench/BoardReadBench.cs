@@ -11,7 +11,8 @@ namespace Miranto.Bench;
 
 /// <summary>
 /// Reads of a 1,000-row board on SQLite from 64 clients at once over loopback HTTP: the service's read from memory
-/// beside the same read built from the database every time, as the board was answered before. Each invoke is
+/// beside the same read built from the database every time, as the board was answered before; with no writes, and
+/// with one write a second raising a row, after which the next read from memory reads the board again. Each invoke is
 /// <see cref="Requests"/> requests, so Op/s is requests per second; ten measured invokes bound the run.
 /// </summary>
 [OperationsPerSecond]
@@ -29,6 +30,11 @@ public class BoardReadBench
     private string folder = null!;
     private WebApplication app = null!;
     private HttpClient client = null!;
+    private CancellationTokenSource stopWriting = null!;
+    private Task writing = Task.CompletedTask;
+
+    [Params(0, 1)]
+    public int WritesPerSecond { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -44,11 +50,16 @@ public class BoardReadBench
         string board = Send($"/lb/{ReadCode}/pipe").GetAwaiter().GetResult();
         if (board != Send(UncachedPath).GetAwaiter().GetResult() || board.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length != BoardRows)
             throw new InvalidOperationException("The two reads do not answer the same 1,000-row board.");
+        stopWriting = new CancellationTokenSource();
+        if (WritesPerSecond > 0) writing = WriteSteadily(stopWriting.Token);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        stopWriting.Cancel();
+        writing.GetAwaiter().GetResult();
+        stopWriting.Dispose();
         client.Dispose();
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -66,6 +77,20 @@ public class BoardReadBench
     {
         for (int i = 0; i < RequestsPerClient; i++) await Send(path);
     })));
+
+    // Raises a row each time, so the board keeps its 1,000 rows and every write changes it.
+    private async Task WriteSteadily(CancellationToken stop)
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1.0 / WritesPerSecond));
+        try
+        {
+            for (int n = 0; await timer.WaitForNextTickAsync(stop); n++) await Send($"/lb/{WriteCode}/add-pipe/Player+{n % BoardRows}/{BoardRows + n}");
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped by the cleanup.
+        }
+    }
 
     private async Task<string> Send(string path)
     {

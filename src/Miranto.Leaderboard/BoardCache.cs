@@ -4,10 +4,11 @@ using Miranto.Leaderboard.Storage;
 namespace Miranto.Leaderboard;
 
 /// <summary>
-/// The board's reply kept in memory, so a read costs no database work. It is read again from the database,
-/// by the first board read that finds it out of date, at most once every <see cref="MaxAge"/>: out of date
-/// once this instance has written to the board, or always when other instances may write to the same board,
-/// so a burst of writes costs one rebuild and no read is more than <see cref="MaxAge"/> behind the database.
+/// The board's reply kept in memory, so a read costs no database work. A read that starts after a write of this
+/// instance was kept gets a reply read from the database after that write; when other instances may write to the
+/// same board, a reply is also read again once it is <see cref="MaxAge"/> old. One rebuild runs at a time, answers
+/// every read that waits for it and covers every write kept before it began, so however fast writes come, rebuilds
+/// run at most back to back, never one a write.
 /// </summary>
 public sealed class BoardCache(ILeaderboardStore store, int maxRows, TimeProvider time)
 {
@@ -15,63 +16,65 @@ public sealed class BoardCache(ILeaderboardStore store, int maxRows, TimeProvide
 
     private readonly Lock gate = new();
     private volatile BoardSnapshot? snapshot;
-    private volatile bool written;
-    private Task<BoardSnapshot>? rebuilding;
+    private long writes;
+    private (Task<BoardSnapshot> Task, long WritesBefore)? rebuilding;
 
-    /// <summary>Called once a write to the board has been kept, so the next rebuild is not skipped.</summary>
-    public void Written() => written = true;
+    /// <summary>Called once a write to the board has been kept, before it is answered, so every later read sees it.</summary>
+    public void Written() => Interlocked.Increment(ref writes);
 
     /// <summary>The board's reply; a database fault during a rebuild is thrown to every read that waited for it.</summary>
     public ValueTask<byte[]> ReadAsync()
     {
         // Hot path: every board read of a busy service ends here, and allocates nothing.
+        long wanted = Volatile.Read(ref writes);
         BoardSnapshot? current = snapshot;
-        return current is not null && !OutOfDate(current) ? new ValueTask<byte[]>(current.Text) : new ValueTask<byte[]>(RebuildAsync());
+        return current is not null && Serves(current, wanted) ? new ValueTask<byte[]>(current.Text) : new ValueTask<byte[]>(RebuildAsync(wanted));
     }
 
-    private bool OutOfDate(BoardSnapshot current) => (written || store.SharedWithOtherInstances) && time.GetElapsedTime(current.ReadStarted) >= MaxAge;
+    private bool Serves(BoardSnapshot current, long wanted) =>
+        current.WritesBefore >= wanted && !(store.SharedWithOtherInstances && time.GetElapsedTime(current.ReadStarted) >= MaxAge);
 
-    // One rebuild at a time: reads that find the reply out of date while one runs wait for that one.
-    private async Task<byte[]> RebuildAsync()
+    private async Task<byte[]> RebuildAsync(long wanted)
     {
-        Task<BoardSnapshot> task;
-        lock (gate)
+        while (true)
         {
-            if (snapshot is { } current && !OutOfDate(current)) return current.Text;
-            // Run apart, since SQLite's reads finish before they return and would hold the lock for the whole query.
-            task = rebuilding ??= Task.Run(BuildAsync);
-        }
-        try
-        {
-            return (await task).Text;
-        }
-        finally
-        {
+            (Task<BoardSnapshot> Task, long WritesBefore) running;
             lock (gate)
             {
-                if (rebuilding == task) rebuilding = null;
+                if (snapshot is { } current && Serves(current, wanted)) return current.Text;
+                if (rebuilding is null)
+                {
+                    long writesBefore = Volatile.Read(ref writes);
+                    // Run apart, since SQLite's reads finish before they return and would hold the lock for the whole query.
+                    rebuilding = (Task.Run(() => BuildAsync(writesBefore)), writesBefore);
+                }
+                running = rebuilding.Value;
             }
+            BoardSnapshot built = await running.Task;
+            if (running.WritesBefore >= wanted) return built.Text;
+            // That one began before a write this read must see, so the read waits for the next.
         }
     }
 
-    private async Task<BoardSnapshot> BuildAsync()
+    private async Task<BoardSnapshot> BuildAsync(long writesBefore)
     {
-        // Cleared before the read, so a write kept while it runs makes the next read rebuild again.
-        written = false;
         long started = time.GetTimestamp();
+        BoardSnapshot? built = null;
         try
         {
             // Shared by every waiting read, so no one request's cancellation may stop it.
             IReadOnlyList<BoardRow> rows = await store.ReadTopAsync(maxRows, CancellationToken.None);
-            var built = new BoardSnapshot(Encoding.UTF8.GetBytes(BoardText.Format(rows)), started);
-            snapshot = built;
+            built = new BoardSnapshot(Encoding.UTF8.GetBytes(BoardText.Format(rows)), started, writesBefore);
             return built;
         }
-        catch
+        finally
         {
-            // The board may still differ from the reply held, so the next read tries again.
-            written = true;
-            throw;
+            // A rebuild that failed leaves the reply it found, which the next read finds out of date again.
+            lock (gate)
+            {
+                if (built is not null) snapshot = built;
+                rebuilding = null;
+            }
         }
     }
 }

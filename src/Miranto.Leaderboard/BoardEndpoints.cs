@@ -6,7 +6,7 @@ namespace Miranto.Leaderboard;
 /// <summary>
 /// The three requests of the protocol: the root for the connectivity probe, "/lb/READ/pipe" for the
 /// board and "/lb/WRITE/add-pipe/NAME/LEVEL" for an entry. A wrong code is "not found" and changes nothing;
-/// a database that fails is "unavailable", with the reason in the request's log line.
+/// a database that fails, or a board row the service never wrote, is "unavailable", with the reason in the request's log line.
 /// </summary>
 public static class BoardEndpoints
 {
@@ -52,7 +52,7 @@ public static class BoardEndpoints
         });
     }
 
-    // A database fault is the service's trouble, not the client's: 503 and one log line, with no trace.
+    // A database fault, or a row the service cannot answer, is the service's trouble, not the client's: 503 and one log line, with no trace.
     private static async Task<IResult> OnDatabase(HttpContext context, Action<bool> ended, Func<Task<IResult>> work)
     {
         try
@@ -61,7 +61,7 @@ public static class BoardEndpoints
             ended(false);
             return result;
         }
-        catch (DbException e)
+        catch (Exception e) when (e is DbException or BoardRowException)
         {
             ended(true);
             context.Features.Set(new BoardFailure(e.Message.ReplaceLineEndings(" ")));

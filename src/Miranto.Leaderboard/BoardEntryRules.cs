@@ -15,10 +15,15 @@ public static class BoardEntryRules
     {
         if (name.Length == 0) return "The name is empty.";
         if (name.Length > MaxNameLength) return $"The name is longer than {MaxNameLength} characters.";
-        // A line feed or '|' would split the board text every client reads; other control characters, U+0000 among them, would garble it.
-        if (name.Any(c => char.IsControl(c) || c == '|')) return "The name holds a control character (such as a line feed) or '|'.";
+        if (name.Any(BreaksBoardText)) return "The name holds a control character (such as a line feed) or '|'.";
         return null;
     }
+
+    /// <summary>
+    /// Whether a character of a name would break the board text every client reads: a line feed or '|' would split it,
+    /// other control characters, U+0000 among them, would garble it.
+    /// </summary>
+    public static bool BreaksBoardText(char c) => char.IsControl(c) || c == '|';
 
     /// <summary>The level written as plain decimal digits in 0..<see cref="MaxLevel"/>, or null.</summary>
     public static int? ParseLevel(string text)

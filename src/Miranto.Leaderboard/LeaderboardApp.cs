@@ -22,6 +22,8 @@ public static class LeaderboardApp
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         // A start that fails is told in one line by ServiceStart; the host's own report of it is a stack trace.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
+        // A probe that fails is told on its request's line, with the reason; the health checks' own line would be a second, and may hold a trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<BoardHealth>();
         builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
@@ -73,9 +75,9 @@ public static class LeaderboardApp
     private static Task WriteStatus(HttpContext context, HealthReport report)
     {
         context.Response.ContentType = BoardEndpoints.TextContent;
-        string line = report.Status == HealthStatus.Healthy
-            ? "ready"
-            : "not ready: " + string.Join("; ", report.Entries.Values.Where(e => e.Status != HealthStatus.Healthy).Select(e => e.Description));
+        string reasons = string.Join("; ", report.Entries.Values.Where(e => e.Status != HealthStatus.Healthy).Select(e => e.Description));
+        if (reasons.Length > 0) context.Features.Set(new BoardFailure(reasons.ReplaceLineEndings(" ")));
+        string line = report.Status == HealthStatus.Healthy ? "ready" : "not ready: " + reasons;
         return context.Response.WriteAsync((report.Entries.Count == 0 ? "running" : line) + "\n");
     }
 }

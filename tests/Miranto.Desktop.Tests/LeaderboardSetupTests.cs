@@ -47,6 +47,39 @@ public sealed class LeaderboardSetupTests : IDisposable
     }
 
     [Fact]
+    public async Task TheServicesLinesGoToItsLogInTheDataFolderAndNoneToTheTerminal()
+    {
+        string log = Path.Combine(folder, LeaderboardLogFile.FileName);
+        File.WriteAllText(log, "the last run's line\n");
+        var output = new StringWriter();
+        TextWriter previousOutput = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            using var http = new HttpClient();
+            using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder)!)
+            {
+                LeaderboardEndpoint endpoint = LeaderboardEndpoint.Current;
+                (await http.GetAsync($"{endpoint.ServiceBaseUrl}{endpoint.WriteCode}/add-pipe/Ann+Lee/7")).EnsureSuccessStatusCode();
+                await http.GetStringAsync($"{endpoint.ServiceBaseUrl}{endpoint.ReadCode}/pipe");
+                Assert.NotNull(await service.Started);
+            }
+        }
+        finally
+        {
+            Console.SetOut(previousOutput);
+        }
+
+        string[] lines = File.ReadAllLines(log);
+        Assert.Collection(lines,
+            l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d info: Miranto\.Leaderboard\.Requests\[0\] 127\.0\.0\.1 GET /lb/\*\*\*/add-pipe/Ann\+Lee/7 200 ", l),
+            l => Assert.Contains("info: Miranto.Leaderboard.Requests[0] 127.0.0.1 GET /lb/***/pipe 200 ", l));
+        Assert.Equal("the last run's line\n", File.ReadAllText(Path.Combine(folder, LeaderboardLogFile.PreviousFileName)));
+        Assert.Equal("", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
     public void AGivenServiceIsUsedAndNoneIsStarted()
     {
         InProcessLeaderboard? started = LeaderboardSetup.Apply(new Uri("http://127.0.0.1:6123"), folder);
@@ -71,6 +104,8 @@ public sealed class LeaderboardSetupTests : IDisposable
         }
 
         Assert.StartsWith($"The leaderboard service did not start: The board file {file} is damaged: ", errors.ToString());
+        Assert.Contains($"fail: Miranto.Desktop.InProcessLeaderboard[0] The leaderboard service did not start: The board file {file} is damaged: ",
+            File.ReadAllText(Path.Combine(folder, LeaderboardLogFile.FileName)));
         Assert.Equal(damaged, File.ReadAllBytes(file));
     }
 }

@@ -3,31 +3,51 @@ using System.Text;
 
 namespace Miranto.Leaderboard.Tests;
 
-/// <summary>The board's reply is answered from memory and read again from the database at most once a second, and only when it may have changed.</summary>
+/// <summary>
+/// The board's reply is answered from memory; a read after a write here sees it, and without writes here the board is
+/// read again only when other instances may write to it, at most once a second.
+/// </summary>
 public sealed class BoardCacheTests
 {
-    private static readonly TimeSpan almostASecond = BoardCache.MaxAge - TimeSpan.FromMilliseconds(1);
-
     [Fact]
-    public async Task ABurstOfWritesCostsOneRebuildAndIsOnTheBoardASecondAfterTheLastRebuild()
+    public async Task AReadAfterAWriteHereSeesItAndABurstOfWritesCostsOneRebuild()
     {
         var store = new CountingStore(shared: false);
-        var time = new ManualTime();
-        var cache = new BoardCache(store, 1000, time);
+        var cache = new BoardCache(store, 1000, new ManualTime());
         Assert.Equal("", await ReadAsync(cache));
 
+        store.Put("Ann", 5);
+        cache.Written();
+        Assert.Equal("Ann|5\n", await ReadAsync(cache));
         for (int i = 0; i < 100; i++)
         {
-            store.Put($"P{i}", i);
+            store.Put($"P{i}", 10 + i);
             cache.Written();
-            time.Advance(almostASecond / 100);
-            Assert.Equal("", await ReadAsync(cache));
         }
-        time.Advance(BoardCache.MaxAge - almostASecond);
         string board = await ReadAsync(cache);
+        for (int i = 0; i < 10; i++) Assert.Equal(board, await ReadAsync(cache));
 
-        Assert.StartsWith("P99|99\nP98|98\n", board);
-        Assert.Equal(100, board.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.StartsWith("P99|109\nP98|108\n", board);
+        Assert.EndsWith("P0|10\nAnn|5\n", board);
+        Assert.Equal(3, store.Reads);
+    }
+
+    [Fact]
+    public async Task ARebuildThatBeganBeforeAWriteDoesNotAnswerAReadThatStartsAfterIt()
+    {
+        var store = new CountingStore(shared: false);
+        var cache = new BoardCache(store, 1000, new ManualTime());
+        store.Hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<string> before = ReadAsync(cache);
+        while (store.Reads == 0) await Task.Delay(1);
+
+        store.Put("Ann", 5);
+        cache.Written();
+        Task<string> after = ReadAsync(cache);
+        store.Hold.SetResult();
+
+        Assert.Equal("", await before);
+        Assert.Equal("Ann|5\n", await after);
         Assert.Equal(2, store.Reads);
     }
 
@@ -98,20 +118,38 @@ public sealed class BoardCacheTests
         Assert.Equal(4, store.Reads);
     }
 
-    [Fact]
-    public async Task TheServiceAnswersAWriteOnTheBoardOnceASecondHasPassed()
+    public static TheoryData<string> Stores => StoreKind.All;
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task TheServiceAnswersAWriteOnTheNextRead(string store)
     {
-        await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite);
+        await using RunningService service = await RunningService.StartAsync(store);
         await service.WriteAsync("Ann", 5);
-        Assert.Equal("Ann|5\n", await service.ReadBoardAsync());
+        Assert.Equal("Ann|5\n", await service.ReadHeldBoardAsync());
 
         await service.WriteAsync("Bob", 6);
-        Assert.Equal("Ann|5\n", await service.ReadHeldBoardAsync());
-        service.Time.Advance(almostASecond);
-        Assert.Equal("Ann|5\n", await service.ReadHeldBoardAsync());
-        service.Time.Advance(BoardCache.MaxAge - almostASecond);
 
         Assert.Equal("Bob|6\nAnn|5\n", await service.ReadHeldBoardAsync());
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task EveryClientReadsItsOwnWritesWhileOthersWriteAndRead(string store)
+    {
+        await using RunningService service = await RunningService.StartAsync(store);
+
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(client => Task.Run(async () =>
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(service.BaseUrl) };
+            for (int level = 1; level <= 10; level++)
+            {
+                using (HttpResponseMessage write = await http.GetAsync(service.WriteUrl($"C{client}", level.ToString())))
+                    write.EnsureSuccessStatusCode();
+                string board = await http.GetStringAsync(RunningService.ReadUrl);
+                Assert.Contains($"\nC{client}|{level}\n", "\n" + board);
+            }
+        })));
     }
 
     private static async Task<string> ReadAsync(BoardCache cache) => Encoding.UTF8.GetString(await cache.ReadAsync());

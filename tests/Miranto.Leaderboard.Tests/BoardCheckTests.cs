@@ -1,6 +1,6 @@
 namespace Miranto.Leaderboard.Tests;
 
-/// <summary>A board the service could not use stops the start with one line saying why, and the file is left as it was.</summary>
+/// <summary>A board the service could not use stops the start with one line saying why, and the file is left byte for byte as it was.</summary>
 public sealed class BoardCheckTests
 {
     private const string DamagedBody = "damaged body";
@@ -11,6 +11,8 @@ public sealed class BoardCheckTests
     private const string TextLevel = "level as text";
     private const string NullableName = "name may be null";
     private const string FolderIsAFile = "folder is a file";
+    private const string ColumnWritesCannotFill = "a column writes cannot fill";
+    private const string LevelBeyond32Bits = "a level beyond 32 bits";
 
     public static TheoryData<string, string> UnusableBoards => new()
     {
@@ -22,6 +24,8 @@ public sealed class BoardCheckTests
         { TextLevel, "cannot hold the board" },
         { NullableName, "cannot hold the board" },
         { FolderIsAFile, "cannot be opened: its folder cannot be made" },
+        { ColumnWritesCannotFill, "cannot be written: SQLite Error 19: 'NOT NULL constraint failed: board_entries.since'" },
+        { LevelBeyond32Bits, "cannot be read: the row 'Huge' has the number 4294967296 for its level" },
     };
 
     [Theory]
@@ -123,6 +127,14 @@ public sealed class BoardCheckTests
                 break;
             case NullableName:
                 BoardFile.CreateTable(board, "name TEXT PRIMARY KEY, level INTEGER NOT NULL");
+                break;
+            // Both pass the shape check, and are refused by the read or the write every request makes.
+            case ColumnWritesCannotFill:
+                BoardFile.CreateTable(board, "name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL, since TEXT NOT NULL");
+                break;
+            case LevelBeyond32Bits:
+                BoardFile.CreateTable(board, "name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL");
+                BoardFile.Execute(board, "INSERT INTO board_entries VALUES ('Huge', 4294967296)");
                 break;
             case FolderIsAFile:
                 File.WriteAllText(Path.Combine(folder, "taken"), "");

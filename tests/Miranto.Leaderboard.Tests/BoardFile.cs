@@ -32,6 +32,14 @@ public static class BoardFile
         Run(connection, $"CREATE TABLE board_entries ({columns})");
     }
 
+    /// <summary>Runs statements on the file as another program would, with a connection of its own.</summary>
+    public static void Execute(string file, string statements)
+    {
+        using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        Run(connection, statements);
+    }
+
     /// <summary>
     /// Makes the file one that SQLite cannot write, so that connections opened from now on are read-only.
     /// Root writes through file modes (and Windows has none), so there the file's header says it instead.

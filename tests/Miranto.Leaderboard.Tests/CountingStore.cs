@@ -2,7 +2,10 @@ using Miranto.Leaderboard.Storage;
 
 namespace Miranto.Leaderboard.Tests;
 
-/// <summary>A board in memory that counts the reads it answers; a read waits while <see cref="Hold"/> is set, and throws while <see cref="Failing"/> is.</summary>
+/// <summary>
+/// A board in memory that counts the reads it answers; a read takes the rows as they stand when it begins, then waits
+/// while <see cref="Hold"/> is set, and throws while <see cref="Failing"/> is.
+/// </summary>
 public sealed class CountingStore(bool shared) : ILeaderboardStore
 {
     private readonly List<BoardRow> rows = [];
@@ -34,10 +37,13 @@ public sealed class CountingStore(bool shared) : ILeaderboardStore
 
     public async Task<IReadOnlyList<BoardRow>> ReadTopAsync(int maxRows, CancellationToken cancellation)
     {
+        // The rows are taken when the read begins, as a database read sees the board as it stood then.
+        List<BoardRow> board;
+        lock (rows) board = rows.OrderByDescending(r => r.Level).Take(maxRows).ToList();
         Interlocked.Increment(ref reads);
         if (Hold is { } hold) await hold.Task;
         if (Failing) throw new Microsoft.Data.Sqlite.SqliteException("the disk is gone", 10);
-        lock (rows) return rows.OrderByDescending(r => r.Level).Take(maxRows).ToList();
+        return board;
     }
 
     public void Dispose()

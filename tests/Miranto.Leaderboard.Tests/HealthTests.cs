@@ -46,6 +46,25 @@ public sealed class HealthTests
     }
 
     [Fact]
+    public async Task AFailingProbeWritesOneLineSayingWhyAndNoTrace()
+    {
+        var log = new CapturedLog();
+        // As the shipped settings file has it.
+        var settings = new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.AspNetCore"] = "Warning" };
+        await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite, settings, log);
+        for (int i = 0; i < 200; i++) await service.WriteAsync($"Player+{i}", i);
+        BoardFile.DamageBody(service.SqliteFile);
+        int before = log.Lines.Count;
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await GetAsync(service, "/health/ready")).Status);
+
+        string line = Assert.Single(log.Lines.Skip(before)).Text;
+        Assert.Contains("GET /health/ready 503", line);
+        Assert.Contains("the board's database does not answer: SQLite Error 11: 'database disk image is malformed'", line);
+        Assert.DoesNotContain("   at ", line);
+    }
+
+    [Fact]
     public async Task ProbesAreOutsideTheRateLimit()
     {
         await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite,

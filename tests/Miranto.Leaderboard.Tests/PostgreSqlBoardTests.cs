@@ -12,7 +12,8 @@ public sealed class PostgreSqlBoardTests
         { "CREATE TABLE board_entries (name TEXT NOT NULL, level INTEGER NOT NULL)", "", "cannot hold the board" },
         { "CREATE TABLE board_entries (name TEXT NOT NULL PRIMARY KEY, level BIGINT NOT NULL)", "", "cannot hold the board" },
         { "CREATE TABLE board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL, since DATE NOT NULL)", "", "cannot be written" },
-        { "", "-c default_transaction_read_only=on", "cannot be written: 25006" },
+        { "", "-c default_transaction_read_only=on", "has no table board_entries and cannot make one: 25006" },
+        { "CREATE TABLE board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL)", "-c default_transaction_read_only=on", "cannot be written: 25006" },
     };
 
     [PostgreSqlTheory]
@@ -42,6 +43,67 @@ public sealed class PostgreSqlBoardTests
         {
             Directory.Delete(folder, recursive: true);
             await RunningService.DropSchemaAsync(schema);
+        }
+    }
+
+    /// <summary>What the operator grants a role of its own on a table it made, and the end of the line that refuses the start, if any.</summary>
+    public static TheoryData<string, string> Grants => new()
+    {
+        { "SELECT, INSERT, UPDATE", "" },
+        { "SELECT, INSERT, UPDATE (level)", "" },
+        { "SELECT, INSERT", "it lacks UPDATE on the table board_entries; grant the role SELECT, INSERT and UPDATE on it" },
+        { "SELECT", "it lacks INSERT, UPDATE on the table board_entries; grant the role SELECT, INSERT and UPDATE on it" },
+        { "INSERT, UPDATE", "it lacks SELECT on the table board_entries; grant the role SELECT, INSERT and UPDATE on it" },
+    };
+
+    [PostgreSqlTheory]
+    [MemberData(nameof(Grants))]
+    public async Task ARoleThatMayOnlyUseTheTableRunsTheServiceWhenItHoldsWhatTheBoardNeeds(string grants, string refusal)
+    {
+        string schema = await RunningService.CreateSchemaAsync();
+        string role = "board_user_" + Guid.NewGuid().ToString("N")[..12];
+        string folder = Directory.CreateTempSubdirectory("miranto-lb-").FullName;
+        try
+        {
+            // As the README has the operator do it; the role may not create anything in the schema.
+            await RunAsync(schema, $"""
+                CREATE TABLE board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL);
+                CREATE INDEX board_entries_by_level ON board_entries (level DESC, name COLLATE "C");
+                CREATE ROLE {role} LOGIN;
+                GRANT USAGE ON SCHEMA {schema} TO {role};
+                GRANT {grants} ON board_entries TO {role};
+                """);
+            var settings = new Dictionary<string, string?>
+            {
+                ["Leaderboard:PostgreSql"] = new NpgsqlConnectionStringBuilder(RunningService.SchemaConnection(schema)) { Username = role }.ToString(),
+            };
+
+            if (refusal.Length == 0)
+            {
+                await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite, settings);
+                await service.WriteAsync("Ann", 5);
+                await service.WriteAsync("Ann", 7);
+                Assert.Equal("Ann|7\n", await service.ReadHeldBoardAsync());
+                using HttpResponseMessage ready = await service.GetAsync("/health/ready");
+                Assert.Equal(HttpStatusCode.OK, ready.StatusCode);
+            }
+            else
+            {
+                settings["Leaderboard:WriteCode"] = TestCodes.Write;
+                settings["Leaderboard:ReadCode"] = TestCodes.Read;
+                var e = Assert.Throws<LeaderboardStartException>(() => LeaderboardApp.Build(RunningService.Builder(folder, settings)));
+                Assert.Equal($"The PostgreSQL database does not let the role {role} use the board: {refusal}", e.Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            await RunningService.DropSchemaAsync(schema);
+            NpgsqlConnection.ClearAllPools();
+            await using var connection = new NpgsqlConnection(StoreKind.PostgreSqlConnection);
+            await connection.OpenAsync();
+            await using var drop = new NpgsqlCommand($"DROP ROLE {role}", connection);
+            await drop.ExecuteNonQueryAsync();
         }
     }
 

@@ -24,7 +24,26 @@ public sealed class RequestLogTests
         Assert.All(log.Lines, l => Assert.DoesNotContain(TestCodes.Write, l.Text));
     }
 
-    public static TheoryData<string, string, string> CodesOutOfPlace => new()
+    public static TheoryData<string, string, string> CodesOutOfPlace
+    {
+        get
+        {
+            TheoryData<string, string, string> cases = CodesSpelledOtherwise;
+            // Whatever stands before a code, a decoding that takes its first digits for an escape must not hide it.
+            foreach (string prefix in new[] { "%", "%2", "%25", "%%", "x%", "%%3", "%2525", "%25%" })
+            {
+                cases.Add("GET", $"/lb/{prefix}{TestCodes.Read}/pipe", "GET /lb/***/pipe 404");
+                cases.Add("GET", $"/lb/{prefix}{TestCodes.Write}/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404");
+            }
+            // The first character escaped, behind a "%" that a decoding could join to that escape's result.
+            cases.Add("GET", $"/lb/%%2530{TestCodes.Read[1..]}/pipe", "GET /lb/***/pipe 404");
+            cases.Add("GET", $"/lb/%%41{TestCodes.Write[1..]}/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404");
+            cases.Add("GET", $"/lb/x%%%34%31{TestCodes.Write[1..]}/add-pipe/leaker/12", "GET /lb/***/add-pipe/leaker/12 404");
+            return cases;
+        }
+    }
+
+    private static TheoryData<string, string, string> CodesSpelledOtherwise => new()
     {
         { "GET", $"/LB/{TestCodes.Write}/add-pipe/leaker/12", "GET /LB/***/add-pipe/leaker/12 404" },
         { "GET", $"/LB/{TestCodes.Read}/pipe", "GET /LB/***/pipe 404" },

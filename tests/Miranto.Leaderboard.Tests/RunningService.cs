@@ -95,6 +95,20 @@ public sealed class RunningService : IAsyncDisposable
         return await reply.Content.ReadAsStringAsync();
     }
 
+    /// <summary>Runs statements on the service's board behind its back, as another program or an operator would.</summary>
+    public async Task RunOnBoardAsync(string statements)
+    {
+        if (schema is null)
+        {
+            BoardFile.Execute(SqliteFile, statements);
+            return;
+        }
+        await using var connection = new NpgsqlConnection(SchemaConnection(schema));
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(statements, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 using Miranto.Leaderboard;
 
 namespace Miranto.Desktop;
@@ -13,7 +14,7 @@ namespace Miranto.Desktop;
 /// The leaderboard service run inside the game's process on a free loopback port, its board a SQLite
 /// file in the game's data folder. The port is bound before this returns, so the game can aim at it at
 /// once; the service itself starts on a worker, and a request that arrives first waits in the socket's
-/// queue instead of being refused.
+/// queue instead of being refused. Its log lines go to <see cref="LeaderboardLogFile"/> beside the board, none to the terminal.
 /// </summary>
 public sealed class InProcessLeaderboard : IDisposable
 {
@@ -24,16 +25,16 @@ public sealed class InProcessLeaderboard : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly Task<WebApplication?> running;
 
-    private InProcessLeaderboard(Socket listener, Dictionary<string, string?> settings)
+    private InProcessLeaderboard(Socket listener, Dictionary<string, string?> settings, LeaderboardLogFile log)
     {
         Host = $"127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}";
-        running = Task.Run(() => StartAsync(listener, settings, stopping.Token));
+        running = Task.Run(() => StartAsync(listener, settings, log, stopping.Token));
     }
 
     /// <summary>Where the service listens: "127.0.0.1:port".</summary>
     public string Host { get; }
 
-    /// <summary>The running service, or null when it could not start (the reason went to standard error).</summary>
+    /// <summary>The running service, or null when it could not start (the reason went to standard error and the log).</summary>
     public Task<WebApplication?> Started => running;
 
     public static InProcessLeaderboard Start(string dataFolder, string writeCode, string readCode)
@@ -48,12 +49,11 @@ public sealed class InProcessLeaderboard : IDisposable
             ["Leaderboard:Sqlite"] = Path.Combine(dataFolder, BoardFileName),
             ["Logging:LogLevel:Default"] = "Warning",
             ["Logging:LogLevel:" + RequestLog.Category] = "Information",
-            ["Logging:Console:FormatterName"] = "simple",
-            ["Logging:Console:FormatterOptions:SingleLine"] = "true",
-        });
+        }, new LeaderboardLogFile(dataFolder));
     }
 
-    private static async Task<WebApplication?> StartAsync(Socket listener, Dictionary<string, string?> settings, CancellationToken stop)
+    private static async Task<WebApplication?> StartAsync(Socket listener, Dictionary<string, string?> settings, LeaderboardLogFile log,
+        CancellationToken stop)
     {
         bool handedOver = false;
         WebApplication? app = null;
@@ -63,6 +63,8 @@ public sealed class InProcessLeaderboard : IDisposable
             // Only these settings count: not the machine's environment, not a settings file beside the game.
             builder.Configuration.Sources.Clear();
             builder.Configuration.AddInMemoryCollection(settings);
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(log);
             builder.Services.AddSingleton<IHostLifetime, GameProcessLifetime>();
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ =>
             {
@@ -77,7 +79,12 @@ public sealed class InProcessLeaderboard : IDisposable
         // Whatever stops the service, the game plays on without a board.
         catch (Exception e)
         {
-            if (e is not OperationCanceledException) Console.Error.WriteLine($"The leaderboard service did not start: {e.Message}");
+            if (e is not OperationCanceledException)
+            {
+                string line = $"The leaderboard service did not start: {e.Message}";
+                Console.Error.WriteLine(line);
+                log.CreateLogger(typeof(InProcessLeaderboard).FullName!).LogError("{Line}", line);
+            }
             if (app is not null) await app.DisposeAsync();
             if (!handedOver) listener.Dispose();
             return null;

@@ -4,8 +4,9 @@ namespace Miranto.Leaderboard.Storage;
 public interface ILeaderboardStore : IDisposable
 {
     /// <summary>
-    /// Creates the board's table when it is missing, then checks that the board has the columns it needs and can be
-    /// read and written; throws <see cref="BoardUnusableException"/> saying what is wrong, or the database's own error when it cannot be reached.
+    /// Checks that the board has the columns it needs and can be read and written, creating its table only when it is
+    /// missing; throws <see cref="BoardUnusableException"/> saying what is wrong, or the database's own error when it
+    /// cannot be reached. A board it refuses is left as it was found.
     /// </summary>
     void Prepare();
 

@@ -25,6 +25,15 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
         ORDER BY a.attnum
         """;
 
+    // What the board's statements need, each privilege on the columns they use; the ones the connection's role lacks.
+    private const string MissingPrivilegesQuery = """
+        SELECT current_user, array_remove(ARRAY[
+            CASE WHEN has_column_privilege(t, 'name', 'SELECT') AND has_column_privilege(t, 'level', 'SELECT') THEN NULL ELSE 'SELECT' END,
+            CASE WHEN has_column_privilege(t, 'name', 'INSERT') AND has_column_privilege(t, 'level', 'INSERT') THEN NULL ELSE 'INSERT' END,
+            CASE WHEN has_column_privilege(t, 'level', 'UPDATE') THEN NULL ELSE 'UPDATE' END], NULL)
+        FROM to_regclass('board_entries') AS t
+        """;
+
     private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
     public bool SharedWithOtherInstances => true;
@@ -32,9 +41,15 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
     public void Prepare()
     {
         using NpgsqlConnection connection = dataSource.OpenConnection();
-        if (BoardTable.ShapeProblem(Stage("cannot be read", () => Columns(connection))) is { } shape)
+        List<BoardColumn> columns = Stage("cannot be read", () => Columns(connection));
+        if (BoardTable.ShapeProblem(columns) is { } shape)
             throw new BoardUnusableException($"The PostgreSQL database cannot hold the board: {shape}");
-        Stage("cannot be written", () => CreateMissingTable(connection));
+        // Made only when missing: a role that may only use the table, and not create in its schema, runs the service.
+        if (columns.Count == 0) Stage($"has no table {BoardTable.Name} and cannot make one", () => CreateMissingTable(connection));
+        (string role, string[] missing) = Stage("cannot be read", () => MissingPrivileges(connection));
+        if (missing.Length > 0)
+            throw new BoardUnusableException(
+                $"The PostgreSQL database does not let the role {role} use the board: it lacks {string.Join(", ", missing)} on the table {BoardTable.Name}; grant the role SELECT, INSERT and UPDATE on it");
         Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
         Stage("cannot be written", () => ProbeWrite(connection));
     }
@@ -63,7 +78,7 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
         {
             return step();
         }
-        catch (NpgsqlException e)
+        catch (Exception e) when (e is NpgsqlException or BoardRowException)
         {
             throw new BoardUnusableException($"The PostgreSQL database {failure}: {e.Message.ReplaceLineEndings(" ")}", e);
         }
@@ -86,6 +101,14 @@ public sealed class PostgreSqlLeaderboardStore(string connectionString) : ILeade
         }
         transaction.Commit();
         return true;
+    }
+
+    private static (string Role, string[] Missing) MissingPrivileges(NpgsqlConnection connection)
+    {
+        using var command = new NpgsqlCommand(MissingPrivilegesQuery, connection);
+        using NpgsqlDataReader reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetString(0), reader.GetFieldValue<string[]>(1));
     }
 
     private static List<BoardColumn> Columns(NpgsqlConnection connection)

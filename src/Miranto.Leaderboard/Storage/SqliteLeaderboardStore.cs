@@ -43,21 +43,22 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
             throw new BoardUnusableException($"The board file {File} cannot be opened: its folder cannot be made ({e.Message})", e);
         }
         using SqliteConnection connection = Stage("cannot be opened", Open);
-        // A file that fails these two is left exactly as it was found.
+        // Nothing in a file holding a board is changed before the board has passed every check, so a board refused is left exactly as it was found.
         Stage("is damaged", () =>
         {
             if (QuickCheck(connection) is { } damage) throw new BoardUnusableException($"The board file {File} is damaged: {damage}");
         });
-        if (BoardTable.ShapeProblem(Stage("cannot be read", () => Columns(connection))) is { } shape)
+        List<BoardColumn> columns = Stage("cannot be read", () => Columns(connection));
+        if (BoardTable.ShapeProblem(columns) is { } shape)
             throw new BoardUnusableException($"The board file {File} cannot hold the board: {shape}");
+        if (columns.Count > 0) CheckUse(connection);
         Stage("cannot be written", () =>
         {
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS board_entries (name TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL)");
             Execute(connection, "CREATE INDEX IF NOT EXISTS board_entries_by_level ON board_entries (level DESC, name)");
         });
-        Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
-        Stage("cannot be written", () => ProbeWrite(connection));
+        if (columns.Count == 0) CheckUse(connection);
     }
 
     public async Task RecordAsync(string name, int level, CancellationToken cancellation)
@@ -129,6 +130,13 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         }
     }
 
+    /// <summary>The read and the write every request makes; the write is undone, so the file is left as it was.</summary>
+    private void CheckUse(SqliteConnection connection)
+    {
+        Stage("cannot be read", () => ReadTopAsync(1, CancellationToken.None).GetAwaiter().GetResult());
+        Stage("cannot be written", () => ProbeWrite(connection));
+    }
+
     private void Stage(string failure, Action step) => Stage(failure, () =>
     {
         step();
@@ -141,7 +149,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         {
             return step();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or BoardRowException)
         {
             throw new BoardUnusableException($"The board file {File} {failure}: {e.Message.ReplaceLineEndings(" ")}", e);
         }
