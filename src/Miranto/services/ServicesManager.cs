@@ -46,6 +46,12 @@ public sealed class ServicesManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    // A host ends by destroying its objects: the next one must not find this one.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     private static InvalidOperationException NotWired(string service) =>
         new($"The services object has no {service} wired.");
 }

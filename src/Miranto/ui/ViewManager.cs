@@ -41,6 +41,12 @@ public sealed class ViewManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    // A host ends by destroying its objects: the next one must not find this one.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     /// <summary>Shows the view of the scene that has just started and hides the others, in the table's order.</summary>
     public void OnLoadingSceneDone(string sceneName)
     {
