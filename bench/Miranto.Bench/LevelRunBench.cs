@@ -15,7 +15,8 @@ namespace Miranto.Bench;
 [WarmupCount(15)]
 public class LevelRunBench
 {
-    private const int FramesPerRun = 10_000;
+    // With the settling frames about 820 units of course: the shortest course's finish stays ahead.
+    private const int FramesPerRun = 4_000;
     // The first second of play fills the effect, fader and ball pools by cloning; the measured run starts after it.
     private const int SettleFrames = 1_000;
 
