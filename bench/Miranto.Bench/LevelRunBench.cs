@@ -8,20 +8,21 @@ namespace Miranto.Bench;
 /// steered and shot by the autoplayer as a player would, on courses of several lengths over the same path of play:
 /// a frame should cost about the same however far the course goes on. Each iteration loads the level afresh, steps
 /// past its start, then measures a run of frames: the time column is per frame and the allocation column is per
-/// frame of steady play. After each run it prints how many action obstacles of each kind moved per frame.
+/// frame of steady play. Before each run it prints how many action obstacles of each kind move per frame.
 /// </summary>
 [MemoryDiagnoser]
 // On one core the runtime takes about 1.5 s of play to finish optimising the frame loop; short jobs warm up less.
 [WarmupCount(15)]
 public class LevelRunBench
 {
-    // With the settling frames about 820 units of course: the shortest course's finish stays ahead.
+    // With the frames before it about 870 units of course: the shortest course's finish stays ahead.
     private const int FramesPerRun = 4_000;
     // The first second of play fills the effect, fader and ball pools by cloning; the measured run starts after it.
     private const int SettleFrames = 1_000;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "miranto-bench-" + Guid.NewGuid().ToString("N"));
-    private const int CountedFrames = 600;
+    // Counted before the measured run, so every course is played the same way up to its end.
+    private const int CountedFrames = 300;
 
     private HeadlessGame game = null!;
     private AutoplayStrategy strategy = null!;
@@ -47,15 +48,13 @@ public class LevelRunBench
         game.Until(() => IngameManager.Instance?.IngameState == IngameState.Ingame_Playing, 600, "level playing");
         // Played by the autoplayer past the music fade-in and the pools' warm-up, so the measured frames are steady ones.
         for (int i = 0; i < SettleFrames; i++) PlayFrame();
-    }
-
-    [IterationCleanup]
-    public void ReportRun()
-    {
-        Console.WriteLine($"// after the run: {IngameManager.Instance?.IngameState}, player z {PlayerController.Instance?.transform.position.Z:F1}");
         Console.WriteLine("// action obstacles moved per frame: " + MovedPerFrame<MovingObstacleController>("moving") + ", "
             + MovedPerFrame<RollingObstacleController>("rolling") + ", " + MovedPerFrame<RotatingObstacleController>("rotating"));
     }
+
+    [IterationCleanup]
+    public void ReportRun() =>
+        Console.WriteLine($"// after the run: {IngameManager.Instance?.IngameState}, player z {PlayerController.Instance?.transform.position.Z:F1}");
 
     [GlobalCleanup]
     public void Cleanup()
