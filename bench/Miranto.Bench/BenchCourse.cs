@@ -45,29 +45,54 @@ public static class BenchCourse
         {
             Add(level.ListPlatformData, course, p => p.Position, (p, at) => new PlatformData
             {
-                PlatformID = p.PlatformID, PlatformType = p.PlatformType, Position = at, Scale = p.Scale, HexColor = p.HexColor,
+                PlatformID = p.PlatformID,
+                PlatformType = p.PlatformType,
+                Position = at,
+                Scale = p.Scale,
+                HexColor = p.HexColor,
             }, shift, end);
             Add(level.ListStaticObstacleData, fixture.ListStaticObstacleData, o => o.Position, (o, at) => new StaticObstacleData
             {
-                ObstacleID = o.ObstacleID, NumberOfHitTillBreak = o.NumberOfHitTillBreak, ZAxisBarrier = o.ZAxisBarrier,
-                Position = at, Scale = o.Scale, HexColor = o.HexColor,
+                ObstacleID = o.ObstacleID,
+                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
+                ZAxisBarrier = o.ZAxisBarrier,
+                Position = at,
+                Scale = o.Scale,
+                HexColor = o.HexColor,
             }, shift, end);
             Add(level.ListMovingObstacleData, fixture.ListMovingObstacleData, o => o.Position, (o, at) => new MovingObstacleData
             {
-                ObstacleID = o.ObstacleID, NumberOfHitTillBreak = o.NumberOfHitTillBreak, ZAxisBarrier = o.ZAxisBarrier,
-                Position = at, ColliderScale = o.ColliderScale, MovingPathScale = o.MovingPathScale, MovingSpeed = o.MovingSpeed,
+                ObstacleID = o.ObstacleID,
+                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
+                ZAxisBarrier = o.ZAxisBarrier,
+                Position = at,
+                ColliderScale = o.ColliderScale,
+                MovingPathScale = o.MovingPathScale,
+                MovingSpeed = o.MovingSpeed,
                 HexColor = o.HexColor,
             }, shift, end);
             Add(level.ListRollingObstacleData, fixture.ListRollingObstacleData, o => o.Position, (o, at) => new RollingObstacleData
             {
-                ObstacleID = o.ObstacleID, NumberOfHitTillBreak = o.NumberOfHitTillBreak, ZAxisBarrier = o.ZAxisBarrier,
-                Position = at, ColliderScale = o.ColliderScale, RollingSpeed = o.RollingSpeed, RollingSteps = o.RollingSteps,
-                RollingDelay = o.RollingDelay, RollingDirection = o.RollingDirection, HexColor = o.HexColor,
+                ObstacleID = o.ObstacleID,
+                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
+                ZAxisBarrier = o.ZAxisBarrier,
+                Position = at,
+                ColliderScale = o.ColliderScale,
+                RollingSpeed = o.RollingSpeed,
+                RollingSteps = o.RollingSteps,
+                RollingDelay = o.RollingDelay,
+                RollingDirection = o.RollingDirection,
+                HexColor = o.HexColor,
             }, shift, end);
             Add(level.ListRotatingObstacleData, fixture.ListRotatingObstacleData, o => o.Position, (o, at) => new RotatingObstacleData
             {
-                ObstacleID = o.ObstacleID, NumberOfHitTillBreak = o.NumberOfHitTillBreak, ZAxisBarrier = o.ZAxisBarrier,
-                Position = at, RotatingSpeed = o.RotatingSpeed, RotatingDelay = o.RotatingDelay, HexColor = o.HexColor,
+                ObstacleID = o.ObstacleID,
+                NumberOfHitTillBreak = o.NumberOfHitTillBreak,
+                ZAxisBarrier = o.ZAxisBarrier,
+                Position = at,
+                RotatingSpeed = o.RotatingSpeed,
+                RotatingDelay = o.RotatingDelay,
+                HexColor = o.HexColor,
             }, shift, end);
             Add(level.ListCoinPosition, fixture.ListCoinPosition, p => p, (_, at) => at, shift, end);
             Add(level.ListCollectableBallPosition, fixture.ListCollectableBallPosition, p => p, (_, at) => at, shift, end);

@@ -97,21 +97,35 @@ public sealed class HiddenActionTests
             case "moving":
                 level.ListMovingObstacleData.Add(new MovingObstacleData
                 {
-                    ObstacleID = "Obstacle_1", Position = at, ColliderScale = new Vector3(2.5f, 2f, 1f),
-                    MovingPathScale = new Vector3(14f, 1f, 1f), MovingSpeed = 7, HexColor = "8E44AD",
+                    ObstacleID = "Obstacle_1",
+                    Position = at,
+                    ColliderScale = new Vector3(2.5f, 2f, 1f),
+                    MovingPathScale = new Vector3(14f, 1f, 1f),
+                    MovingSpeed = 7,
+                    HexColor = "8E44AD",
                 });
                 break;
             case "rotating":
                 level.ListRotatingObstacleData.Add(new RotatingObstacleData
                 {
-                    ObstacleID = "Obstacle_3", Position = at, RotatingSpeed = 90, RotatingDelay = 0.5f, HexColor = "D68910",
+                    ObstacleID = "Obstacle_3",
+                    Position = at,
+                    RotatingSpeed = 90,
+                    RotatingDelay = 0.5f,
+                    HexColor = "D68910",
                 });
                 break;
             default:
                 level.ListRollingObstacleData.Add(new RollingObstacleData
                 {
-                    ObstacleID = "Obstacle_2", Position = at, ColliderScale = new Vector3(2f), RollingSpeed = 180,
-                    RollingSteps = 2, RollingDelay = 0.5f, RollingDirection = RollingDirection.RIGHT, HexColor = "16A085",
+                    ObstacleID = "Obstacle_2",
+                    Position = at,
+                    ColliderScale = new Vector3(2f),
+                    RollingSpeed = 180,
+                    RollingSteps = 2,
+                    RollingDelay = 0.5f,
+                    RollingDirection = RollingDirection.RIGHT,
+                    HexColor = "16A085",
                 });
                 break;
         }
