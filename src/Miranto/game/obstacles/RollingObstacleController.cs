@@ -111,7 +111,7 @@ public sealed class RollingObstacleController : ActionObstacleController
             PlaceAtRest(roll);
             (restPosition, restRotation) = (block.position, block.rotation);
         }
-        bool outward = roll % (2 * rollingSteps) < rollingSteps;
+        bool outward = roll % (2L * rollingSteps) < rollingSteps;
         RollingDirection back = rollingDirection == RollingDirection.LEFT ? RollingDirection.RIGHT : RollingDirection.LEFT;
         (rollPivot, rollAxis) = Edge(outward ? rollingDirection : back, roll == 0 ? homeBounds : Body().bounds);
         rollInHand = roll;
@@ -123,8 +123,8 @@ public sealed class RollingObstacleController : ActionObstacleController
     /// </summary>
     private void PlaceAtRest(int rolls)
     {
-        int round = rolls % (2 * rollingSteps);
-        int away = round <= rollingSteps ? round : 2 * rollingSteps - round;
+        long round = rolls % (2L * rollingSteps);
+        long away = round <= rollingSteps ? round : 2L * rollingSteps - round;
         bool left = rollingDirection == RollingDirection.LEFT;
         Quaternion turn = Rotation.AngleAxis(90f * away, left ? Vector3.UnitZ : -Vector3.UnitZ);
         Vector3 centre = homeBounds.center + new Vector3((left ? -away : away) * homeBounds.size.X, 0f, 0f);
