@@ -7,7 +7,10 @@ namespace Miranto;
 /// <summary>An obstacle whose body turns about its upright axis in quarter turns, pausing after each.</summary>
 public sealed class RotatingObstacleController : ActionObstacleController
 {
-    /// <summary>Turn starts kept to find where they repeat; from the angles play starts at they repeat within five.</summary>
+    /// <summary>
+    /// Turn starts kept to find where they repeat. From a body standing square, as in play, they repeat within five
+    /// turns; from an angle left by an earlier activation they may settle later, and are then worked out turn by turn.
+    /// </summary>
     private const int KeptStarts = 8;
 
     public int rotatingSpeed = 50;
