@@ -5,8 +5,8 @@ using Miranto.Engine;
 namespace Miranto.Bench;
 
 /// <summary>
-/// One steady frame of a course of obstacles in view, each running its visibility routine and its action. Static,
-/// moving and rotating obstacles should allocate nothing; a rolling one starts a roll routine once per roll.
+/// One steady frame of a course of obstacles in view, each running its visibility routine and its action. None of
+/// the kinds should allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class ObstacleFrameBench

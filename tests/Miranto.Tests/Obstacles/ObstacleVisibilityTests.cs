@@ -102,7 +102,10 @@ public sealed class ObstacleVisibilityTests : IDisposable
         Assert.True(moving.meshCollider!.enabled);
     }
 
-    /// <summary>The rotating kind turns from the check that starts it; the first check of one beyond the fog hides it instead.</summary>
+    /// <summary>
+    /// The rotating kind turns from the check that starts it; the first check of one beyond the fog hides it instead.
+    /// Hidden, it is read as any reader would, brought up to date first.
+    /// </summary>
     [Theory]
     [InlineData(20f, 1, true)]
     [InlineData(200f, 2, false)]
@@ -113,8 +116,10 @@ public sealed class ObstacleVisibilityTests : IDisposable
         fixture.StartLevel(level);
         RotatingObstacleController obstacle = Assert.Single(ObstacleFixture.InPlay<RotatingObstacleController>());
         Game.Step(startingCheck - 1);
+        obstacle.BringUpToDate();
         Assert.Equal(0f, Yaw(obstacle));
         Game.Step();
+        obstacle.BringUpToDate();
         Assert.Equal(1.5f, Yaw(obstacle), 3);
         Assert.Equal(shown, obstacle.meshRenderer!.enabled);
         Assert.Equal(shown, obstacle.meshCollider!.enabled);

@@ -10,6 +10,12 @@ public sealed class MovingObstacleController : ActionObstacleController
     public int movingSpeed = 10;
     public MeshRenderer? pathMeshRenderer;
 
+    private float travelTime;
+    private float stepTime;
+    private int crossingSteps;
+    private Vector3 startEnd;
+    private Vector3 otherEnd;
+
     public int MovingSpeed => movingSpeed;
 
     public Vector3 ColliderScale => BodyCollider().transform.localScale;
@@ -44,29 +50,29 @@ public sealed class MovingObstacleController : ActionObstacleController
         float half = Track().bounds.size.X * 0.5f - Body().bounds.size.X * 0.5f;
         var left = new Vector3(-half, 0f, 0f);
         var right = new Vector3(half, 0f, 0f);
-        float travelTime = (right.X - left.X) / movingSpeed;
+        travelTime = (right.X - left.X) / movingSpeed;
         bool fromLeft = Rng.Value <= 0.5f;
-        Vector3 startEnd = fromLeft ? left : right;
-        Vector3 otherEnd = fromLeft ? right : left;
+        startEnd = fromLeft ? left : right;
+        otherEnd = fromLeft ? right : left;
         if (half <= 0f) startEnd = otherEnd = Vector3.Zero;
         body.localPosition = startEnd;
         if (!float.IsFinite(travelTime) || travelTime <= 0f) yield break;
+        stepTime = Time.deltaTime;
+        crossingSteps = SteppedTime.StepsToReach(travelTime, stepTime);
+        yield return CRActing();
+    }
 
-        while (gameObject.ActiveInHierarchy)
-        {
-            for (float t = 0f; t < travelTime;)
-            {
-                t += Time.deltaTime;
-                body.localPosition = startEnd + (otherEnd - startEnd) * Mathf.Clamp01(t / travelTime);
-                yield return null;
-            }
-            for (float t = 0f; t < travelTime;)
-            {
-                t += Time.deltaTime;
-                body.localPosition = otherEnd + (startEnd - otherEnd) * Mathf.Clamp01(t / travelTime);
-                yield return null;
-            }
-        }
+    /// <summary>
+    /// Step 0 is the first of the first crossing. Each crossing lasts as many steps as frame times take to add up to
+    /// the crossing time, and the next begins on the step after its last, so the body never rests at an end.
+    /// </summary>
+    protected override int Pose(int step)
+    {
+        int crossing = step / crossingSteps;
+        int into = step % crossingSteps + 1;
+        (Vector3 from, Vector3 to) = crossing % 2 == 0 ? (startEnd, otherEnd) : (otherEnd, startEnd);
+        Body().transform.localPosition = from + (to - from) * Mathf.Clamp01(SteppedTime.Sum(into, stepTime) / travelTime);
+        return 1;
     }
 
     private MeshRenderer Track() => Require(pathMeshRenderer, "track renderer");

@@ -29,23 +29,34 @@ public static class CourseVisibility
             }
             float p = player.transform.position.Z;
             float o = owner.transform.position.Z;
-            if (o > p)
-            {
-                float f = RenderSettings.fogEndDistance;
-                if (target.CheckAhead(o - p, f) || !float.IsFinite(o) || !float.IsFinite(f)) yield return null;
-                else if (o - p >= f) yield return sleep.Between(float.NegativeInfinity, NearFrom(o, f));
-                else yield return sleep.Between(NearFrom(o, f), o);
-            }
-            else if (p - o >= switchOffDistanceBehind)
+            float f = RenderSettings.fogEndDistance;
+            if (o > p && target.CheckAhead(o - p, f)) yield return null;
+            else if (o <= p && p - o >= switchOffDistanceBehind)
             {
                 owner.StopAllCoroutines();
                 owner.gameObject.SetActive(false);
                 yield break;
             }
-            else if (!float.IsFinite(o) || !float.IsFinite(switchOffDistanceBehind)) yield return null;
-            // From o on the object is no longer ahead: o > p fails exactly when p >= o.
-            else yield return sleep.Between(o, GoneFrom(o, switchOffDistanceBehind));
+            else yield return Unchanged(sleep, o, p, f, switchOffDistanceBehind);
         }
+    }
+
+    /// <summary>
+    /// The wait after a check that changed nothing, for an object at <paramref name="o"/> with the player at
+    /// <paramref name="p"/>: asleep until the player's z enters another band, or the next frame when a value is not
+    /// finite. What else follows the check (an obstacle's action kept still while hidden) sleeps on it too, and so
+    /// wakes on the frame the check does, after it.
+    /// </summary>
+    public static YieldInstruction? Unchanged(WaitWhileInRange sleep, float o, float p, float f, float switchOffDistanceBehind)
+    {
+        if (!float.IsFinite(o)) return null;
+        if (o > p)
+        {
+            if (!float.IsFinite(f)) return null;
+            return o - p >= f ? sleep.Between(float.NegativeInfinity, NearFrom(o, f)) : sleep.Between(NearFrom(o, f), o);
+        }
+        // From o on the object is no longer ahead: o > p fails exactly when p >= o.
+        return float.IsFinite(switchOffDistanceBehind) ? sleep.Between(o, GoneFrom(o, switchOffDistanceBehind)) : null;
     }
 
     /// <summary>The least z at which an object at <paramref name="o"/> is inside the fog: o - z &lt; f, as the check computes it.</summary>
