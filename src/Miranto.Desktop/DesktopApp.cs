@@ -12,6 +12,7 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         GameStartup.Introduce();
+        Application.version = ProgramLog.Version;
         return DesktopCommandLine.Run(args, Play);
     }
 
