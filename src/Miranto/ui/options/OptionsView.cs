@@ -55,7 +55,7 @@ public static class OptionsView
         view.resetQuestion = QuestionPanel.Build("ResetQuestion", panel, "RESET PROGRESS?",
             "Your level, coins, characters, daily rewards, leaderboard name and options are lost, and the game starts as on its first run. "
             + "The settings file is kept beside the new one.",
-            "RESET", Red, UiPictures.Close, view.ResetYesBtn, "KEEP MY PROGRESS", view.ResetNoBtn);
+            "RESET", Red, UiPictures.Close, view.ResetYesBtn, "CANCEL", view.ResetNoBtn);
         view.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
         return view;
