@@ -33,9 +33,6 @@ public sealed class LogFile : IDisposable
 
     public string Path { get; }
 
-    /// <summary>False when the file could not be made: the lines then go nowhere but the terminal.</summary>
-    public bool IsOpen => stream is not null;
-
     /// <summary>The file of the run <paramref name="runsAgo"/> runs before this one (0: this run's).</summary>
     public static string PathOf(string dataFolder, int runsAgo) =>
         System.IO.Path.Combine(dataFolder, FolderName, runsAgo == 0 ? FileName : $"miranto.{runsAgo}.log");
