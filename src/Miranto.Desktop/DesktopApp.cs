@@ -12,6 +12,7 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         GameStartup.Introduce();
+        Application.version = ProgramLog.Version;
         return DesktopCommandLine.Run(args, Play);
     }
 
@@ -47,7 +48,8 @@ public static class DesktopApp
             return 1;
         }
 
-        using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard);
+        using ProgramLog log = ProgramLog.Start(Application.persistentDataPath, Application.productName);
+        using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard, log.File);
         if (GameWindow.Open() is not { } backend) return 1;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;

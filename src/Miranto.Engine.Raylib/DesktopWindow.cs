@@ -50,6 +50,18 @@ internal sealed class DesktopWindow
         return window;
     }
 
+    /// <summary>Borderless fullscreen on the current monitor, or the window it was.</summary>
+    public bool Fullscreen
+    {
+        get => placement.Fullscreen;
+        set
+        {
+            if (value == placement.Fullscreen) return;
+            if (value) EnterFullscreen(GetCurrentMonitor());
+            else LeaveFullscreen();
+        }
+    }
+
     /// <summary>Once a frame, before input is read: whether the window moved or changed size.</summary>
     public void Update()
     {
@@ -67,8 +79,7 @@ internal sealed class DesktopWindow
         bool altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (shortcuts.Read(input.KeysPressed.Contains(KeyCode.F11), altHeld, input.KeysPressed.Contains(KeyCode.Return), input.KeysHeld.Contains(KeyCode.Return)))
         {
-            if (placement.Fullscreen) LeaveFullscreen();
-            else EnterFullscreen(GetCurrentMonitor());
+            Fullscreen = !Fullscreen;
         }
         shortcuts.Strip(input);
     }

@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
     private readonly ScreenTarget screen = new();
     private bool framesDrawn;
+    private bool vSync;
     private bool hadFocus;
     private bool disposed;
 
@@ -59,6 +60,25 @@ public sealed class RaylibBackend : IBackend
     }
 
     public IAudioDevice Audio => audio;
+
+    public bool Fullscreen
+    {
+        get => window.Fullscreen;
+        set => window.Fullscreen = value;
+    }
+
+    /// <summary>The window opens without it; the window library sets the swap interval at once.</summary>
+    public bool VSync
+    {
+        get => vSync;
+        set
+        {
+            if (value == vSync) return;
+            vSync = value;
+            if (value) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
 
     /// <summary>Seconds from the start of the previous frame to the start of the last one.</summary>
     public double LastFrameInterval => pacer.IntervalSeconds;

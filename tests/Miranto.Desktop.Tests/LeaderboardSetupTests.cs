@@ -26,7 +26,7 @@ public sealed class LeaderboardSetupTests : IDisposable
     {
         using var http = new HttpClient();
         string board;
-        using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder)!)
+        using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder, null)!)
         {
             LeaderboardEndpoint endpoint = LeaderboardEndpoint.Current;
             Assert.Equal(service.Host, endpoint.ServiceHost);
@@ -49,15 +49,15 @@ public sealed class LeaderboardSetupTests : IDisposable
     [Fact]
     public async Task TheServicesLinesGoToItsLogInTheDataFolderAndNoneToTheTerminal()
     {
-        string log = Path.Combine(folder, LeaderboardLogFile.FileName);
-        File.WriteAllText(log, "the last run's line\n");
+        string log = LogFile.PathOf(folder, 0);
         var output = new StringWriter();
         TextWriter previousOutput = Console.Out;
         Console.SetOut(output);
         try
         {
             using var http = new HttpClient();
-            using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder)!)
+            using LogFile file = LogFile.Start(folder);
+            using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder, file)!)
             {
                 LeaderboardEndpoint endpoint = LeaderboardEndpoint.Current;
                 (await http.GetAsync($"{endpoint.ServiceBaseUrl}{endpoint.WriteCode}/add-pipe/Ann+Lee/7")).EnsureSuccessStatusCode();
@@ -74,7 +74,6 @@ public sealed class LeaderboardSetupTests : IDisposable
         Assert.Collection(lines,
             l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d info: Miranto\.Leaderboard\.Requests\[0\] 127\.0\.0\.1 GET /lb/\*\*\*/add-pipe/Ann\+Lee/7 200 ", l),
             l => Assert.Contains("info: Miranto.Leaderboard.Requests[0] 127.0.0.1 GET /lb/***/pipe 200 ", l));
-        Assert.Equal("the last run's line\n", File.ReadAllText(Path.Combine(folder, LeaderboardLogFile.PreviousFileName)));
         Assert.Equal("", output.ToString());
         Assert.Equal("", errors.ToString());
     }
@@ -82,7 +81,7 @@ public sealed class LeaderboardSetupTests : IDisposable
     [Fact]
     public void AGivenServiceIsUsedAndNoneIsStarted()
     {
-        InProcessLeaderboard? started = LeaderboardSetup.Apply(new Uri("http://127.0.0.1:6123"), folder);
+        InProcessLeaderboard? started = LeaderboardSetup.Apply(new Uri("http://127.0.0.1:6123"), folder, null);
 
         Assert.Null(started);
         Assert.Equal(previous with { ServiceHost = "127.0.0.1:6123", ProbeUrl = "http://127.0.0.1:6123/" }, LeaderboardEndpoint.Current);
@@ -96,7 +95,8 @@ public sealed class LeaderboardSetupTests : IDisposable
         byte[] damaged = "this is not a database file, but it is someone's"u8.ToArray();
         File.WriteAllBytes(file, damaged);
 
-        using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder)!)
+        using (ProgramLog log = ProgramLog.Start(folder, "Miranto"))
+        using (InProcessLeaderboard service = LeaderboardSetup.Apply(null, folder, log.File)!)
         {
             Assert.Null(await service.Started);
             using var client = new TcpClient();
@@ -104,8 +104,7 @@ public sealed class LeaderboardSetupTests : IDisposable
         }
 
         Assert.StartsWith($"The leaderboard service did not start: The board file {file} is damaged: ", errors.ToString());
-        Assert.Contains($"fail: Miranto.Desktop.InProcessLeaderboard[0] The leaderboard service did not start: The board file {file} is damaged: ",
-            File.ReadAllText(Path.Combine(folder, LeaderboardLogFile.FileName)));
+        Assert.Contains($"The leaderboard service did not start: The board file {file} is damaged: ", File.ReadAllText(LogFile.PathOf(folder, 0)));
         Assert.Equal(damaged, File.ReadAllBytes(file));
     }
 }

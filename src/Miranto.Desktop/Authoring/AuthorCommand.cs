@@ -87,6 +87,7 @@ public static class AuthorCommand
             Console.Error.WriteLine(noHome);
             return 1;
         }
+        using ProgramLog log = ProgramLog.Start(Application.persistentDataPath, Application.productName);
         if (GameWindow.Open() is not { } backend) return 1;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;

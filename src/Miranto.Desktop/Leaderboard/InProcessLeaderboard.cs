@@ -14,7 +14,7 @@ namespace Miranto.Desktop;
 /// The leaderboard service run inside the game's process on a free loopback port, its board a SQLite
 /// file in the game's data folder. The port is bound before this returns, so the game can aim at it at
 /// once; the service itself starts on a worker, and a request that arrives first waits in the socket's
-/// queue instead of being refused. Its log lines go to <see cref="LeaderboardLogFile"/> beside the board, none to the terminal.
+/// queue instead of being refused. Its log lines go to the program's log file (<see cref="LeaderboardLog"/>), none to the terminal.
 /// </summary>
 public sealed class InProcessLeaderboard : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class InProcessLeaderboard : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly Task<WebApplication?> running;
 
-    private InProcessLeaderboard(Socket listener, Dictionary<string, string?> settings, LeaderboardLogFile log)
+    private InProcessLeaderboard(Socket listener, Dictionary<string, string?> settings, LeaderboardLog log)
     {
         Host = $"127.0.0.1:{((IPEndPoint)listener.LocalEndPoint!).Port}";
         running = Task.Run(() => StartAsync(listener, settings, log, stopping.Token));
@@ -37,7 +37,7 @@ public sealed class InProcessLeaderboard : IDisposable
     /// <summary>The running service, or null when it could not start (the reason went to standard error and the log).</summary>
     public Task<WebApplication?> Started => running;
 
-    public static InProcessLeaderboard Start(string dataFolder, string writeCode, string readCode)
+    public static InProcessLeaderboard Start(string dataFolder, string writeCode, string readCode, LogFile? log)
     {
         var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
@@ -49,10 +49,10 @@ public sealed class InProcessLeaderboard : IDisposable
             ["Leaderboard:Sqlite"] = Path.Combine(dataFolder, BoardFileName),
             ["Logging:LogLevel:Default"] = "Warning",
             ["Logging:LogLevel:" + RequestLog.Category] = "Information",
-        }, new LeaderboardLogFile(dataFolder));
+        }, new LeaderboardLog(log));
     }
 
-    private static async Task<WebApplication?> StartAsync(Socket listener, Dictionary<string, string?> settings, LeaderboardLogFile log,
+    private static async Task<WebApplication?> StartAsync(Socket listener, Dictionary<string, string?> settings, LeaderboardLog log,
         CancellationToken stop)
     {
         bool handedOver = false;
@@ -81,9 +81,8 @@ public sealed class InProcessLeaderboard : IDisposable
         {
             if (e is not OperationCanceledException)
             {
-                string line = $"The leaderboard service did not start: {e.Message}";
-                Console.Error.WriteLine(line);
-                log.CreateLogger(typeof(InProcessLeaderboard).FullName!).LogError("{Line}", line);
+                // The terminal's lines reach the log file too.
+                Console.Error.WriteLine($"The leaderboard service did not start: {e.Message}");
             }
             if (app is not null) await app.DisposeAsync();
             if (!handedOver) listener.Dispose();

@@ -7,9 +7,10 @@ public static class LeaderboardSetup
 {
     /// <summary>
     /// With <paramref name="serviceAddress"/> the client goes there and nothing is started; without it the
-    /// service starts in this process with its board in <paramref name="dataFolder"/>, and the caller stops it.
+    /// service starts in this process with its board in <paramref name="dataFolder"/> and its lines in <paramref name="log"/>,
+    /// and the caller stops it.
     /// </summary>
-    public static InProcessLeaderboard? Apply(Uri? serviceAddress, string dataFolder)
+    public static InProcessLeaderboard? Apply(Uri? serviceAddress, string dataFolder, LogFile? log)
     {
         if (serviceAddress is not null)
         {
@@ -17,12 +18,12 @@ public static class LeaderboardSetup
             return null;
         }
         LeaderboardEndpoint current = LeaderboardEndpoint.Current;
-        InProcessLeaderboard service = InProcessLeaderboard.Start(dataFolder, current.WriteCode, current.ReadCode);
+        InProcessLeaderboard service = InProcessLeaderboard.Start(dataFolder, current.WriteCode, current.ReadCode, log);
         AimAt(service.Host);
         return service;
     }
 
-    public static InProcessLeaderboard? Apply(Uri? serviceAddress) => Apply(serviceAddress, Application.persistentDataPath);
+    public static InProcessLeaderboard? Apply(Uri? serviceAddress, LogFile? log) => Apply(serviceAddress, Application.persistentDataPath, log);
 
     // No public probe site is guaranteed, so the service's own root answers the connectivity probe.
     private static void AimAt(string host) =>

@@ -10,7 +10,7 @@ public static class Application
 
     private static ApplicationState State => EngineState.Current.Application;
 
-    /// <summary>Frames per second the host paces itself to; 0 or less means the backend default (60).</summary>
+    /// <summary>Frames per second the host paces itself to; 0 draws as fast as the machine can, less than 0 (the default) means 60.</summary>
     public static int targetFrameRate
     {
         get => State.TargetFrameRate;
@@ -24,6 +24,9 @@ public static class Application
     }
 
     public static bool isFocused => !isPaused;
+
+    /// <summary>The program's version as its <c>--version</c> prints it; the program gives it at start.</summary>
+    public static string version { get; set; } = "";
 
     /// <summary>The program's name, as its data folder and the desktop's notices show it; the program gives it at start.</summary>
     public static string productName { get; set; } = "";

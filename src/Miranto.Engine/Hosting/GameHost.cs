@@ -70,6 +70,7 @@ public sealed class GameHost : IDisposable
     public Action<InputSnapshot>? StepInput { get; set; }
 
     /// <summary>Most frames drawn per second whatever the game asks, for slow machines; 0 leaves the game's own rate.</summary>
+    /// <remarks>The backend is handed 0 for a frame with no limit at all.</remarks>
     public int FrameRateCap { get; set; }
 
     /// <summary>Steps run by the last drawn frame.</summary>
@@ -77,8 +78,9 @@ public sealed class GameHost : IDisposable
 
     public void RunFrame()
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
-        if (FrameRateCap > 0) fps = Math.Min(fps, FrameRateCap);
+        // 0 asks for no limit, which a cap turns into the cap.
+        int fps = Application.targetFrameRate >= 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (FrameRateCap > 0) fps = fps == 0 ? FrameRateCap : Math.Min(fps, FrameRateCap);
         float real = Backend.BeginFrame(fps);
         UpdatePause();
         Backend.ReadInput(frameInput);

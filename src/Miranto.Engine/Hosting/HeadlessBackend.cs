@@ -36,6 +36,13 @@ public sealed class HeadlessBackend : IBackend
 
     public IAudioDevice Audio => Recorder;
 
+    public bool Fullscreen { get; set; }
+
+    public bool VSync { get; set; }
+
+    /// <summary>The frame rate the host held the last frame to (0: as fast as it can draw).</summary>
+    public int LastTargetFrameRate { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -70,7 +77,11 @@ public sealed class HeadlessBackend : IBackend
             : throw new ArgumentOutOfRangeException(nameof(value), $"Stick {value} is outside -1..1 on an axis.");
     }
 
-    public float BeginFrame(int targetFrameRate) => FrameTime;
+    public float BeginFrame(int targetFrameRate)
+    {
+        LastTargetFrameRate = targetFrameRate;
+        return FrameTime;
+    }
 
     public void ReadInput(InputSnapshot into)
     {

@@ -18,6 +18,12 @@ public interface IBackend : IDisposable
 
     IAudioDevice Audio { get; }
 
+    /// <summary>Borderless fullscreen on the window's monitor, or a window; a window backend applies a change at once.</summary>
+    bool Fullscreen { get; set; }
+
+    /// <summary>Presents frames in step with the display's refresh, where the display can.</summary>
+    bool VSync { get; set; }
+
     /// <summary>Starts a frame: handles window events and returns the real seconds since the previous frame began.</summary>
     float BeginFrame(int targetFrameRate);
 

@@ -45,12 +45,12 @@ public static class AtomicFile
         else if (Directory.Exists(temp.FullName)) Directory.Delete(temp.FullName, recursive: true);
     }
 
-    /// <summary>Renames <paramref name="path"/> with a timestamp suffix and returns the new name.</summary>
-    public static string MoveAside(string path)
+    /// <summary>Renames <paramref name="path"/> with a suffix of <paramref name="why"/> and a timestamp, and returns the new name.</summary>
+    public static string MoveAside(string path, string why = "damaged")
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        string aside = $"{path}.{why}-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.{why}-{stamp}-{n}";
         File.Move(path, aside);
         return aside;
     }

@@ -6,8 +6,11 @@ namespace Miranto.Engine;
 /// </summary>
 public static class WindowPlacementRule
 {
-    /// <summary>The most of a monitor's height and width a first window takes, leaving room for task bars and a title bar.</summary>
-    public const float FirstWindowShare = 0.9f;
+    /// <summary>The share of a monitor's height a first window takes: comfortable, with room for task bars and a title bar.</summary>
+    public const float FirstWindowHeightShare = 0.8f;
+
+    /// <summary>The most of a monitor's width a first window takes, for a monitor too narrow for the height's share.</summary>
+    public const float FirstWindowWidthShare = 0.9f;
 
     /// <summary>The smallest window is the content's size divided by this: smaller, the screen cannot be read.</summary>
     public const int SmallestWindowDivisor = 4;
@@ -38,10 +41,13 @@ public static class WindowPlacementRule
     public static (int Width, int Height) SmallestWindow(int contentWidth, int contentHeight) =>
         (Math.Max(1, contentWidth / SmallestWindowDivisor), Math.Max(1, contentHeight / SmallestWindowDivisor));
 
-    /// <summary>The content's own size, or smaller in its proportions to fit the share of <paramref name="monitor"/>, centred on it.</summary>
+    /// <summary>
+    /// The content's proportions at <see cref="FirstWindowHeightShare"/> of <paramref name="monitor"/>'s height, larger or
+    /// smaller than the content's own size, narrowed to fit a narrow monitor, centred on it.
+    /// </summary>
     public static DesktopRect FirstWindow(DesktopRect monitor, int contentWidth, int contentHeight)
     {
-        float scale = MathF.Min(1f, MathF.Min(monitor.Width * FirstWindowShare / contentWidth, monitor.Height * FirstWindowShare / contentHeight));
+        float scale = MathF.Min(monitor.Width * FirstWindowWidthShare / contentWidth, monitor.Height * FirstWindowHeightShare / contentHeight);
         int width = Math.Max(1, (int)(contentWidth * scale));
         int height = Math.Max(1, (int)(contentHeight * scale));
         return new DesktopRect(0, 0, width, height).CentredIn(monitor);

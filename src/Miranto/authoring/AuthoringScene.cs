@@ -17,7 +17,7 @@ public static class AuthoringScene
     public static AuthoringTools Build()
     {
         ServicesObject.Create();
-        Application.targetFrameRate = 60;
+        GameOptions.ApplyFrameRate();
         new GameObject("StillCourse").AddComponent<StillCourseController>();
         var materials = new LevelMaterials();
         LevelLook.Build(materials);

@@ -26,8 +26,9 @@ public static class ViewManagerObject
         manager.characterViewControl.gameObject.SetActive(false);
         manager.ingameViewControl.gameObject.SetActive(false);
         manager.homeViewControl.gameObject.SetActive(false);
-        // Last, so it lies over every screen.
+        // Last, so they lie over every screen, the options over the pause view they open from.
         PauseView.Build(go.transform);
+        OptionsView.Build(go.transform);
         go.SetActive(true);
         return ViewManager.Instance ?? manager;
     }

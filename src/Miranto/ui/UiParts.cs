@@ -101,6 +101,19 @@ public static class UiParts
         return button;
     }
 
+    /// <summary>A rounded face with a word on it and no icon, the word in the colour that reads on the face.</summary>
+    public static Button TextButton(string name, Transform parent, Vector2 position, Vector2 size, Color faceColor, Action onClick, string label)
+    {
+        Image back = Picture(name, parent, position, size, RoundedFace(size), faceColor);
+        back.preserveAspect = false;
+        Button button = back.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        Text text = Label("Label", back.transform, Vector2.Zero, size * 0.9f, (int)(size.Y * 0.42f), label);
+        text.color = InkOn(faceColor);
+        text.minFontSize = (int)(size.Y * 0.25f);
+        return button;
+    }
+
     /// <summary>Ink on a light face, white on a dark one: whichever stands out more from <paramref name="face"/>.</summary>
     public static Color InkOn(Color face)
     {

@@ -15,7 +15,7 @@ public sealed class ViewManager : Behaviour
     public IngameViewController? ingameViewControl;
     public ViewController? characterViewControl;
 
-    /// <summary>The first view manager made; never cleared, since it lives as long as the process.</summary>
+    /// <summary>The first view manager made; it lives as long as its host, and is cleared with it.</summary>
     public static ViewManager? Instance { get; private set; }
 
     /// <summary>The instance, for code that cannot run without it.</summary>
@@ -99,11 +99,12 @@ public sealed class ViewManager : Behaviour
         SceneManager.LoadScene(SceneNames.Loading);
     }
 
+    /// <summary>Reduced motion shortens the move (<see cref="GameOptions.MoveSeconds"/>); its end is the same.</summary>
     public void MoveRect(RectTransform rect, Vector2 startPos, Vector2 endPos, float movingTime) =>
-        StartCoroutine(CRMovingRect(rect, startPos, endPos, movingTime));
+        StartCoroutine(CRMovingRect(rect, startPos, endPos, GameOptions.MoveSeconds(movingTime)));
 
     public void ScaleRect(RectTransform rect, Vector2 startScale, Vector2 endScale, float scalingTime) =>
-        StartCoroutine(CRScalingRect(rect, startScale, endScale, scalingTime));
+        StartCoroutine(CRScalingRect(rect, startScale, endScale, GameOptions.MoveSeconds(scalingTime)));
 
     /// <summary>
     /// Eases the rect from start to end. A rect already on the end (after rounding) is left alone. There is

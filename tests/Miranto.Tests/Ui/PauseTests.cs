@@ -110,12 +110,60 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
-    public void QuitAsksTheHostToQuit()
+    public void QuitInALevelAsksFirstAndQuitsOnlyOnTheAnswer()
     {
         fx.StartStanding();
         fx.Game.PressKey(KeyCode.P);
         fx.Tap(Find("QuitButton"));
+        Assert.False(fx.Game.Host.ShouldQuit);
+        Assert.True(Pause.IsAskingToQuit);
+        Assert.Contains("coins you collected in it", Find("QuitQuestion/Text").gameObject.GetComponent<Text>()!.text);
+
+        // Escape answers "keep playing": the question goes, the pause view stays.
+        fx.Game.PressKey(KeyCode.Escape);
+        Assert.False(Pause.IsAskingToQuit);
+        Assert.True(Pause.IsShown);
+        Assert.False(fx.Game.Host.ShouldQuit);
+
+        fx.Tap(Find("QuitButton"));
+        fx.Tap(Find("QuitQuestion/Yes"));
         Assert.True(fx.Game.Host.ShouldQuit);
+    }
+
+    [Fact]
+    public void ClosingTheWindowInALevelPausesAndAsksAndASecondCloseQuits()
+    {
+        fx.StartStanding();
+        fx.Player.movingSpeed = fx.Player.movingSpeedTemp = 8f;
+        fx.Game.StepSeconds(0.5f);
+
+        fx.Game.Backend.QuitRequested = true;
+        Assert.False(fx.Game.Host.ShouldQuit);
+        fx.Game.Backend.QuitRequested = false;
+        fx.Game.Step();
+        Assert.True(Pause.IsAskingToQuit);
+        Assert.True(Time.frozen);
+        float z = fx.Player.transform.position.Z;
+        fx.Game.StepSeconds(1f);
+        Assert.Equal(z, fx.Player.transform.position.Z);
+
+        fx.Game.Backend.QuitRequested = true;
+        Assert.True(fx.Game.Host.ShouldQuit);
+    }
+
+    [Fact]
+    public void KeepPlayingThenResumeGoesOnWithTheLevel()
+    {
+        fx.StartStanding();
+        fx.Game.Backend.QuitRequested = true;
+        Assert.False(fx.Game.Host.ShouldQuit);
+        fx.Game.Backend.QuitRequested = false;
+        fx.Game.Step();
+        fx.Tap(Find("QuitQuestion/No"));
+        Assert.False(Pause.IsAskingToQuit);
+        fx.Tap(Find("ResumeButton"));
+        Assert.False(Time.frozen);
+        Assert.Equal(IngameState.Ingame_Playing, fx.Manager.IngameState);
     }
 
     [Fact]

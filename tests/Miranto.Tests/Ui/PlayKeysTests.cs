@@ -112,6 +112,8 @@ public sealed class PlayKeysTests : IDisposable
         Game.PressKey(KeyCode.GamepadDpadDown);
         Assert.Equal("HomeButton", EventSystem.Selected?.gameObject.Name);
         Game.PressKey(KeyCode.Tab);
+        Assert.Equal("OptionsButton", EventSystem.Selected?.gameObject.Name);
+        Game.PressKey(KeyCode.Tab);
         Assert.Same(pause.soundOnBtn, EventSystem.Selected?.gameObject);
 
         bool wasOff = sound.IsSoundOff();

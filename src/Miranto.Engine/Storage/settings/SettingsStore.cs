@@ -132,6 +132,35 @@ public static class SettingsStore
         }
     }
 
+    /// <summary>
+    /// Starts again with no settings: the file is kept aside, as a damaged one is, as <c>settings.json.reset-&lt;time&gt;</c>,
+    /// and nothing is written until something is set. Returns the name it was kept under, or null when there was no file.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be moved aside; the settings stay as they were.</exception>
+    public static string? KeepAsideAndStartClean()
+    {
+        lock (gate)
+        {
+            SettingsState state = EnsureOpen();
+            // A write still running would put the file back after the move.
+            writer.WaitIdle();
+            string path = state.FilePath!;
+            string? aside = null;
+            try
+            {
+                if (File.Exists(path) && state.Persistent) aside = AtomicFile.MoveAside(path, "reset");
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                throw new IOException(e.Message, e);
+            }
+            state.Values.Clear();
+            state.Dirty = false;
+            Log.Info(aside is null ? "Settings start clean." : $"Settings start clean; the settings file was kept as '{aside}'.");
+            return aside;
+        }
+    }
+
     /// <summary>Writes pending changes to the file now and waits until they are on disk.</summary>
     public static void Save()
     {

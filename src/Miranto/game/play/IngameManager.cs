@@ -58,7 +58,7 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
 
     protected override void Start()
     {
-        Application.targetFrameRate = 60;
+        GameOptions.ApplyFrameRate();
         ViewManager.Instance?.OnLoadingSceneDone(SceneManager.GetActiveScene().name);
         ServicesManager services = Services();
         services.CoinManager.CollectedCoins = 0;

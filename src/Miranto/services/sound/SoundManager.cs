@@ -24,6 +24,7 @@ public sealed class SoundManager : Behaviour
     public SoundClip rewarded = new();
 
     [DoNotClone] private Coroutine volumeRamp;
+    private bool ramping;
 
     private AudioSource SoundSource => soundSource ?? throw new InvalidOperationException("The sound manager has no sound channel.");
 
@@ -32,6 +33,9 @@ public sealed class SoundManager : Behaviour
     public bool IsSoundOff() => SettingsStore.GetInt(SettingsKey.SOUND_PPK, 1) == 0;
 
     public bool IsMusicOff() => SettingsStore.GetInt(SettingsKey.MUSIC_PPK, 1) == 0;
+
+    /// <summary>The music's volume once its ramp ends: the level music's volume at the player's music volume.</summary>
+    private static float MusicLevel => MusicVolume * GameOptions.MusicVolume / GameOptions.FullVolume;
 
     /// <summary>Plays over whatever is sounding; the sound switch works through the channel's mute, not here.</summary>
     public void PlayOneSound(SoundClip clip)
@@ -74,18 +78,30 @@ public sealed class SoundManager : Behaviour
         MusicSource.mute = !turnOn;
     }
 
-    protected override void Start()
+    protected override void Start() => ApplySettings();
+
+    /// <summary>Switches written where missing, then both channels muted and turned to the settings as they stand (after a reset too).</summary>
+    public void ApplySettings()
     {
         if (!SettingsStore.HasKey(SettingsKey.SOUND_PPK)) SettingsStore.SetInt(SettingsKey.SOUND_PPK, 1);
         if (!SettingsStore.HasKey(SettingsKey.MUSIC_PPK)) SettingsStore.SetInt(SettingsKey.MUSIC_PPK, 1);
         SoundSource.mute = IsSoundOff();
         MusicSource.mute = IsMusicOff();
+        ApplyVolumes();
+    }
+
+    /// <summary>The sound channel at the sound volume; music playing at its full level follows the music volume at once, a ramp as it goes.</summary>
+    public void ApplyVolumes()
+    {
+        SoundSource.volume = (float)GameOptions.SoundVolume / GameOptions.FullVolume;
+        if (!ramping && MusicSource.isPlaying) MusicSource.volume = MusicLevel;
     }
 
     /// <summary>One ramp at a time: a fade-out still running must not pull down music that has just started.</summary>
     private void StartVolumeRamp(IEnumerator ramp)
     {
         StopCoroutine(volumeRamp);
+        ramping = true;
         volumeRamp = StartCoroutine(ramp);
     }
 
@@ -96,10 +112,11 @@ public sealed class SoundManager : Behaviour
         while (t < time)
         {
             t += Time.deltaTime;
-            music.volume = MusicVolume * Mathf.Clamp01(t / time);
+            music.volume = MusicLevel * Mathf.Clamp01(t / time);
             yield return null;
         }
-        music.volume = MusicVolume;
+        music.volume = MusicLevel;
+        ramping = false;
     }
 
     private IEnumerator CRLoweringMusicVolume(float time)
@@ -114,5 +131,6 @@ public sealed class SoundManager : Behaviour
             yield return null;
         }
         music.volume = 0f;
+        ramping = false;
     }
 }

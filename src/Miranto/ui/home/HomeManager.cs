@@ -16,7 +16,7 @@ public sealed class HomeManager : Behaviour
 
     private IEnumerator CRStartingScene()
     {
-        Application.targetFrameRate = 60;
+        GameOptions.ApplyFrameRate();
         Views.Manager.OnLoadingSceneDone(SceneManager.GetActiveScene().name);
         MeshFilter filter = meshFilter ?? throw new InvalidOperationException("The home scene has no character model.");
         Wear(filter);

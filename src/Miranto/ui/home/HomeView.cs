@@ -71,7 +71,7 @@ public static class HomeView
         return rt;
     }
 
-    /// <summary>Two columns hugging the screen's sides; each slides in from x = -150 or 150 to 0.</summary>
+    /// <summary>Two columns hugging the screen's sides, the options button under the left one; each slides in from x = -150 or 150 to 0.</summary>
     private static void BuildFoldOut(Transform root, HomeViewController view)
     {
         view.rateAppBtnTrans = SideButton("RateAppButton", root, 0f, 300f, Orange, HomePictures.Rate, view.RateAppBtn);
@@ -79,6 +79,7 @@ public static class HomeView
             out view.soundOnBtn, out view.soundOffBtn);
         view.musicButtonsTrans = SwitchPair("MusicButtons", root, -20f, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusic,
             out view.musicOnBtn, out view.musicOffBtn);
+        view.optionsBtnTrans = SideButton("OptionsButton", root, 0f, -180f, Grey, HomePictures.Settings, view.OptionsBtn);
         view.leaderboardBtnTrans = SideButton("LeaderboardButton", root, 1f, 300f, Blue, HomePictures.Leaderboard, view.LeaderboardBtn);
         view.shareBtnTrans = SideButton("ShareButton", root, 1f, 140f, Blue, UiPictures.Share, view.ShareBtn);
         view.removeAdsBtnTrans = SideButton("RemoveAdsButton", root, 1f, -20f, Grey, HomePictures.RemoveAds, view.RemoveAdsBtn);

@@ -33,6 +33,7 @@ public sealed class HomeViewController : ViewController
     public RectTransform? leaderboardBtnTrans;
     public RectTransform? shareBtnTrans;
     public RectTransform? removeAdsBtnTrans;
+    public RectTransform? optionsBtnTrans;
     public GameObject? soundOnBtn;
     public GameObject? soundOffBtn;
     public GameObject? musicOnBtn;
@@ -65,6 +66,12 @@ public sealed class HomeViewController : ViewController
         // The level the play button plays: a testing level (from the command line or a level error) while one is set.
         if (currentLevelTxt is not null)
             currentLevelTxt.text = "LEVEL: " + (IngameScene.TestingLevel != 0 ? IngameScene.TestingLevel : LevelLibrary.SavedLevel());
+        ShowSwitches();
+    }
+
+    /// <summary>The fold-out's switch faces as the settings stand.</summary>
+    public void ShowSwitches()
+    {
         SoundManager sound = Views.Services.SoundManager;
         UiParts.ShowSwitch(soundOnBtn, soundOffBtn, sound.IsSoundOff());
         UiParts.ShowSwitch(musicOnBtn, musicOffBtn, sound.IsMusicOff());
@@ -77,7 +84,7 @@ public sealed class HomeViewController : ViewController
             shownTotal = services.CoinManager.TotalCoins;
             totalCoinsTxt.text = shownTotal.ToString(CultureInfo.InvariantCulture);
         }
-        if (isSubViewOpen) return;
+        if (isSubViewOpen || OptionsViewController.Instance is { IsShown: true }) return;
         if (MenuKeys.ConfirmPressed) PlayBtn();
         else if (MenuKeys.BackPressed && settingButtonTurn == -1) SettingBtn();
     }
@@ -115,6 +122,7 @@ public sealed class HomeViewController : ViewController
         SetX(rateAppBtnTrans, HiddenLeftX);
         SetX(soundButtonsTrans, HiddenLeftX);
         SetX(musicButtonsTrans, HiddenLeftX);
+        SetX(optionsBtnTrans, HiddenLeftX);
         SetX(leaderboardBtnTrans, HiddenRightX);
         SetX(shareBtnTrans, HiddenRightX);
         SetX(removeAdsBtnTrans, HiddenRightX);
@@ -148,6 +156,8 @@ public sealed class HomeViewController : ViewController
         yield return new WaitForSeconds(FoldOutGap);
         MoveToX(views, musicButtonsTrans, left);
         MoveToX(views, removeAdsBtnTrans, right);
+        yield return new WaitForSeconds(FoldOutGap);
+        MoveToX(views, optionsBtnTrans, left);
     }
 
     public void PlayBtn()
@@ -264,6 +274,13 @@ public sealed class HomeViewController : ViewController
     }
 
     public void RemoveAdsBtn() => Views.Manager.PlayClickButtonSound();
+
+    /// <summary>Opens the options over the home screen; the fold-out's switches follow what was changed there.</summary>
+    public void OptionsBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        OptionsViewController.Instance?.Open(ShowSwitches);
+    }
 
     public void CloseSettingViewBtn() => Views.Manager.PlayClickButtonSound();
 }

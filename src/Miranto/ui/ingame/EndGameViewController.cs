@@ -103,10 +103,11 @@ public sealed class EndGameViewController : ViewController
 
     private IEnumerator CRRotatingSubrustImage()
     {
+        float speed = GameOptions.ReducedMotion ? 0f : SunburstSpeed;
         while (sunbrustImageTrans is not null && sunbrustImageTrans.gameObject.ActiveInHierarchy)
         {
             Vector3 angles = sunbrustImageTrans.localEulerAngles;
-            sunbrustImageTrans.localEulerAngles = angles with { Z = angles.Z + SunburstSpeed * Time.deltaTime };
+            sunbrustImageTrans.localEulerAngles = angles with { Z = angles.Z + speed * Time.deltaTime };
             yield return null;
         }
     }

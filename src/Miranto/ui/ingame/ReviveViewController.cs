@@ -55,6 +55,8 @@ public sealed class ReviveViewController : ViewController
         IngameManager play = IngameManager.Required;
         float t = play.ReviveWaitTime;
         const float step = 1f;
+        // Reduced motion keeps the pulse's timing, which paces the countdown, without its growing.
+        float pulse = GameOptions.ReducedMotion ? 0f : 0.25f;
         while (t > 0f)
         {
             if (play.IngameState != IngameState.Ingame_Revive) yield break;
@@ -72,13 +74,13 @@ public sealed class ReviveViewController : ViewController
             for (float c = 0f; c < scaleTime;)
             {
                 c += Time.deltaTime;
-                SetScale(pulsing, 1f + 0.25f * Mathf.Clamp01(c / scaleTime));
+                SetScale(pulsing, 1f + pulse * Mathf.Clamp01(c / scaleTime));
                 yield return null;
             }
             for (float c = 0f; c < scaleTime;)
             {
                 c += Time.deltaTime;
-                SetScale(pulsing, 1.25f - 0.25f * Mathf.Clamp01(c / scaleTime));
+                SetScale(pulsing, 1f + pulse - pulse * Mathf.Clamp01(c / scaleTime));
                 yield return null;
             }
         }
@@ -93,12 +95,13 @@ public sealed class ReviveViewController : ViewController
 
     private IEnumerator CRRotatingSunbrustImage()
     {
+        float speed = GameOptions.ReducedMotion ? 0f : SunburstSpeed;
         while (gameObject.ActiveInHierarchy)
         {
             if (sunbrustImageTrans is not null)
             {
                 Vector3 angles = sunbrustImageTrans.localEulerAngles;
-                sunbrustImageTrans.localEulerAngles = angles with { Z = angles.Z + SunburstSpeed * Time.deltaTime };
+                sunbrustImageTrans.localEulerAngles = angles with { Z = angles.Z + speed * Time.deltaTime };
             }
             yield return null;
         }

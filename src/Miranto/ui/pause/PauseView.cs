@@ -3,7 +3,7 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>Builds the pause view: a dimmed screen that takes every press, with resume, home, sound, music and quit.</summary>
+/// <summary>Builds the pause view: a dimmed screen that takes every press, with resume, home, options, sound, music and quit, and the question quitting a level asks.</summary>
 public static class PauseView
 {
     private const float ButtonWidth = 660f;
@@ -22,17 +22,21 @@ public static class PauseView
 
         RectTransform panel = UiParts.Screen("Panel", root);
         panel.gameObject.AddComponent<Image>().color = Dim;
-        UiParts.Label("Title", panel, new Vector2(0f, 560f), new Vector2(1000f, 160f), 110, "PAUSED").color = UiParts.Gold;
+        UiParts.Label("Title", panel, new Vector2(0f, 600f), new Vector2(1000f, 160f), 110, "PAUSED").color = UiParts.Gold;
 
         Vector2 wide = new(ButtonWidth, ButtonHeight);
-        UiParts.RoundedButton("ResumeButton", panel, new Vector2(0f, 260f), wide, UiParts.Green, UiPictures.Play, view.ResumeBtn, "RESUME");
-        view.homeButton = UiParts.RoundedButton("HomeButton", panel, new Vector2(0f, 50f), wide, Blue, UiPictures.Home, view.HomeBtn, "HOME")
+        UiParts.RoundedButton("ResumeButton", panel, new Vector2(0f, 340f), wide, UiParts.Green, UiPictures.Play, view.ResumeBtn, "RESUME");
+        view.homeButton = UiParts.RoundedButton("HomeButton", panel, new Vector2(0f, 140f), wide, Blue, UiPictures.Home, view.HomeBtn, "HOME")
             .gameObject;
-        UiParts.Switch("SoundButtons", panel, new Vector2(-110f, -160f), SwitchSize, Grey, HomePictures.SoundOn, HomePictures.SoundOff, view.ToggleSoundBtn,
+        UiParts.RoundedButton("OptionsButton", panel, new Vector2(0f, -60f), wide, Blue, HomePictures.Settings, view.OptionsBtn, "OPTIONS");
+        UiParts.Switch("SoundButtons", panel, new Vector2(-110f, -260f), SwitchSize, Grey, HomePictures.SoundOn, HomePictures.SoundOff, view.ToggleSoundBtn,
             out view.soundOnBtn, out view.soundOffBtn);
-        UiParts.Switch("MusicButtons", panel, new Vector2(110f, -160f), SwitchSize, Grey, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusicBtn,
+        UiParts.Switch("MusicButtons", panel, new Vector2(110f, -260f), SwitchSize, Grey, HomePictures.MusicOn, HomePictures.MusicOff, view.ToggleMusicBtn,
             out view.musicOnBtn, out view.musicOffBtn);
-        UiParts.RoundedButton("QuitButton", panel, new Vector2(0f, -370f), wide, Red, UiPictures.Close, view.QuitBtn, "QUIT");
+        UiParts.RoundedButton("QuitButton", panel, new Vector2(0f, -460f), wide, Red, UiPictures.Close, view.QuitBtn, "QUIT");
+        view.quitQuestion = QuestionPanel.Build("QuitQuestion", panel, "QUIT THE GAME?",
+            "The level you are playing ends here: the coins you collected in it and the level's progress are lost.",
+            "QUIT", Red, UiPictures.Close, view.QuitAnywayBtn, "KEEP PLAYING", view.KeepPlayingBtn);
 
         view.panel = panel.gameObject;
         panel.gameObject.SetActive(false);

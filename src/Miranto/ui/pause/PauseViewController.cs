@@ -5,7 +5,8 @@ namespace Miranto;
 /// <summary>
 /// Freezes the game and shows the pause view: on Escape, P or a pad's start button during play, or when the window
 /// loses focus or is minimised. While it shows, nothing moves, counts down or times out; the same key resumes.
-/// Back in focus, a level stays paused until the player resumes; the menus go on by themselves.
+/// Back in focus, a level stays paused until the player resumes; the menus go on by themselves. Quitting while a
+/// level is under way, by the Quit button or the window's close, asks first; a second close while it asks quits.
 /// </summary>
 public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
 {
@@ -15,6 +16,7 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
     public GameObject? soundOffBtn;
     public GameObject? musicOnBtn;
     public GameObject? musicOffBtn;
+    public GameObject? quitQuestion;
 
     private bool pausedByFocus;
 
@@ -23,11 +25,22 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
 
     public bool IsShown => panel is { ActiveSelf: true };
 
+    public bool IsAskingToQuit => IsShown && quitQuestion is { ActiveSelf: true };
+
     private static bool InLevel => SceneManager.GetActiveScene().name == SceneNames.Ingame;
+
+    /// <summary>From the level's start until it is won or lost: quitting then loses the level's coins and progress.</summary>
+    private static bool LevelUnderWay =>
+        InLevel && IngameManager.Instance is { IngameState: not (IngameState.Ingame_GameOver or IngameState.Ingame_CompletedLevel) };
+
+    private static bool OptionsShown => OptionsViewController.Instance is { IsShown: true };
 
     protected override void Awake()
     {
-        if (!IsAlive(Instance)) Instance = this;
+        if (IsAlive(Instance)) return;
+        Instance = this;
+        // The level editor asks its own question about closing, also through its trial plays, which build this view.
+        Application.wantsToQuit ??= LetWindowClose;
     }
 
     protected override void OnDestroy()
@@ -51,7 +64,7 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
 
     public void UpdateWhileFrozen()
     {
-        if (IsShown && (PausePressed() || Input.GetKeyDown(KeyCode.GamepadEast))) ResumeBtn();
+        if (IsShown && !OptionsShown && (PausePressed() || Input.GetKeyDown(KeyCode.GamepadEast))) ResumeBtn();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -75,6 +88,7 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
         pausedByFocus = false;
         Time.frozen = true;
         homeButton?.SetActive(InLevel);
+        quitQuestion?.SetActive(false);
         ShowSwitches();
         panel?.SetActive(true);
     }
@@ -88,6 +102,11 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
     public void HomeBtn()
     {
         Views.Manager.PlayClickButtonSound();
+        LeaveToHome();
+    }
+
+    public void LeaveToHome()
+    {
         Resume();
         Views.Manager.LoadScene(SceneNames.Home, 0f);
     }
@@ -106,15 +125,46 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
         ShowSwitches();
     }
 
+    public void OptionsBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        OptionsViewController.Instance?.Open(ShowSwitches);
+    }
+
+    /// <summary>Quits at once outside a level; in one, asks first.</summary>
     public void QuitBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        if (LevelUnderWay) quitQuestion?.SetActive(true);
+        else Application.Quit();
+    }
+
+    public void QuitAnywayBtn()
     {
         Views.Manager.PlayClickButtonSound();
         Application.Quit();
     }
 
+    public void KeepPlayingBtn()
+    {
+        Views.Manager.PlayClickButtonSound();
+        quitQuestion?.SetActive(false);
+    }
+
+    /// <summary>The window's close: at once outside a level, or while the question already asks; else the game pauses and asks.</summary>
+    private bool LetWindowClose()
+    {
+        if (!IsAlive(this) || !LevelUnderWay || IsAskingToQuit) return true;
+        Pause();
+        OptionsViewController.Instance?.Close();
+        quitQuestion?.SetActive(true);
+        return false;
+    }
+
     private void Resume()
     {
         pausedByFocus = false;
+        quitQuestion?.SetActive(false);
         panel?.SetActive(false);
         Time.frozen = false;
     }

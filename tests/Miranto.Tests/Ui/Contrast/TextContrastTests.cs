@@ -117,6 +117,34 @@ public sealed class TextContrastTests
         AssertReadable(2);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("ControlsPage")]
+    [InlineData("ResetQuestion")]
+    public void OptionsAndTheirPages(string page)
+    {
+        using var fx = new HomeFixture();
+        fx.Start();
+        fx.Game.StepSeconds(1.5f);
+        OptionsViewController options = OptionsViewController.Instance!;
+        options.Open();
+        if (page.Length > 0) options.transform.Find("Panel")!.Find(page)!.gameObject.SetActive(true);
+        fx.Game.Step();
+        AssertReadable(5);
+    }
+
+    [Fact]
+    public void AskingToQuitALevel()
+    {
+        using var fx = new UiFixture();
+        fx.StartStanding();
+        fx.Game.PressKey(KeyCode.P);
+        PauseViewController.Instance!.QuitBtn();
+        fx.Game.Step();
+        Assert.True(PauseViewController.Instance.IsAskingToQuit);
+        AssertReadable(3);
+    }
+
     [Fact]
     public void LeaderboardUnreachable()
     {

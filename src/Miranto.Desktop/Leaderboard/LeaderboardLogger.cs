@@ -2,8 +2,8 @@ using Microsoft.Extensions.Logging;
 
 namespace Miranto.Desktop;
 
-/// <summary>One category's lines for <see cref="LeaderboardLogFile"/>, in the form the service's console lines have: time, level, category, text.</summary>
-internal sealed class LeaderboardFileLogger(LeaderboardLogFile file, string category) : ILogger
+/// <summary>One category's lines for <see cref="LeaderboardLog"/>, in the form the service's console lines have: level, category, text (the log file adds the time).</summary>
+internal sealed class LeaderboardLogger(LeaderboardLog log, string category) : ILogger
 {
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -12,8 +12,8 @@ internal sealed class LeaderboardFileLogger(LeaderboardLogFile file, string cate
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
         if (!IsEnabled(logLevel)) return;
-        string text = $"{TimeProvider.System.GetLocalNow():yyyy-MM-dd HH:mm:ss} {Level(logLevel)}: {category}[{eventId.Id}] {formatter(state, exception)}";
-        file.Write(exception is null ? text + Environment.NewLine : text + Environment.NewLine + exception + Environment.NewLine);
+        string text = $"{Level(logLevel)}: {category}[{eventId.Id}] {formatter(state, exception)}";
+        log.Write(exception is null ? text : text + Environment.NewLine + exception);
     }
 
     private static string Level(LogLevel level) => level switch
