@@ -21,11 +21,10 @@ public static class LevelGenerator
     /// <summary>A level is only kept this far at most below the level before it, unless no plan drawn for it does better.</summary>
     public const float MaxDip = 2f;
 
-    private const string SceneName = "LevelGeneration";
+    /// <summary>Seeds a made level draws its plans from before it is given up.</summary>
+    public const int MaxSeeds = 3;
 
-    /// <summary>The planned difficulty index: level 1 has no obstacle at all, then a steady rise from level 2 to the top level.</summary>
-    public static float TargetIndex(int level) =>
-        level <= 1 ? 0f : 16f + 30f * Math.Clamp((level - 2) / (float)(LevelPlanner.TopLevel - 2), 0f, 1f);
+    private const string SceneName = "LevelGeneration";
 
     /// <summary>Writes levels 1 to <paramref name="count"/> into <paramref name="folder"/>, replacing files of those numbers; returns their paths.</summary>
     /// <exception cref="IOException">A level file cannot be written.</exception>
@@ -54,11 +53,15 @@ public static class LevelGenerator
         return written;
     }
 
-    private static (string Text, LevelAutoplayResult Result) Choose(int level, float before, string trial)
+    private static (string Text, LevelAutoplayResult Result) Choose(int level, float before, string trial) =>
+        Choose(level, before, trial, 0) ?? throw new InvalidOperationException($"Level {level}: the autoplayer won none of the {MaxAttempts} plans drawn for it.");
+
+    /// <summary>Of the plans drawn from <paramref name="firstAttempt"/> on, the one to keep; null when none is won.</summary>
+    private static (string Text, LevelAutoplayResult Result)? Choose(int level, float before, string trial, int firstAttempt)
     {
-        float target = TargetIndex(level);
+        float target = LevelCurve.TargetIndex(level);
         (string Text, LevelAutoplayResult Result)? nearest = null, highest = null;
-        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        for (int attempt = firstAttempt; attempt < firstAttempt + MaxAttempts; attempt++)
         {
             string text = Build(level, attempt);
             LevelAutoplayResult result = Play(level, text, trial);
@@ -69,7 +72,28 @@ public static class LevelGenerator
             if (nearest is null || off < MathF.Abs(nearest.Value.Result.Difficulty.Index - target)) nearest = (text, result);
             if (off <= IndexBand) break;
         }
-        return nearest ?? highest ?? throw new InvalidOperationException($"Level {level}: the autoplayer won none of the {MaxAttempts} plans drawn for it.");
+        return nearest ?? highest;
+    }
+
+    /// <summary>
+    /// Makes level <paramref name="level"/> past the shipped ones from its number alone, as the shipped ones are made
+    /// but against the planned curve instead of the level before: a level is made the same wherever and whenever. When
+    /// none of the plans drawn is won, plans are drawn from another seed, up to <see cref="MaxSeeds"/>; null when still none is.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Another host is running.</exception>
+    public static (string Text, LevelAutoplayResult Result)? Make(int level)
+    {
+        string trial = Path.Combine(Path.GetTempPath(), $"miranto-made-{Guid.NewGuid():N}.json");
+        try
+        {
+            for (int seed = 0; seed < MaxSeeds; seed++)
+                if (Choose(level, float.NegativeInfinity, trial, seed * MaxAttempts) is { } chosen) return chosen;
+            return null;
+        }
+        finally
+        {
+            File.Delete(trial);
+        }
     }
 
     /// <summary>One plan built in a fresh authoring scene; the creator's random numbers are seeded by level and attempt.</summary>
@@ -98,5 +122,5 @@ public static class LevelGenerator
         }
     }
 
-    private static byte[] Utf8(string text) => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+    public static byte[] Utf8(string text) => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
 }
