@@ -39,7 +39,7 @@ public sealed class LevelRunsTests : IDisposable
     [Fact]
     public void AFailedLevelMakesTheExitOneAndIsNamed()
     {
-        int code = LevelRuns.VerifyAll(3, Runs([2]));
+        int code = LevelRuns.VerifyAll(1, 3, Runs([2]));
 
         Assert.Equal(1, code);
         string[] lines = Lines();
@@ -55,7 +55,7 @@ public sealed class LevelRunsTests : IDisposable
     [Fact]
     public void AllLevelsWonIsExitZero()
     {
-        Assert.Equal(0, LevelRuns.VerifyAll(4, Runs()));
+        Assert.Equal(0, LevelRuns.VerifyAll(1, 4, Runs()));
         Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 24.0 (level 1) to 36.0 (level 4), 0 falls beyond 3.0",
             output.ToString());
     }
@@ -73,7 +73,7 @@ public sealed class LevelRunsTests : IDisposable
     [MemberData(nameof(Dips))]
     public void AFallOfTheIndexBeyondTheToleranceFailsNamingBothLevels(float levelThreeDensity, float tolerance, bool fails)
     {
-        int code = LevelRuns.VerifyAll(4, Runs(density: new() { [3] = levelThreeDensity }), tolerance);
+        int code = LevelRuns.VerifyAll(1, 4, Runs(density: new() { [3] = levelThreeDensity }), tolerance);
 
         Assert.Equal(fails ? 1 : 0, code);
         string[] falls = Lines().Where(l => l.StartsWith("difficulty falls", StringComparison.Ordinal)).ToArray();
@@ -94,7 +94,7 @@ public sealed class LevelRunsTests : IDisposable
         string chart = Path.Combine(Path.GetTempPath(), $"miranto-curve-{Guid.NewGuid():N}.png");
         try
         {
-            Assert.Equal(0, LevelRuns.VerifyAll(5, Runs(), chart: chart));
+            Assert.Equal(0, LevelRuns.VerifyAll(1, 5, Runs(), chart: chart));
 
             Assert.Equal(0, ScreenshotCheck.Run(chart));
             Assert.Contains($"difficulty chart saved to {chart}", output.ToString());
@@ -118,7 +118,7 @@ public sealed class LevelRunsTests : IDisposable
             return Runs()(level);
         };
 
-        Assert.Equal(1, LevelRuns.VerifyAll(2, play, chart: chart));
+        Assert.Equal(1, LevelRuns.VerifyAll(1, 2, play, chart: chart));
         Assert.Contains($"could not write the difficulty chart '{chart}'", errors.ToString());
     }
 
@@ -149,7 +149,7 @@ public sealed class LevelRunsTests : IDisposable
             };
             int played = 0;
 
-            int code = NotAFile.Promptly(() => LevelRuns.VerifyAll(3, level => { Interlocked.Increment(ref played); return Runs()(level); }, chart: chart));
+            int code = NotAFile.Promptly(() => LevelRuns.VerifyAll(1, 3, level => { Interlocked.Increment(ref played); return Runs()(level); }, chart: chart));
 
             Assert.Equal(2, code);
             Assert.Equal(0, played);
@@ -174,7 +174,7 @@ public sealed class LevelRunsTests : IDisposable
             Assert.Null(PlotTarget.Problem(chart));
             Assert.Equal("an old chart", File.ReadAllText(chart));
 
-            Assert.Equal(0, LevelRuns.VerifyAll(2, Runs(), chart: chart));
+            Assert.Equal(0, LevelRuns.VerifyAll(1, 2, Runs(), chart: chart));
             Assert.Equal(0, ScreenshotCheck.Run(chart));
         }
         finally

@@ -15,10 +15,10 @@ public static class LevelCurve
 
     public const float TopIndex = 46f;
 
-    public const float PlateauIndex = 52f;
+    public const float PlateauIndex = 50f;
 
     /// <summary>Index points the harder level of every five lies above the curve.</summary>
-    public const float HardBeat = 3f;
+    public const float HardBeat = 2.5f;
 
     /// <summary>Index points the level after a harder one lies below the curve.</summary>
     public const float EasyBeat = 2f;

@@ -22,7 +22,7 @@ public static class LevelGenerator
     public const float MaxDip = 2f;
 
     /// <summary>Seeds a made level draws its plans from before it is given up.</summary>
-    public const int MaxSeeds = 3;
+    public const int MaxSeeds = 5;
 
     private const string SceneName = "LevelGeneration";
 
@@ -53,15 +53,11 @@ public static class LevelGenerator
         return written;
     }
 
-    private static (string Text, LevelAutoplayResult Result) Choose(int level, float before, string trial) =>
-        Choose(level, before, trial, 0) ?? throw new InvalidOperationException($"Level {level}: the autoplayer won none of the {MaxAttempts} plans drawn for it.");
-
-    /// <summary>Of the plans drawn from <paramref name="firstAttempt"/> on, the one to keep; null when none is won.</summary>
-    private static (string Text, LevelAutoplayResult Result)? Choose(int level, float before, string trial, int firstAttempt)
+    private static (string Text, LevelAutoplayResult Result) Choose(int level, float before, string trial)
     {
         float target = LevelCurve.TargetIndex(level);
         (string Text, LevelAutoplayResult Result)? nearest = null, highest = null;
-        for (int attempt = firstAttempt; attempt < firstAttempt + MaxAttempts; attempt++)
+        for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             string text = Build(level, attempt);
             LevelAutoplayResult result = Play(level, text, trial);
@@ -72,23 +68,37 @@ public static class LevelGenerator
             if (nearest is null || off < MathF.Abs(nearest.Value.Result.Difficulty.Index - target)) nearest = (text, result);
             if (off <= IndexBand) break;
         }
-        return nearest ?? highest;
+        return nearest ?? highest ?? throw new InvalidOperationException($"Level {level}: the autoplayer won none of the {MaxAttempts} plans drawn for it.");
     }
 
     /// <summary>
-    /// Makes level <paramref name="level"/> past the shipped ones from its number alone, as the shipped ones are made
-    /// but against the planned curve instead of the level before: a level is made the same wherever and whenever. When
-    /// none of the plans drawn is won, plans are drawn from another seed, up to <see cref="MaxSeeds"/>; null when still none is.
+    /// Makes level <paramref name="level"/> past the shipped ones from its number alone, against the planned curve
+    /// instead of the level before, so a level is made the same wherever and whenever. The first won plan within
+    /// <see cref="IndexBand"/> of the curve is kept. When a seed's plans have none, another seed's are drawn, up to
+    /// <see cref="MaxSeeds"/>; then the won one nearest the curve is kept, preferring one that cannot fall too far from
+    /// or below its neighbours on the band. Null when none is won at all.
     /// </summary>
     /// <exception cref="InvalidOperationException">Another host is running.</exception>
     public static (string Text, LevelAutoplayResult Result)? Make(int level)
     {
+        float target = LevelCurve.TargetIndex(level), before = LevelCurve.TargetIndex(level - 1), after = LevelCurve.TargetIndex(level + 1);
+        // Neighbours within the band then differ from this one by no more than the band's width beyond the curve's own beat.
+        float low = Math.Min(before, target) - IndexBand, high = Math.Max(after, target) + IndexBand;
         string trial = Path.Combine(Path.GetTempPath(), $"miranto-made-{Guid.NewGuid():N}.json");
         try
         {
-            for (int seed = 0; seed < MaxSeeds; seed++)
-                if (Choose(level, float.NegativeInfinity, trial, seed * MaxAttempts) is { } chosen) return chosen;
-            return null;
+            (string Text, LevelAutoplayResult Result)? safe = null, nearest = null;
+            for (int attempt = 0; attempt < MaxSeeds * MaxAttempts; attempt++)
+            {
+                string text = Build(level, attempt);
+                LevelAutoplayResult result = Play(level, text, trial);
+                if (!result.Passed) continue;
+                float index = result.Difficulty.Index, off = MathF.Abs(index - target);
+                if (off <= IndexBand) return (text, result);
+                if (nearest is null || off < MathF.Abs(nearest.Value.Result.Difficulty.Index - target)) nearest = (text, result);
+                if (index >= low && index <= high && (safe is null || off < MathF.Abs(safe.Value.Result.Difficulty.Index - target))) safe = (text, result);
+            }
+            return safe ?? nearest;
         }
         finally
         {

@@ -42,8 +42,8 @@ public static class LevelPlanner
     /// <summary>An extra ball that pays for a shoot block lies this far ahead of it: near enough to be on the stack in time.</summary>
     private const float ExtraBallAhead = 7f;
 
-    /// <summary>Index points one unit of difficulty adds, about, from level 2 to the top level.</summary>
-    private const float IndexPerDifficulty = 30f;
+    /// <summary>Index points one unit of difficulty adds past the top level, about: fewer than below it, as the course grows no longer.</summary>
+    private const float IndexPerDifficulty = 15f;
 
     /// <summary>A made level's course has at most this many platforms: past the top level it gets harder, not much longer.</summary>
     private const int MostPlatforms = 36;
