@@ -60,6 +60,34 @@ public sealed class LevelRunsTests : IDisposable
             output.ToString());
     }
 
+    [Fact]
+    public void ARangeIsPlayedFromItsFirstLevelToItsLast()
+    {
+        Assert.Equal(0, LevelRuns.VerifyAll(49, 52, Runs()));
+
+        string[] lines = Lines();
+        Assert.Equal(["level 49: ok", "level 50: ok", "level 51: ok", "level 52: ok"], lines[..4].Select(l => l[..12]));
+        Assert.StartsWith("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 216.0 (level 49) to 228.0 (level 52)", lines[4]);
+    }
+
+    /// <summary>The level after a harder one is planned 4.4 points easier (48.9 at level 55, 44.5 at 56): that fall and the tolerance are allowed.</summary>
+    [Theory]
+    [InlineData(5.5f, false)]
+    [InlineData(5.25f, true)]
+    public void AFallThePlannedCurveMakesIsAllowedOnTopOfTheTolerance(float levelFiftySixDensity, bool fails)
+    {
+        // Index = 4 density + 20 here: 49 at level 55, then 42 (a fall of 7) or 41 (8).
+        int code = LevelRuns.VerifyAll(55, 56, Runs(density: new() { [55] = 7.25f, [56] = levelFiftySixDensity }));
+
+        Assert.Equal(fails ? 1 : 0, code);
+        string[] falls = Lines().Where(l => l.StartsWith("difficulty falls", StringComparison.Ordinal)).ToArray();
+        if (fails)
+            Assert.StartsWith("difficulty falls from level 55 to level 56: index 49.0 to 41.0, 8.0 down, more than the tolerance of 3.0 beyond the planned 4.4",
+                Assert.Single(falls));
+        else
+            Assert.Empty(falls);
+    }
+
     public static TheoryData<float, float, bool> Dips => new()
     {
         // Level 3's density, the tolerance, and whether the fall from level 2 (index 28) is too much.

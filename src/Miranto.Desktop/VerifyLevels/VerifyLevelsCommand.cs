@@ -75,7 +75,7 @@ public static class VerifyLevelsCommand
                 result.AddError("--tolerance and --plot are for the whole curve; leave out --level and --level-file.");
             else if (one && (result.GetResult(from) is not null || result.GetResult(to) is not null))
                 result.AddError("--from and --to are for a range of levels; leave out --level and --level-file.");
-            else if (result.GetValue(from) is { } a && result.GetValue(to) is { } b && a > b)
+            else if (Given(result, from) is { } a && Given(result, to) is { } b && a > b)
                 result.AddError($"--from {a} lies after --to {b}.");
         });
         command.SetAction(parsed =>
@@ -87,6 +87,12 @@ public static class VerifyLevelsCommand
         });
         return command;
     }
+
+    /// <summary>A level number given for <paramref name="option"/> that parses; the option's own parser reports one that does not.</summary>
+    private static int? Given(CommandResult result, Option<int?> option) =>
+        result.GetResult(option) is { Tokens: [.., var last] } && int.TryParse(last.Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : null;
 
     private static float IndexPoints(ArgumentResult result)
     {
