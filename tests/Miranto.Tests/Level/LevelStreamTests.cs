@@ -43,6 +43,37 @@ public sealed class LevelStreamTests : IDisposable
         fixture.StartLevel();
     }
 
+    [Theory]
+    [InlineData(2, new int[0])]
+    [InlineData(3, new[] { 4 })]
+    public void WhileTheLastShippedLevelIsPlayedTheFirstMadeOneIsAskedFor(int saved, int[] asked)
+    {
+        StartAt(saved);
+
+        Assert.Equal(saved, fixture.Manager.LevelData!.LevelNumber);
+        Assert.Equal(asked, maker.Asked);
+    }
+
+    [Fact]
+    public void WinningTheLastShippedLevelGoesOnToTheFirstMadeOneMadeWhileItWasPlayed()
+    {
+        StartAt(3);
+        fixture.Game.StepSeconds(0.2f);
+        maker.KeepAll();
+
+        fixture.Manager.CompletedLevel();
+        EndGameViewController end = ViewManager.Required.IngameViewController!.endGameViewControl!;
+        fixture.Game.Until(() => end.gameObject.ActiveSelf, 300, "the end-of-level view");
+        fixture.Game.StepSeconds(1.2f);
+        fixture.Game.Tap(end.playBtnTrans!.GetScreenRect().center);
+        fixture.Game.Until(() => IngameManager.Instance is { CurrentLevel: 4, LevelData: not null }, 300, "level 4");
+
+        Assert.Equal(4, fixture.Manager.LevelData!.LevelNumber);
+        Assert.Equal(7, fixture.Manager.LevelData.ShootableBallInititialNumber);
+        Assert.Equal([4, 5], maker.Asked);
+        Assert.DoesNotContain(log, l => l.Contains("in its place"));
+    }
+
     [Fact]
     public void AKeptLevelIsPlayedAndTheNextOneIsAskedForWhileItIsPlayed()
     {

@@ -51,7 +51,12 @@ public static class LevelLibrary
     public static LevelData Load(int level)
     {
         if (LevelFilePath is not null) return LevelJson.Read(level, ReadLevelFile(level, LevelFilePath));
-        if (Resources.TextExists(LevelJson.ResourceName(level))) return LevelJson.Read(level, LevelJson.LoadText(level));
+        if (Resources.TextExists(LevelJson.ResourceName(level)))
+        {
+            LevelData shippedLevel = LevelJson.Read(level, LevelJson.LoadText(level));
+            Prepare(level + 1);
+            return shippedLevel;
+        }
         int shipped = CountLevels();
         if (shipped == 0) throw new LevelFileException(level, "no level files are shipped (Levels/1 is missing)");
         LevelData? kept = KeptLevels.Read(KeptLevels.Folder, level);
