@@ -55,6 +55,7 @@ public static class DesktopApp
         host.RethrowExceptions = false;
         host.FrameRateCap = Options.Fps ?? 0;
         WindowAutoplay? autoplay = Options.Autoplay ? StartAutoplay(host) : null;
+        if (!Options.Demo) ChildProcessLevelMaker.Install();
         host.LoadFirstScene(FirstScene());
         StatsRecorder? stats = Options.Stats ? new StatsRecorder(backend, Options.Frames) : null;
         host.Run(Options.Frames ?? 0, stats is null ? null : stats.AfterFrame);

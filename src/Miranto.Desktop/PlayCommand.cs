@@ -70,6 +70,7 @@ public static class PlayCommand
         };
         command.Subcommands.Add(VerifyLevelsCommand.Create());
         command.Subcommands.Add(GenerateLevelsCommand.Create());
+        command.Subcommands.Add(MakeLevelCommand.Create());
         command.Subcommands.Add(RenderCharacterIconsCommand.Create());
         command.Subcommands.Add(AuthorCommand.Create());
         command.Validators.Add(result =>

@@ -131,12 +131,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void VerifyingALevelThatIsNotShippedIsExitTwo()
+    public void VerifyingALevelPastTheShippedOnesMakesItAndPlaysIt()
     {
-        int code = DesktopApp.Run(["verify-levels", "--level", "99999"]);
-
-        Assert.Equal(2, code);
-        Assert.StartsWith("There is no level 99999: ", errors.ToString());
+        var output = new StringWriter();
+        TextWriter previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, DesktopApp.Run(["verify-levels", "--level", "52"]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        Assert.StartsWith("level 52: ok finish=yes completed=yes", output.ToString());
     }
 
     [Fact]

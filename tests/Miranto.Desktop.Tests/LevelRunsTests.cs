@@ -39,7 +39,7 @@ public sealed class LevelRunsTests : IDisposable
     [Fact]
     public void AFailedLevelMakesTheExitOneAndIsNamed()
     {
-        int code = LevelRuns.VerifyAll(3, Runs([2]));
+        int code = LevelRuns.VerifyAll(1, 3, Runs([2]));
 
         Assert.Equal(1, code);
         string[] lines = Lines();
@@ -55,9 +55,37 @@ public sealed class LevelRunsTests : IDisposable
     [Fact]
     public void AllLevelsWonIsExitZero()
     {
-        Assert.Equal(0, LevelRuns.VerifyAll(4, Runs()));
+        Assert.Equal(0, LevelRuns.VerifyAll(1, 4, Runs()));
         Assert.Contains("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 24.0 (level 1) to 36.0 (level 4), 0 falls beyond 3.0",
             output.ToString());
+    }
+
+    [Fact]
+    public void ARangeIsPlayedFromItsFirstLevelToItsLast()
+    {
+        Assert.Equal(0, LevelRuns.VerifyAll(49, 52, Runs()));
+
+        string[] lines = Lines();
+        Assert.Equal(["level 49: ok", "level 50: ok", "level 51: ok", "level 52: ok"], lines[..4].Select(l => l[..12]));
+        Assert.StartsWith("4 of 4 levels won by the autoplayer, 0 failed; difficulty index 216.0 (level 49) to 228.0 (level 52)", lines[4]);
+    }
+
+    /// <summary>The level after a harder one is planned 4.4 points easier (48.9 at level 55, 44.5 at 56): that fall and the tolerance are allowed.</summary>
+    [Theory]
+    [InlineData(5.5f, false)]
+    [InlineData(5.25f, true)]
+    public void AFallThePlannedCurveMakesIsAllowedOnTopOfTheTolerance(float levelFiftySixDensity, bool fails)
+    {
+        // Index = 4 density + 20 here: 49 at level 55, then 42 (a fall of 7) or 41 (8).
+        int code = LevelRuns.VerifyAll(55, 56, Runs(density: new() { [55] = 7.25f, [56] = levelFiftySixDensity }));
+
+        Assert.Equal(fails ? 1 : 0, code);
+        string[] falls = Lines().Where(l => l.StartsWith("difficulty falls", StringComparison.Ordinal)).ToArray();
+        if (fails)
+            Assert.StartsWith("difficulty falls from level 55 to level 56: index 49.0 to 41.0, 8.0 down, more than the tolerance of 3.0 beyond the planned 4.4",
+                Assert.Single(falls));
+        else
+            Assert.Empty(falls);
     }
 
     public static TheoryData<float, float, bool> Dips => new()
@@ -73,7 +101,7 @@ public sealed class LevelRunsTests : IDisposable
     [MemberData(nameof(Dips))]
     public void AFallOfTheIndexBeyondTheToleranceFailsNamingBothLevels(float levelThreeDensity, float tolerance, bool fails)
     {
-        int code = LevelRuns.VerifyAll(4, Runs(density: new() { [3] = levelThreeDensity }), tolerance);
+        int code = LevelRuns.VerifyAll(1, 4, Runs(density: new() { [3] = levelThreeDensity }), tolerance);
 
         Assert.Equal(fails ? 1 : 0, code);
         string[] falls = Lines().Where(l => l.StartsWith("difficulty falls", StringComparison.Ordinal)).ToArray();
@@ -94,7 +122,7 @@ public sealed class LevelRunsTests : IDisposable
         string chart = Path.Combine(Path.GetTempPath(), $"miranto-curve-{Guid.NewGuid():N}.png");
         try
         {
-            Assert.Equal(0, LevelRuns.VerifyAll(5, Runs(), chart: chart));
+            Assert.Equal(0, LevelRuns.VerifyAll(1, 5, Runs(), chart: chart));
 
             Assert.Equal(0, ScreenshotCheck.Run(chart));
             Assert.Contains($"difficulty chart saved to {chart}", output.ToString());
@@ -118,7 +146,7 @@ public sealed class LevelRunsTests : IDisposable
             return Runs()(level);
         };
 
-        Assert.Equal(1, LevelRuns.VerifyAll(2, play, chart: chart));
+        Assert.Equal(1, LevelRuns.VerifyAll(1, 2, play, chart: chart));
         Assert.Contains($"could not write the difficulty chart '{chart}'", errors.ToString());
     }
 
@@ -149,7 +177,7 @@ public sealed class LevelRunsTests : IDisposable
             };
             int played = 0;
 
-            int code = NotAFile.Promptly(() => LevelRuns.VerifyAll(3, level => { Interlocked.Increment(ref played); return Runs()(level); }, chart: chart));
+            int code = NotAFile.Promptly(() => LevelRuns.VerifyAll(1, 3, level => { Interlocked.Increment(ref played); return Runs()(level); }, chart: chart));
 
             Assert.Equal(2, code);
             Assert.Equal(0, played);
@@ -174,7 +202,7 @@ public sealed class LevelRunsTests : IDisposable
             Assert.Null(PlotTarget.Problem(chart));
             Assert.Equal("an old chart", File.ReadAllText(chart));
 
-            Assert.Equal(0, LevelRuns.VerifyAll(2, Runs(), chart: chart));
+            Assert.Equal(0, LevelRuns.VerifyAll(1, 2, Runs(), chart: chart));
             Assert.Equal(0, ScreenshotCheck.Run(chart));
         }
         finally

@@ -2,7 +2,7 @@ using ScottPlot;
 
 namespace Miranto.Desktop;
 
-/// <summary>The difficulty curve as a PNG chart: the index of every level and the three parts it adds up, in index points.</summary>
+/// <summary>The difficulty curve as a PNG chart: the index of every level, the three parts it adds up and the planned index, in index points.</summary>
 public static class DifficultyChart
 {
     public const int Width = 1400;
@@ -16,6 +16,11 @@ public static class DifficultyChart
         Part(plot, levels, results, r => DifficultyFigures.DensityWeight * r.Density, "obstacle density", Colors.SteelBlue);
         Part(plot, levels, results, r => DifficultyFigures.HitsPerBallWeight * r.HitsPerBall, "hits needed per ball", Colors.DarkOrange);
         Part(plot, levels, results, r => DifficultyFigures.BallsSpentWeight * (1f - r.BallsLeftShare), "balls spent by the finish", Colors.SeaGreen);
+        var planned = plot.Add.Scatter(levels, results.Select(r => (double)LevelCurve.TargetIndex(r.Level)).ToArray(), Colors.Gray);
+        planned.LineWidth = 2;
+        planned.LinePattern = LinePattern.Dashed;
+        planned.MarkerSize = 0;
+        planned.LegendText = "planned index";
         var index = plot.Add.Scatter(levels, results.Select(r => (double)r.Difficulty.Index).ToArray(), Colors.Black);
         index.LineWidth = 3;
         index.MarkerSize = 6;
@@ -34,7 +39,7 @@ public static class DifficultyChart
         plot.XLabel("level");
         plot.YLabel("index points");
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
-        plot.Axes.SetLimitsX(0.5, levels.Max() + 0.5);
+        plot.Axes.SetLimitsX(levels.Min() - 0.5, levels.Max() + 0.5);
         plot.Axes.SetLimitsY(0, Math.Max(10, results.Max(r => r.Difficulty.Index)) * 1.1);
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, Width, Height);

@@ -2,23 +2,27 @@ using System.Globalization;
 
 namespace Miranto.Desktop;
 
-/// <summary>The difficulty index of the levels in order: it may dip a little from one level to the next, never fall further.</summary>
+/// <summary>
+/// The difficulty index of the levels in order: it may dip a little from one level to the next beyond what the planned
+/// curve dips there (past the shipped levels, after each harder level), never further.
+/// </summary>
 public static class DifficultyCurve
 {
     /// <summary>Index points by which a level may be easier than the one before it.</summary>
     public const float Tolerance = DifficultyFigures.FallTolerance;
 
-    /// <summary>One line for each level whose index falls more than <paramref name="tolerance"/> below the one before it.</summary>
+    /// <summary>One line for each level whose index falls more than <paramref name="tolerance"/> below the one before it, beyond the planned fall.</summary>
     public static IEnumerable<string> Falls(IReadOnlyList<LevelAutoplayResult> results, float tolerance)
     {
         for (int i = 1; i < results.Count; i++)
         {
             LevelAutoplayResult before = results[i - 1], after = results[i];
             float fall = before.Difficulty.Index - after.Difficulty.Index;
-            if (fall <= tolerance) continue;
+            float planned = Math.Max(0f, LevelCurve.TargetIndex(before.Level) - LevelCurve.TargetIndex(after.Level));
+            if (fall <= tolerance + planned) continue;
             yield return string.Create(CultureInfo.InvariantCulture,
                 $"difficulty falls from level {before.Level} to level {after.Level}: index {before.Difficulty.Index:0.0} to {after.Difficulty.Index:0.0}, "
-                + $"{fall:0.0} down, more than the tolerance of {tolerance:0.0} (level {before.Level}: {before.Difficulty}; level {after.Level}: {after.Difficulty})");
+                + $"{fall:0.0} down, more than the tolerance of {tolerance:0.0}{(planned > 0f ? $" beyond the planned {planned:0.0}" : "")} (level {before.Level}: {before.Difficulty}; level {after.Level}: {after.Difficulty})");
         }
     }
 

@@ -5,22 +5,24 @@ namespace Miranto.Desktop;
 
 /// <summary>
 /// Runs the autoplayer over many levels at once, one process per level: the engine keeps static state,
-/// so levels can share a machine's cores but not a process.
+/// so levels can share a machine's cores but not a process. A level past the shipped ones is made in its process.
 /// </summary>
 public static class LevelRuns
 {
     /// <summary>
-    /// Each level in a process of its own; one line per level, a line for each fall of the difficulty beyond
+    /// Each level from <paramref name="from"/> to <paramref name="to"/> in a process of its own; one line per level, a line for each fall of the difficulty beyond
     /// <paramref name="tolerance"/>, and a summary; exit 1 when any level is not won or the difficulty falls.
     /// With <paramref name="chart"/>, the difficulty curve is drawn into that PNG file as well; a file that cannot
     /// be written there is exit 2 before any level is played.
     /// </summary>
-    public static int VerifyAll(int levels, float tolerance = DifficultyCurve.Tolerance, string? chart = null) =>
-        VerifyAll(levels, RunChild, tolerance, chart);
+    public static int VerifyAll(int from, int to, float tolerance = DifficultyCurve.Tolerance, string? chart = null) =>
+        VerifyAll(from, to, RunChild, tolerance, chart);
 
-    public static int VerifyAll(int levels, Func<int, Task<LevelAutoplayResult>> play, float tolerance = DifficultyCurve.Tolerance, string? chart = null)
+    public static int VerifyAll(int from, int to, Func<int, Task<LevelAutoplayResult>> play, float tolerance = DifficultyCurve.Tolerance,
+        string? chart = null)
     {
-        if (levels == 0)
+        int levels = to - from + 1;
+        if (LevelLibrary.CountLevels() == 0)
         {
             Console.Error.WriteLine("No levels are shipped (Levels/1 is missing).");
             return 1;
@@ -33,7 +35,7 @@ public static class LevelRuns
         var clock = Stopwatch.StartNew();
         var progress = new ProgressLine(levels);
         using var slots = new SemaphoreSlim(Environment.ProcessorCount);
-        Task<LevelAutoplayResult>[] runs = Enumerable.Range(1, levels).Select(async n =>
+        Task<LevelAutoplayResult>[] runs = Enumerable.Range(from, levels).Select(async n =>
         {
             await slots.WaitAsync();
             try

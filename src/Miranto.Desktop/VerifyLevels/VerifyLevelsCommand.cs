@@ -5,9 +5,10 @@ using System.Globalization;
 namespace Miranto.Desktop;
 
 /// <summary>
-/// The verify-levels verb: the autoplayer plays every shipped level without a window and a revive, one
-/// line per level with its difficulty figures and a summary last; exit 1 when any level fails or the
-/// difficulty falls from one level to the next by more than the tolerance.
+/// The verify-levels verb: the autoplayer plays every shipped level, or any range of levels (a level past the
+/// shipped ones made first, as the game makes it), without a window and a revive, one line per level with its
+/// difficulty figures and a summary last; exit 1 when any level fails or the difficulty falls from one level to
+/// the next by more than the tolerance.
 /// </summary>
 public static class VerifyLevelsCommand
 {
@@ -18,6 +19,20 @@ public static class VerifyLevelsCommand
         Description = "Play only level N, in this process.",
         HelpName = "N",
         CustomParser = WholeNumberArgument.AboveZero,
+    };
+
+    private static readonly Option<int?> from = new("--from")
+    {
+        Description = "Play the levels from A on (default 1); past the shipped ones, each is made first.",
+        HelpName = "A",
+        CustomParser = result => WholeNumberArgument.AboveZero(result, "a level number"),
+    };
+
+    private static readonly Option<int?> to = new("--to")
+    {
+        Description = "Play the levels up to B (default the last shipped level, or A when that is later).",
+        HelpName = "B",
+        CustomParser = result => WholeNumberArgument.AboveZero(result, "a level number"),
     };
 
     private static readonly Option<string?> levelFile = new("--level-file")
@@ -42,9 +57,11 @@ public static class VerifyLevelsCommand
 
     public static Command Create()
     {
-        var command = new Command(Name, "Play every shipped level with the autoplayer, without a window, report whether each one can be won and how hard it is, and check that the difficulty rises.")
+        var command = new Command(Name, "Play every shipped level (or levels A to B, made ones too) with the autoplayer, without a window, report whether each one can be won and how hard it is, and check that the difficulty rises.")
         {
             level,
+            from,
+            to,
             levelFile,
             tolerance,
             plot,
@@ -56,15 +73,26 @@ public static class VerifyLevelsCommand
                 result.AddError("--level and --level-file cannot be used together.");
             else if (one && (result.GetResult(tolerance) is not null || result.GetResult(plot) is not null))
                 result.AddError("--tolerance and --plot are for the whole curve; leave out --level and --level-file.");
+            else if (one && (result.GetResult(from) is not null || result.GetResult(to) is not null))
+                result.AddError("--from and --to are for a range of levels; leave out --level and --level-file.");
+            else if (Given(result, from) is { } a && Given(result, to) is { } b && a > b)
+                result.AddError($"--from {a} lies after --to {b}.");
         });
         command.SetAction(parsed =>
         {
             if (parsed.GetValue(level) is { } one) return PlayOne(one);
             if (parsed.GetValue(levelFile) is { } file) return PlayFile(file);
-            return LevelRuns.VerifyAll(LevelLibrary.CountLevels(), parsed.GetValue(tolerance), parsed.GetValue(plot));
+            int first = parsed.GetValue(from) ?? 1;
+            return LevelRuns.VerifyAll(first, parsed.GetValue(to) ?? Math.Max(first, LevelLibrary.CountLevels()), parsed.GetValue(tolerance), parsed.GetValue(plot));
         });
         return command;
     }
+
+    /// <summary>A level number given for <paramref name="option"/> that parses; the option's own parser reports one that does not.</summary>
+    private static int? Given(CommandResult result, Option<int?> option) =>
+        result.GetResult(option) is { Tokens: [.., var last] } && int.TryParse(last.Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : null;
 
     private static float IndexPoints(ArgumentResult result)
     {
@@ -75,15 +103,12 @@ public static class VerifyLevelsCommand
         return 0f;
     }
 
+    /// <summary>A shipped level as it is; a level past them as the game makes it, the plan kept being the one played.</summary>
     private static int PlayOne(int number)
     {
-        int shipped = LevelLibrary.CountLevels();
-        if (number > shipped)
-        {
-            Console.Error.WriteLine($"There is no level {number}: {shipped} levels are shipped.");
-            return DesktopCommandLine.BadCommandLine;
-        }
-        return Report(LevelAutoplayer.Play(number));
+        if (number <= LevelLibrary.CountLevels()) return Report(LevelAutoplayer.Play(number));
+        return Report(LevelGenerator.Make(number)?.Result
+            ?? new LevelAutoplayResult(number, false, false, 0, 0, 0, 0f, $"no plan drawn from {LevelGenerator.MaxSeeds} seeds was won, so it cannot be made"));
     }
 
     /// <summary>A level file that is not shipped, such as one the editor has open: checked before it is played, so a bad file says why.</summary>

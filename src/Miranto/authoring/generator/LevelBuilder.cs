@@ -15,9 +15,6 @@ public static class LevelBuilder
 
     private const float ExtraBallLift = 0.5f;
 
-    /// <summary>The background rows stand this far out to each side of the course.</summary>
-    private const int SceneryDistance = 60;
-
     /// <exception cref="LevelAuthoringException">The course cannot be written (it has no finish platform).</exception>
     public static string Build(AuthoringTools tools, LevelPlan plan)
     {
@@ -27,8 +24,8 @@ public static class LevelBuilder
         manager.BallColor = plan.Palette.Ball;
         manager.BackgroundObjectColor = plan.Palette.Scenery;
         manager.ShootableBallNumber = plan.StartingBalls;
-        manager.LeftSizeBackgroundObject = -SceneryDistance;
-        manager.RightSizeBackgroundObject = SceneryDistance;
+        manager.LeftSizeBackgroundObject = -plan.SceneryDistance;
+        manager.RightSizeBackgroundObject = plan.SceneryDistance;
         manager.UpdateBackgroundColor();
         manager.UpdateBallColor();
         manager.UpdateShootableBalls();

@@ -21,11 +21,10 @@ public static class LevelGenerator
     /// <summary>A level is only kept this far at most below the level before it, unless no plan drawn for it does better.</summary>
     public const float MaxDip = 2f;
 
-    private const string SceneName = "LevelGeneration";
+    /// <summary>Seeds a made level draws its plans from before it is given up.</summary>
+    public const int MaxSeeds = 5;
 
-    /// <summary>The planned difficulty index: level 1 has no obstacle at all, then a steady rise from level 2 to the top level.</summary>
-    public static float TargetIndex(int level) =>
-        level <= 1 ? 0f : 16f + 30f * Math.Clamp((level - 2) / (float)(LevelPlanner.TopLevel - 2), 0f, 1f);
+    private const string SceneName = "LevelGeneration";
 
     /// <summary>Writes levels 1 to <paramref name="count"/> into <paramref name="folder"/>, replacing files of those numbers; returns their paths.</summary>
     /// <exception cref="IOException">A level file cannot be written.</exception>
@@ -56,7 +55,7 @@ public static class LevelGenerator
 
     private static (string Text, LevelAutoplayResult Result) Choose(int level, float before, string trial)
     {
-        float target = TargetIndex(level);
+        float target = LevelCurve.TargetIndex(level);
         (string Text, LevelAutoplayResult Result)? nearest = null, highest = null;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
@@ -70,6 +69,41 @@ public static class LevelGenerator
             if (off <= IndexBand) break;
         }
         return nearest ?? highest ?? throw new InvalidOperationException($"Level {level}: the autoplayer won none of the {MaxAttempts} plans drawn for it.");
+    }
+
+    /// <summary>
+    /// Makes level <paramref name="level"/> past the shipped ones from its number alone, against the planned curve
+    /// instead of the level before, so a level is made the same wherever and whenever. The first won plan within
+    /// <see cref="IndexBand"/> of the curve is kept. When a seed's plans have none, another seed's are drawn, up to
+    /// <see cref="MaxSeeds"/>; then the won one nearest the curve is kept, preferring one that cannot fall too far from
+    /// or below its neighbours on the band. Null when none is won at all.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Another host is running.</exception>
+    public static (string Text, LevelAutoplayResult Result)? Make(int level)
+    {
+        float target = LevelCurve.TargetIndex(level), before = LevelCurve.TargetIndex(level - 1), after = LevelCurve.TargetIndex(level + 1);
+        // Neighbours within the band then differ from this one by no more than the band's width beyond the curve's own beat.
+        float low = Math.Min(before, target) - IndexBand, high = Math.Max(after, target) + IndexBand;
+        string trial = Path.Combine(Path.GetTempPath(), $"miranto-made-{Guid.NewGuid():N}.json");
+        try
+        {
+            (string Text, LevelAutoplayResult Result)? safe = null, nearest = null;
+            for (int attempt = 0; attempt < MaxSeeds * MaxAttempts; attempt++)
+            {
+                string text = Build(level, attempt);
+                LevelAutoplayResult result = Play(level, text, trial);
+                if (!result.Passed) continue;
+                float index = result.Difficulty.Index, off = MathF.Abs(index - target);
+                if (off <= IndexBand) return (text, result);
+                if (nearest is null || off < MathF.Abs(nearest.Value.Result.Difficulty.Index - target)) nearest = (text, result);
+                if (index >= low && index <= high && (safe is null || off < MathF.Abs(safe.Value.Result.Difficulty.Index - target))) safe = (text, result);
+            }
+            return safe ?? nearest;
+        }
+        finally
+        {
+            File.Delete(trial);
+        }
     }
 
     /// <summary>One plan built in a fresh authoring scene; the creator's random numbers are seeded by level and attempt.</summary>
@@ -98,5 +132,5 @@ public static class LevelGenerator
         }
     }
 
-    private static byte[] Utf8(string text) => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+    public static byte[] Utf8(string text) => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
 }

@@ -30,6 +30,28 @@ public sealed record LevelPalette(Color Background, Color Ball, Color Scenery, C
         return new LevelPalette(background, ball, scenery, platform, accent, obstacle, moving, finish);
     }
 
+    /// <summary>Every third world of made levels has a dark sky.</summary>
+    private const int DarkWorldEvery = 3;
+
+    /// <summary>
+    /// The one palette of a world of made levels: the same sky, course and scenery for its ten levels, the hues turned
+    /// by the golden angle from world to world, so the player sees a new world begin.
+    /// </summary>
+    public static LevelPalette ForWorld(int world)
+    {
+        float hue = (0.37f + world * 0.618034f) % 1f;
+        bool dark = world % DarkWorldEvery == 0;
+        Color background = dark ? ColorContrast.FromHsv(hue, 0.6f, 0.25f) : ColorContrast.FromHsv(hue, 0.3f, 0.93f);
+        Color platform = ColorContrast.FromHsv(hue + 0.5f, 0.1f, 0.95f);
+        Color accent = ColorContrast.FromHsv(hue + 0.5f, 0.2f, 0.84f);
+        Color scenery = ColorContrast.FromHsv(hue + 0.12f, 0.5f, dark ? 0.45f : 0.6f);
+        Color ball = StandingOut(hue + 0.45f, 0.9f, 1f, background);
+        Color obstacle = StandingOut(hue + 0.3f, 0.8f, 0.62f, platform, accent);
+        Color moving = StandingOut(hue + 0.6f, 0.7f, 0.55f, platform, accent);
+        Color finish = ColorContrast.FromHsv(hue + 0.15f, 0.7f, 0.9f);
+        return new LevelPalette(background, ball, scenery, platform, accent, obstacle, moving, finish);
+    }
+
     /// <summary>
     /// The first hue from <paramref name="hue"/> on, in small turns, whose colour is readable against every colour
     /// <paramref name="behind"/> once stored in a level file; darker if none is.

@@ -9,6 +9,9 @@ public sealed class LevelPlan(int levelNumber, LevelPalette palette, int startin
 
     public int StartingBalls => startingBalls;
 
+    /// <summary>How far out to each side of the course the background rows stand.</summary>
+    public int SceneryDistance { get; init; } = 60;
+
     /// <summary>The platform creator's plan, row by row.</summary>
     public List<PlatformCreationData> Rows { get; } = new();
 

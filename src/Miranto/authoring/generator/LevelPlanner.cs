@@ -18,7 +18,7 @@ public static class LevelPlanner
     private const float FirstPlatformZ = -15f;
 
     /// <summary>The kinds of section in the order the levels bring them in: level 2 the second, level 3 the third, and so on.</summary>
-    private static readonly CourseSection[] Lessons =
+    internal static readonly CourseSection[] Lessons =
     [
         CourseSection.Coins, CourseSection.ShootBlock, CourseSection.Mover, CourseSection.Sweeper, CourseSection.Roller,
         CourseSection.Walls, CourseSection.Tower, CourseSection.Gate,
@@ -42,7 +42,16 @@ public static class LevelPlanner
     /// <summary>An extra ball that pays for a shoot block lies this far ahead of it: near enough to be on the stack in time.</summary>
     private const float ExtraBallAhead = 7f;
 
-    public static float Difficulty(int level) => Math.Clamp((level - 1) / (float)(TopLevel - 1), 0f, 1f);
+    /// <summary>Index points one unit of difficulty adds past the top level, about: fewer than below it, as the course grows no longer.</summary>
+    private const float IndexPerDifficulty = 15f;
+
+    /// <summary>A made level's course has at most this many platforms: past the top level it gets harder, not much longer.</summary>
+    private const int MostPlatforms = 36;
+
+    /// <summary>0 at level 1 to 1 at the top level; past it, what the planned index asks beyond the top level's.</summary>
+    public static float Difficulty(int level) => level <= TopLevel
+        ? Math.Clamp((level - 1) / (float)(TopLevel - 1), 0f, 1f)
+        : 1f + (LevelCurve.TargetIndex(level) - LevelCurve.TopIndex) / IndexPerDifficulty;
 
     private static float PlatformZ(int index) => FirstPlatformZ + index * PlatformLength;
 
@@ -52,9 +61,12 @@ public static class LevelPlanner
         var random = new Random(BaseSeed + 7919 * level + 104729 * attempt);
         float d = Difficulty(level);
         int startingBalls = level <= 8 ? 5 : level <= 26 ? 4 : 3;
-        var plan = new LevelPlan(level, LevelPalette.For(level, random), startingBalls);
+        bool made = level > TopLevel;
+        var plan = made
+            ? new LevelPlan(level, LevelPalette.ForWorld(LevelCurve.World(level)), startingBalls) { SceneryDistance = SceneryFor(level) }
+            : new LevelPlan(level, LevelPalette.For(level, random), startingBalls);
 
-        int platforms = 10 + (int)MathF.Round(24f * d);
+        int platforms = Math.Min(made ? MostPlatforms : int.MaxValue, 10 + (int)MathF.Round(24f * d));
         PlatformType[] types = PlatformTypes(level, platforms, d, random);
         AddRows(plan, types);
         bool[] busy = ShapePlatforms(plan, level, types, d, random);
@@ -74,11 +86,18 @@ public static class LevelPlanner
         int hits = level == 1 ? 0 : Math.Max(2, (int)MathF.Round((0.12f + 0.4f * d) * available));
         int obstacles = level == 1 ? 0 : (int)MathF.Round((1.5f + 6f * d) * length / 100f);
 
-        List<CourseSection> sections = Sections(level, hits, obstacles, d, random, out int[] blockHits);
+        List<CourseSection> sections = made
+            ? CourseMixes.Sections(level, hits, obstacles, d, random, out int[] blockHits)
+            : Sections(level, hits, obstacles, d, random, out blockHits);
         PlaceSections(plan, sections, blockHits, slots, used, d, random, extraBalls);
         AddCoins(plan, types, slots, used, random);
         return plan;
     }
+
+    /// <summary>The scenery of a made level stands nearer or farther out by world, so each world looks its own.</summary>
+    private static int SceneryFor(int level) => SceneryDistances[LevelCurve.World(level) % SceneryDistances.Length];
+
+    private static readonly int[] SceneryDistances = [48, 60, 72];
 
     private static PlatformType[] PlatformTypes(int level, int platforms, float d, Random random)
     {
@@ -177,7 +196,7 @@ public static class LevelPlanner
         return sections;
     }
 
-    private static int ObstacleCount(CourseSection kind) => kind switch
+    internal static int ObstacleCount(CourseSection kind) => kind switch
     {
         CourseSection.Gate or CourseSection.Walls or CourseSection.Tower => 2,
         CourseSection.Coins => 0,
@@ -252,7 +271,7 @@ public static class LevelPlanner
         }
     }
 
-    private static void Shuffle<T>(List<T> list, Random random)
+    internal static void Shuffle<T>(List<T> list, Random random)
     {
         for (int i = list.Count - 1; i > 0; i--)
         {

@@ -3,8 +3,9 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// Finds the text of a level. Level numbers keep growing after the last shipped level; past it the
-/// shipped levels are replayed in a cycle, so a player who finished them all keeps playing.
+/// Finds the text of a level. Level numbers keep growing after the last shipped level; past it each level is made
+/// from its number by <see cref="Maker"/> and kept (<see cref="KeptLevels"/>), level N + 1 while N is played. A level
+/// not made in time, or that cannot be made, is stood in for by a shipped level of the top band, so play never waits.
 /// </summary>
 public static class LevelLibrary
 {
@@ -16,12 +17,28 @@ public static class LevelLibrary
         return count;
     }
 
-    /// <summary>The level file that plays for a level number: itself when shipped, else its place in the cycle.</summary>
+    /// <summary>The shipped levels a level past them may stand in for: the last ten, the hardest there are.</summary>
+    public const int FallbackBand = 10;
+
+    /// <summary>The level file that plays for a level number: itself when shipped, else one of the last band of shipped levels, by the number's last digit.</summary>
     public static int FileNumberFor(int level, int shippedLevels)
     {
         if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), $"Level {level} does not exist; levels start at 1.");
         if (shippedLevels < 1) throw new InvalidOperationException("No level files are shipped (Resources/Levels/1.json is missing).");
-        return (level - 1) % shippedLevels + 1;
+        if (level <= shippedLevels) return level;
+        int band = Math.Min(FallbackBand, shippedLevels);
+        return shippedLevels - band + 1 + (level - 1) % band;
+    }
+
+    /// <summary>Makes the levels past the shipped ones; without one, such a level is always stood in for.</summary>
+    public static ILevelMaker? Maker { get; set; }
+
+    /// <summary>Has <paramref name="level"/> made and kept ahead of its start, when it is past the shipped ones and not kept yet.</summary>
+    public static void Prepare(int level)
+    {
+        if (Maker is not { } maker || level <= CountLevels()) return;
+        string folder = KeptLevels.Folder;
+        if (!KeptLevels.IsKept(folder, level)) maker.Prepare(level, folder);
     }
 
     /// <summary>A level file given by path is held to the bound of a shipped one: far above the largest real level.</summary>
@@ -34,10 +51,20 @@ public static class LevelLibrary
     public static LevelData Load(int level)
     {
         if (LevelFilePath is not null) return LevelJson.Read(level, ReadLevelFile(level, LevelFilePath));
-        if (Resources.TextExists(LevelJson.ResourceName(level))) return LevelJson.Read(level, LevelJson.LoadText(level));
+        if (Resources.TextExists(LevelJson.ResourceName(level)))
+        {
+            LevelData shippedLevel = LevelJson.Read(level, LevelJson.LoadText(level));
+            Prepare(level + 1);
+            return shippedLevel;
+        }
         int shipped = CountLevels();
         if (shipped == 0) throw new LevelFileException(level, "no level files are shipped (Levels/1 is missing)");
+        LevelData? kept = KeptLevels.Read(KeptLevels.Folder, level);
+        if (kept is null) Prepare(level);
+        Prepare(level + 1);
+        if (kept is not null) return kept;
         int fileNumber = FileNumberFor(level, shipped);
+        Log.Info($"Level {level} is not made yet; shipped level {fileNumber} is played in its place.");
         try
         {
             return LevelJson.Read(fileNumber, LevelJson.LoadText(fileNumber));
