@@ -38,7 +38,7 @@ public static partial class RequestLog
                 string rawPath = RequestTarget.RawPath(context);
                 counts.Count(RequestTarget.Kind(context.Request.Method, rawPath), status);
                 BoardFailure? failure = context.Features.Get<BoardFailure>();
-                LogLevel level = failure is not null || status >= StatusCodes.Status400BadRequest || elapsed >= slow ? LogLevel.Warning : LogLevel.Information;
+                LogLevel level = failure is not null || status >= StatusCodes.Status400BadRequest || elapsed > slow ? LogLevel.Warning : LogLevel.Information;
                 // Checked first: masking the path costs more than the count, and most lines are not written.
                 if (logger.IsEnabled(level))
                 {
