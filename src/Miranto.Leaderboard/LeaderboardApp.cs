@@ -26,7 +26,9 @@ public static class LeaderboardApp
         builder.Logging.AddFilter("Microsoft.Extensions.Diagnostics.HealthChecks", LogLevel.None);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<BoardHealth>();
-        builder.Services.AddSingleton(_ => LeaderboardStores.Open(settings));
+        builder.Services.AddSingleton<RequestCounts>();
+        // A host may bring a store of its own, as it may a clock.
+        builder.Services.TryAddSingleton(_ => LeaderboardStores.Open(settings));
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(services =>
             new BoardCache(services.GetRequiredService<ILeaderboardStore>(), settings.MaxRows, services.GetRequiredService<TimeProvider>()));
@@ -57,19 +59,20 @@ public static class LeaderboardApp
         app.UseRateLimiter();
         MethodGate.Use(app);
         BoardEndpoints.Map(app);
-        MapHealth(app);
+        MapOperatorPages(app);
         return app;
     }
 
     /// <summary>
-    /// /health answers while the process runs; /health/ready only while the board can be used. Probes come often from
-    /// one address, so they are outside the rate limit.
+    /// /health answers while the process runs; /health/ready only while the board can be used; /metrics gives the request
+    /// counts. Probes and scrapers come often from one address, so these are outside the rate limit.
     /// </summary>
-    private static void MapHealth(WebApplication app)
+    private static void MapOperatorPages(WebApplication app)
     {
         app.MapHealthChecks("/health", new HealthCheckOptions { Predicate = _ => false, ResponseWriter = WriteStatus }).DisableRateLimiting();
         app.MapHealthChecks("/health/ready", new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag), ResponseWriter = WriteStatus })
             .DisableRateLimiting();
+        app.MapGet(RequestTarget.MetricsPath, (RequestCounts counts) => Results.Text(counts.Page(), RequestCounts.ContentType)).DisableRateLimiting();
     }
 
     private static Task WriteStatus(HttpContext context, HealthReport report)

@@ -4,11 +4,12 @@ namespace Miranto.Leaderboard;
 
 /// <summary>The service's settings, read from the "Leaderboard" section of the configuration and checked at start.</summary>
 public sealed record LeaderboardSettings(string WriteCode, string ReadCode, string? SqliteFile, string? PostgreSql, int MaxRows,
-    int RequestsPerMinute)
+    int RequestsPerMinute, int SlowRequestMilliseconds)
 {
     public const string Section = "Leaderboard";
     public const int DefaultMaxRows = 1000;
     public const int DefaultRequestsPerMinute = 120;
+    public const int DefaultSlowRequestMilliseconds = 1000;
     public const string DefaultSqliteFileName = "leaderboard.db";
 
     /// <summary>Where the board lives when neither a file nor a database server is configured.</summary>
@@ -34,7 +35,8 @@ public sealed record LeaderboardSettings(string WriteCode, string ReadCode, stri
             Blank(section["Sqlite"]),
             Blank(section["PostgreSql"]),
             PositiveWhole(section, "MaxRows", DefaultMaxRows),
-            PositiveWhole(section, "RequestsPerMinute", DefaultRequestsPerMinute));
+            PositiveWhole(section, "RequestsPerMinute", DefaultRequestsPerMinute),
+            PositiveWhole(section, "SlowRequestMilliseconds", DefaultSlowRequestMilliseconds));
     }
 
     private static string? Blank(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;

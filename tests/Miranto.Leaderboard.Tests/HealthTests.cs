@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Miranto.Leaderboard.Tests;
 
-/// <summary>/health says the process runs; /health/ready says whether the board can be used, and comes back with it.</summary>
+/// <summary>/health says the process runs; /health/ready says whether the board can be used, and comes back with it; neither they nor /metrics is rate-limited.</summary>
 public sealed class HealthTests
 {
     [Fact]
@@ -70,7 +70,8 @@ public sealed class HealthTests
         await using RunningService service = await RunningService.StartAsync(StoreKind.Sqlite,
             new Dictionary<string, string?> { ["Leaderboard:RequestsPerMinute"] = "3" });
 
-        for (int i = 0; i < 10; i++) Assert.Equal(HttpStatusCode.OK, (await GetAsync(service, i % 2 == 0 ? "/health" : "/health/ready")).Status);
+        string[] pages = ["/health", "/health/ready", RequestTarget.MetricsPath];
+        for (int i = 0; i < 12; i++) Assert.Equal(HttpStatusCode.OK, (await GetAsync(service, pages[i % pages.Length])).Status);
         using HttpResponseMessage board = await service.GetAsync(RunningService.ReadUrl);
         Assert.Equal(HttpStatusCode.OK, board.StatusCode);
     }

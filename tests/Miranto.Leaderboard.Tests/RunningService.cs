@@ -1,5 +1,6 @@
 using Npgsql;
 using Microsoft.Extensions.DependencyInjection;
+using Miranto.Leaderboard.Storage;
 
 namespace Miranto.Leaderboard.Tests;
 
@@ -37,7 +38,9 @@ public sealed class RunningService : IAsyncDisposable
 
     public static string ReadUrl => $"/lb/{TestCodes.Read}/pipe";
 
-    public static async Task<RunningService> StartAsync(string storeKind, IDictionary<string, string?>? settings = null, ILoggerProvider? log = null)
+    /// <param name="store">A board of the test's own in place of the one <paramref name="storeKind"/> names.</param>
+    public static async Task<RunningService> StartAsync(string storeKind, IDictionary<string, string?>? settings = null, ILoggerProvider? log = null,
+        ILeaderboardStore? store = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "miranto-lb-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -55,6 +58,7 @@ public sealed class RunningService : IAsyncDisposable
         var time = new ManualTime();
         WebApplicationBuilder builder = Builder(folder, all, log);
         builder.Services.AddSingleton<TimeProvider>(time);
+        if (store is not null) builder.Services.AddSingleton(store);
         WebApplication app = LeaderboardApp.Build(builder);
         await app.StartAsync();
         return new RunningService(app, folder, schema, time);

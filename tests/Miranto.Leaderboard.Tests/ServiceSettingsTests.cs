@@ -16,6 +16,8 @@ public sealed class ServiceSettingsTests
         { "Leaderboard:MaxRows", "0", "Leaderboard:MaxRows" },
         { "Leaderboard:MaxRows", "many", "Leaderboard:MaxRows" },
         { "Leaderboard:RequestsPerMinute", "-5", "Leaderboard:RequestsPerMinute" },
+        { "Leaderboard:SlowRequestMilliseconds", "0", "Leaderboard:SlowRequestMilliseconds" },
+        { "Leaderboard:SlowRequestMilliseconds", "1.5", "Leaderboard:SlowRequestMilliseconds" },
         { "Leaderboard:PostgreSql", "Host=127.0.0.1;Port=1;Timeout=2", "database cannot be opened" },
         { "Leaderboard:PostgreSql", "not a connection string", "database cannot be opened" },
     };
