@@ -5,7 +5,8 @@ namespace Miranto.Engine;
 /// <summary>Position, rotation and scale relative to a parent; world values are derived and cached.</summary>
 public class Transform : Component
 {
-    private static int versionCounter;
+    // Versions are compared only among the transforms of one thread's hosts, so each thread counts its own.
+    [ThreadStatic] private static int versionCounter;
 
     [DoNotClone] private readonly List<Transform> children = new();
     [DoNotClone] private Transform? parentTransform;

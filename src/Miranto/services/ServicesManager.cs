@@ -18,7 +18,11 @@ public sealed class ServicesManager : Behaviour
     public LeaderboardManager? leaderboardManager;
 
     /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
-    public static ServicesManager? Instance { get; private set; }
+    public static ServicesManager? Instance
+    {
+        get => GameContext.Current.Services;
+        private set => GameContext.Current.Services = value;
+    }
 
     /// <summary>The instance, for code that cannot run without it.</summary>
     public static ServicesManager Required => Instance ?? throw new InvalidOperationException("There is no services object.");

@@ -16,7 +16,11 @@ public sealed class ViewManager : Behaviour
     public ViewController? characterViewControl;
 
     /// <summary>The first view manager made; never cleared, since it lives as long as the process.</summary>
-    public static ViewManager? Instance { get; private set; }
+    public static ViewManager? Instance
+    {
+        get => GameContext.Current.Views;
+        private set => GameContext.Current.Views = value;
+    }
 
     /// <summary>The instance, for code that cannot run without it.</summary>
     public static ViewManager Required => Instance ?? throw new InvalidOperationException("There is no view manager.");
