@@ -17,7 +17,7 @@ public sealed class ServicesManager : Behaviour
     public ShareManager? shareManager;
     public LeaderboardManager? leaderboardManager;
 
-    /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
+    /// <summary>The winning registry; it lives through every scene change and is forgotten when its host ends.</summary>
     public static ServicesManager? Instance
     {
         get => GameContext.Current.Services;
@@ -48,6 +48,12 @@ public sealed class ServicesManager : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
+    }
+
+    // Only the end of its host destroys it: the next host on this thread starts without one.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     private static InvalidOperationException NotWired(string service) =>

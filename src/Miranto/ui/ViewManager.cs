@@ -15,7 +15,7 @@ public sealed class ViewManager : Behaviour
     public IngameViewController? ingameViewControl;
     public ViewController? characterViewControl;
 
-    /// <summary>The first view manager made; never cleared, since it lives as long as the process.</summary>
+    /// <summary>The first view manager made; it lives through every scene change and is forgotten when its host ends.</summary>
     public static ViewManager? Instance
     {
         get => GameContext.Current.Views;
@@ -43,6 +43,12 @@ public sealed class ViewManager : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(gameObject);
+    }
+
+    // Only the end of its host destroys it: the next host on this thread starts without one.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Shows the view of the scene that has just started and hides the others, in the table's order.</summary>

@@ -62,8 +62,9 @@ public static class SettingsStore
                 if (previous.Dirty) WritePending(previous);
                 WaitForWrites(previous);
             }
-            SettingsState state = Use(engine, Path.GetFullPath(path));
-            // Read again even when shared: what the other engines had pending is written first.
+            SettingsState state = Use(engine, Path.GetFullPath(path), out bool justRead);
+            if (justRead) return;
+            // A copy already in use is read again all the same: what it had pending is written first.
             if (state.Dirty) WritePending(state);
             WaitForWrites(state);
             Load(state);
@@ -221,15 +222,16 @@ public static class SettingsStore
     private static SettingsState EnsureOpen()
     {
         EngineState engine = EngineState.Current;
-        return engine.Settings ?? Use(engine, Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName)));
+        return engine.Settings ?? Use(engine, Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName)), out _);
     }
 
     /// <summary>
-    /// Makes <paramref name="path"/> the engine's file: the copy other engines hold, or, when none does, one read now.
-    /// Under the lock.
+    /// Makes <paramref name="path"/> the engine's file: the copy other engines hold, or, when none does, one read now
+    /// (<paramref name="justRead"/>). Under the lock.
     /// </summary>
-    private static SettingsState Use(EngineState engine, string path)
+    private static SettingsState Use(EngineState engine, string path, out bool justRead)
     {
+        justRead = false;
         if (engine.Settings?.FilePath == path) return engine.Settings;
         Release(engine);
         if (!inUse.TryGetValue(path, out SettingsState? state))
@@ -238,6 +240,7 @@ public static class SettingsStore
             inUse.Add(path, state);
             Load(state);
             HookProcessExit();
+            justRead = true;
         }
         state.Users++;
         engine.Settings = state;
