@@ -4,8 +4,8 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// A routine written as a reusable object, for routines started often in play. One that runs to its end goes back
-/// to its Pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
-/// see it reused. Each kind has one Pool, shared by all the objects that run it and every scene.
+/// to its pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
+/// see it reused. Each kind has one pool per thread, shared by all the objects that run it and every scene there.
 /// </summary>
 public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
 {
@@ -15,7 +15,7 @@ public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>,
     /// <summary>What the routine waits on after the step that returned true.</summary>
     public object? Current { get; protected set; }
 
-    /// <summary>A routine of this kind from the Pool, or a new one that goes there when it ends.</summary>
+    /// <summary>A routine of this kind from the pool, or a new one that goes there when it ends.</summary>
     protected static T Take()
     {
         T routine = Pool.Count > 0 ? Pool.Pop() : new T();

@@ -55,7 +55,7 @@ public sealed class ShootableBallController : Behaviour
         StartCoroutine(CRRotating());
     }
 
-    /// <summary>The carried-ball test, from the frame after the ball is switched on: each frame it bursts the ball off the stack on Touching an obstacle, until it is shot.</summary>
+    /// <summary>The carried-ball test, from the frame after the ball is switched on: each frame it bursts the ball off the stack on touching an obstacle, until it is shot.</summary>
     public IEnumerator CRCheckingCollideWithObstacle()
     {
         yield return null;
