@@ -210,4 +210,14 @@ public sealed class LevelRunsTests : IDisposable
             File.Delete(chart);
         }
     }
+
+    [Fact]
+    public void ShippedLevelsPlayedSideBySideOnThreadsGiveTheLinesEachGivesPlayedAlone()
+    {
+        string[] alone = Enumerable.Range(1, 4).Select(n => LevelAutoplayer.Play(n).ToString()).ToArray();
+
+        LevelRuns.VerifyAll(1, 4);
+
+        Assert.Equal(alone, Lines()[..4]);
+    }
 }

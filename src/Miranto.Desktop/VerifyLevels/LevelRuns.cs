@@ -4,19 +4,19 @@ using System.Globalization;
 namespace Miranto.Desktop;
 
 /// <summary>
-/// Runs the autoplayer over many levels at once, one process per level: the engine keeps static state,
-/// so levels can share a machine's cores but not a process. A level past the shipped ones is made in its process.
+/// Runs the autoplayer over many levels at once, each on a thread of its own in this process: every thread runs its
+/// own engine, so the levels share the machine's cores and nothing else. A level past the shipped ones is made on its thread.
 /// </summary>
 public static class LevelRuns
 {
     /// <summary>
-    /// Each level from <paramref name="from"/> to <paramref name="to"/> in a process of its own; one line per level, a line for each fall of the difficulty beyond
+    /// Each level from <paramref name="from"/> to <paramref name="to"/> on a thread of its own; one line per level, a line for each fall of the difficulty beyond
     /// <paramref name="tolerance"/>, and a summary; exit 1 when any level is not won or the difficulty falls.
     /// With <paramref name="chart"/>, the difficulty curve is drawn into that PNG file as well; a file that cannot
     /// be written there is exit 2 before any level is played.
     /// </summary>
     public static int VerifyAll(int from, int to, float tolerance = DifficultyCurve.Tolerance, string? chart = null) =>
-        VerifyAll(from, to, RunChild, tolerance, chart);
+        VerifyAll(from, to, PlayOnThread, tolerance, chart);
 
     public static int VerifyAll(int from, int to, Func<int, Task<LevelAutoplayResult>> play, float tolerance = DifficultyCurve.Tolerance,
         string? chart = null)
@@ -79,6 +79,7 @@ public static class LevelRuns
         }
     }
 
-    private static Task<LevelAutoplayResult> RunChild(int level) =>
-        VerifyLevelsChild.Run(level, "--level", level.ToString(CultureInfo.InvariantCulture));
+    // A thread of its own, not the pool's: a level plays for seconds and its engine belongs to the thread.
+    private static Task<LevelAutoplayResult> PlayOnThread(int level) =>
+        Task.Factory.StartNew(() => VerifyLevelsCommand.ResultOf(level), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

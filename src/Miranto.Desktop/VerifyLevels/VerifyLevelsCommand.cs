@@ -104,12 +104,14 @@ public static class VerifyLevelsCommand
     }
 
     /// <summary>A shipped level as it is; a level past them as the game makes it, the plan kept being the one played.</summary>
-    private static int PlayOne(int number)
-    {
-        if (number <= LevelLibrary.CountLevels()) return Report(LevelAutoplayer.Play(number));
-        return Report(LevelGenerator.Make(number)?.Result
-            ?? new LevelAutoplayResult(number, false, false, 0, 0, 0, 0f, $"no plan drawn from {LevelGenerator.MaxSeeds} seeds was won, so it cannot be made"));
-    }
+    private static int PlayOne(int number) => Report(ResultOf(number));
+
+    /// <summary>How the autoplayer does on a shipped level, or on a level past them as the game would make it.</summary>
+    public static LevelAutoplayResult ResultOf(int number) =>
+        number <= LevelLibrary.CountLevels()
+            ? LevelAutoplayer.Play(number)
+            : LevelGenerator.Make(number)?.Result
+                ?? new LevelAutoplayResult(number, false, false, 0, 0, 0, 0f, $"no plan drawn from {LevelGenerator.MaxSeeds} seeds was won, so it cannot be made");
 
     /// <summary>A level file that is not shipped, such as one the editor has open: checked before it is played, so a bad file says why.</summary>
     private static int PlayFile(string path)

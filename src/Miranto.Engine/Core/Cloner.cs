@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -10,7 +11,8 @@ namespace Miranto.Engine;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldPlan[]> plans = new();
+    // Facts about types, the same for every thread that clones.
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
 
     public static GameObject Clone(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, bool keepWorld) =>
         Clone(original, position, rotation, parent, keepWorld, out _);
@@ -144,7 +146,7 @@ internal static class Cloner
                 fields.Add(new FieldPlan(f, KindOf(f.FieldType)));
             }
         }
-        return plans[type] = fields.ToArray();
+        return plans.GetOrAdd(type, fields.ToArray());
     }
 
     private static FieldKind KindOf(Type t)

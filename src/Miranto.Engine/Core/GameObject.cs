@@ -4,8 +4,10 @@ namespace Miranto.Engine;
 public sealed class GameObject : EngineObject
 {
     // Shared by nested activations (a handler that switches other objects): each call works on its own tail.
-    private static readonly List<GameObject> activationChanges = new();
-    private static readonly List<Component> componentScratch = new();
+    [ThreadStatic] private static List<GameObject>? activationChangesOnThread;
+    private static List<GameObject> ActivationChanges => activationChangesOnThread ??= new();
+    [ThreadStatic] private static List<Component>? componentScratchOnThread;
+    private static List<Component> ComponentScratch => componentScratchOnThread ??= new();
 
     private readonly List<Component> components = new();
     private int layer;
@@ -173,14 +175,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Recomputes active-in-hierarchy below this object and runs the handlers of what changed.</summary>
     internal void RefreshActiveInHierarchy(bool parentActive)
     {
-        int first = activationChanges.Count;
+        int first = ActivationChanges.Count;
         try
         {
             CollectActivationChanges(parentActive);
-            int end = activationChanges.Count;
+            int end = ActivationChanges.Count;
             for (int i = first; i < end; i++)
             {
-                GameObject go = activationChanges[i];
+                GameObject go = ActivationChanges[i];
                 if (go.IsDestroyed) continue;
                 if (go.activeInHierarchy) go.RunActivation();
                 else go.RunDeactivation();
@@ -188,7 +190,7 @@ public sealed class GameObject : EngineObject
         }
         finally
         {
-            activationChanges.RemoveRange(first, activationChanges.Count - first);
+            ActivationChanges.RemoveRange(first, ActivationChanges.Count - first);
         }
     }
 
@@ -197,7 +199,7 @@ public sealed class GameObject : EngineObject
         bool now = parentActive && activeSelf;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        activationChanges.Add(this);
+        ActivationChanges.Add(this);
         for (int i = 0; i < transform.childCount; i++)
             transform.GetChild(i).gameObject.CollectActivationChanges(now);
     }
@@ -205,19 +207,19 @@ public sealed class GameObject : EngineObject
     /// <summary>Handlers may add components, so the pass runs over a snapshot of them.</summary>
     private void RunActivation()
     {
-        int first = componentScratch.Count;
-        componentScratch.AddRange(components);
+        int first = ComponentScratch.Count;
+        ComponentScratch.AddRange(components);
         try
         {
-            for (int i = first; i < componentScratch.Count && activeInHierarchy; i++)
+            for (int i = first; i < ComponentScratch.Count && activeInHierarchy; i++)
             {
-                Component c = componentScratch[i];
+                Component c = ComponentScratch[i];
                 if (!c.IsDestroyed) ActivateComponent(c);
             }
         }
         finally
         {
-            componentScratch.RemoveRange(first, componentScratch.Count - first);
+            ComponentScratch.RemoveRange(first, ComponentScratch.Count - first);
         }
     }
 
@@ -229,13 +231,13 @@ public sealed class GameObject : EngineObject
 
     private void RunDeactivation()
     {
-        int first = componentScratch.Count;
-        componentScratch.AddRange(components);
+        int first = ComponentScratch.Count;
+        ComponentScratch.AddRange(components);
         try
         {
-            for (int i = first; i < componentScratch.Count; i++)
+            for (int i = first; i < ComponentScratch.Count; i++)
             {
-                Component c = componentScratch[i];
+                Component c = ComponentScratch[i];
                 if (c.IsDestroyed) continue;
                 if (c is Behaviour b) b.RunDeactivate();
                 c.OnBecameInactive();
@@ -243,7 +245,7 @@ public sealed class GameObject : EngineObject
         }
         finally
         {
-            componentScratch.RemoveRange(first, componentScratch.Count - first);
+            ComponentScratch.RemoveRange(first, ComponentScratch.Count - first);
         }
     }
 }

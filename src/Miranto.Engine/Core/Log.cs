@@ -1,9 +1,16 @@
 namespace Miranto.Engine;
 
-/// <summary>The debug log. Lines go to standard error and to any listener (tests read them).</summary>
+/// <summary>The debug log. Lines go to standard error and to any listener on the thread that wrote them (tests read them).</summary>
 public static class Log
 {
-    public static event Action<string>? LineWritten;
+    [ThreadStatic] private static Action<string>? lineWritten;
+
+    /// <summary>Each line written on this thread; a host on another thread logs to its own listeners.</summary>
+    public static event Action<string>? LineWritten
+    {
+        add => lineWritten += value;
+        remove => lineWritten -= value;
+    }
 
     public static void Info(string message) => Write(message);
 
@@ -14,6 +21,6 @@ public static class Log
     private static void Write(string line)
     {
         Console.Error.WriteLine(line);
-        LineWritten?.Invoke(line);
+        lineWritten?.Invoke(line);
     }
 }

@@ -5,8 +5,6 @@ namespace Miranto.Engine;
 /// <summary>Position, rotation and scale relative to a parent; world values are derived and cached.</summary>
 public class Transform : Component
 {
-    private static int versionCounter;
-
     [DoNotClone] private readonly List<Transform> children = new();
     [DoNotClone] private Transform? parentTransform;
     private Vector3 localPos;
@@ -16,11 +14,14 @@ public class Transform : Component
     [DoNotClone] private bool worldDirty = true;
     [DoNotClone] private Matrix4x4 inverseWorldMatrix = Matrix4x4.Identity;
     [DoNotClone] private bool inverseDirty = true;
-    [DoNotClone] private int worldVersion = ++versionCounter;
+    [DoNotClone] private int worldVersion;
     // Made with the transform: a pooled object switched on for the first time in play then allocates nothing.
     [DoNotClone] private List<Component>? changeListeners = new(1);
 
-    /// <summary>Changes whenever the world matrix of this transform may have changed.</summary>
+    /// <summary>
+    /// Changes whenever the world matrix of this transform may have changed: a count of its own changes, to compare
+    /// with an earlier read of the same transform (no static counter, so hosts on other threads never touch it).
+    /// </summary>
     public int WorldVersion => worldVersion;
 
     public Transform? parent
@@ -283,7 +284,7 @@ public class Transform : Component
     {
         worldDirty = true;
         inverseDirty = true;
-        worldVersion = ++versionCounter;
+        worldVersion++;
         if (changeListeners is not null)
             for (int i = 0; i < changeListeners.Count; i++) changeListeners[i].OnTransformChanged();
         foreach (Transform child in children) child.MarkDirty();

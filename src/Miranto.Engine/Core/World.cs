@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Runtime.ExceptionServices;
@@ -11,9 +12,12 @@ namespace Miranto.Engine;
 internal static class World
 {
     // Scratch and a cache of facts about types: they hold nothing of one run between calls.
-    private static readonly List<Component> componentScratch = new();
-    private static readonly List<Transform> childScratch = new();
-    private static readonly Dictionary<Type, (bool Update, bool Late)> overrides = new();
+    [ThreadStatic] private static List<Component>? componentScratchOnThread;
+    private static List<Component> ComponentScratch => componentScratchOnThread ??= new();
+    [ThreadStatic] private static List<Transform>? childScratchOnThread;
+    private static List<Transform> ChildScratch => childScratchOnThread ??= new();
+    // Facts about types, the same for every thread.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> overrides = new();
     // Cached: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<Behaviour> byCreation = static (a, b) => a.creationOrder.CompareTo(b.creationOrder);
 
@@ -208,19 +212,19 @@ internal static class World
     private static void DestroyTree(GameObject go)
     {
         if (go.IsDestroyed) return;
-        int first = componentScratch.Count;
-        componentScratch.AddRange(go.Components);
-        int firstChild = childScratch.Count;
+        int first = ComponentScratch.Count;
+        ComponentScratch.AddRange(go.Components);
+        int firstChild = ChildScratch.Count;
         try
         {
-            for (int i = first; i < componentScratch.Count; i++) DestroyComponent(componentScratch[i]);
-            childScratch.AddRange(go.transform.Children);
-            for (int i = firstChild; i < childScratch.Count; i++) DestroyTree(childScratch[i].gameObject);
+            for (int i = first; i < ComponentScratch.Count; i++) DestroyComponent(ComponentScratch[i]);
+            ChildScratch.AddRange(go.transform.Children);
+            for (int i = firstChild; i < ChildScratch.Count; i++) DestroyTree(ChildScratch[i].gameObject);
         }
         finally
         {
-            componentScratch.RemoveRange(first, componentScratch.Count - first);
-            childScratch.RemoveRange(firstChild, childScratch.Count - firstChild);
+            ComponentScratch.RemoveRange(first, ComponentScratch.Count - first);
+            ChildScratch.RemoveRange(firstChild, ChildScratch.Count - firstChild);
         }
         go.IsDestroyed = true;
         State.Objects.NoteDead();
@@ -261,6 +265,6 @@ internal static class World
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
         bool update = type.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
         bool late = type.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-        return overrides[type] = (update, late);
+        return overrides.GetOrAdd(type, (update, late));
     }
 }

@@ -2,11 +2,11 @@ namespace Miranto.Engine;
 
 /// <summary>
 /// Settings and state of the running game. The frame rate, the pause and the quit request belong to the running
-/// engine; the data folder is the program's, kept across hosts.
+/// engine; the data folder is the program's, kept across hosts, unless a thread sets one of its own for its hosts.
 /// </summary>
 public static class Application
 {
-    private static string? dataPath;
+    [ThreadStatic] private static string? dataPath;
 
     private static ApplicationState State => EngineState.Current.Application;
 
@@ -32,17 +32,17 @@ public static class Application
     public static string productName { get; set; } = "";
 
     /// <summary>
-    /// Folder for the settings store and other files the game keeps: unless set, the <see cref="DataFolder"/> of
-    /// <see cref="productName"/>, found on first use.
+    /// Folder for the settings store and other files the game keeps: unless this thread set one, the
+    /// <see cref="DataFolder"/> of <see cref="productName"/>, the same for every thread.
     /// </summary>
     /// <exception cref="InvalidOperationException">The program has no name yet, or the environment gives it no data folder.</exception>
     public static string persistentDataPath
     {
-        get => dataPath ??= DefaultDataPath();
+        get => dataPath ?? DefaultDataPath();
         set => dataPath = value;
     }
 
-    /// <summary>The data folder as set or found so far, without looking for one; a host puts back what it found.</summary>
+    /// <summary>The data folder this thread set, without looking for the program's; a host puts back what it found.</summary>
     internal static string? DataPathIfKnown
     {
         get => dataPath;

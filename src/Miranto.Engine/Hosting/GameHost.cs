@@ -9,7 +9,7 @@ namespace Miranto.Engine;
 public sealed class GameHost : IDisposable
 {
     private const int DefaultFrameRate = 60;
-    private static GameHost? current;
+    [ThreadStatic] private static GameHost? current;
     private readonly InputSnapshot frameInput = new();
     private readonly InputSnapshot pending = new();
     private readonly InputSnapshot stepInput = new();
@@ -20,8 +20,8 @@ public sealed class GameHost : IDisposable
     public const float GameStepSeconds = 1f / 60f;
 
     /// <summary>
-    /// Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero. A host still running
-    /// is ended first.
+    /// Starts a fresh engine on <paramref name="backend"/>: no objects, no scenes, time at zero. It runs on this
+    /// thread: a host still running on this thread is ended first, hosts on other threads go on untouched.
     /// </summary>
     /// <param name="stepSeconds">Length of a step; tests of the engine's own timing may take another than the game's.</param>
     public GameHost(IBackend backend, float stepSeconds = GameStepSeconds)
@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
         Current = this;
     }
 
+    /// <summary>The host running on this thread, or null.</summary>
     public static GameHost? Current
     {
         get => current;
@@ -76,7 +77,30 @@ public sealed class GameHost : IDisposable
     /// <summary>Steps run by the last drawn frame.</summary>
     public int LastFrameSteps { get; private set; }
 
+    /// <summary>
+    /// Runs one drawn frame on the calling thread. A host is current on the thread that made it; a frame run from
+    /// another thread (a test handing the loop to a worker) makes it current there for the frame only.
+    /// </summary>
     public void RunFrame()
+    {
+        if (current == this)
+        {
+            RunCurrentFrame();
+            return;
+        }
+        GameHost? previous = current;
+        Current = this;
+        try
+        {
+            RunCurrentFrame();
+        }
+        finally
+        {
+            Current = previous;
+        }
+    }
+
+    private void RunCurrentFrame()
     {
         // 0 asks for no limit, which a cap turns into the cap.
         int fps = Application.targetFrameRate >= 0 ? Application.targetFrameRate : DefaultFrameRate;
@@ -198,7 +222,7 @@ public sealed class GameHost : IDisposable
             World.DestroyAll();
             Current = null;
         }
-        SettingsStore.Drain(State.Settings);
+        SettingsStore.Leave(State);
         Backend.Dispose();
     }
 }

@@ -14,8 +14,10 @@ public static partial class Physics
     public const int AllLayers = ~0;
 
     // Scratch: each query empties them before it returns.
-    private static readonly List<Collider> overlapBuffer = new();
-    private static readonly List<RaycastHit> hitBuffer = new();
+    [ThreadStatic] private static List<Collider>? overlapBufferOnThread;
+    private static List<Collider> OverlapBuffer => overlapBufferOnThread ??= new();
+    [ThreadStatic] private static List<RaycastHit>? hitBufferOnThread;
+    private static List<RaycastHit> HitBuffer => hitBufferOnThread ??= new();
 
     /// <summary>Whether queries asked to follow the global choice report triggers; true in a new engine.</summary>
     public static bool queriesHitTriggers
@@ -64,8 +66,8 @@ public static partial class Physics
         float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         CollectBoxHits(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers);
-        RaycastHit[] result = hitBuffer.ToArray();
-        hitBuffer.Clear();
+        RaycastHit[] result = HitBuffer.ToArray();
+        HitBuffer.Clear();
         return result;
     }
 
@@ -75,9 +77,9 @@ public static partial class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         CollectBoxHits(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers);
-        int count = Math.Min(results.Length, hitBuffer.Count);
-        hitBuffer.CopyTo(0, results, 0, count);
-        hitBuffer.Clear();
+        int count = Math.Min(results.Length, HitBuffer.Count);
+        HitBuffer.CopyTo(0, results, 0, count);
+        HitBuffer.Clear();
         return count;
     }
 
@@ -160,15 +162,15 @@ public static partial class Physics
         if (!Prepare(q.P0, ref direction, ref maxDistance) || maxDistance == 0f)
         {
             CollectOverlapHits(q, direction, filter);
-            bool any = hitBuffer.Count > 0;
-            if (any) hitInfo = hitBuffer[0];
-            hitBuffer.Clear();
+            bool any = HitBuffer.Count > 0;
+            if (any) hitInfo = HitBuffer[0];
+            HitBuffer.Clear();
             return any;
         }
         return PhysicsQueries.First(PhysicsWorld.Current, q, false, direction, maxDistance, filter, out hitInfo);
     }
 
-    /// <summary>The hits of a box sweep in <see cref="hitBuffer"/>: what it overlaps at the start when it does not move.</summary>
+    /// <summary>The hits of a box sweep in <see cref="HitBuffer"/>: what it overlaps at the start when it does not move.</summary>
     private static void CollectBoxHits(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance,
         int layerMask, QueryTriggerInteraction triggers)
     {
@@ -177,50 +179,50 @@ public static partial class Physics
         QueryFilter filter = Filter(layerMask, triggers);
         if (Prepare(center, ref direction, ref maxDistance) && maxDistance != 0f)
         {
-            hitBuffer.Clear();
-            PhysicsQueries.All(PhysicsWorld.Current, box, false, direction, maxDistance, filter, hitBuffer);
+            HitBuffer.Clear();
+            PhysicsQueries.All(PhysicsWorld.Current, box, false, direction, maxDistance, filter, HitBuffer);
             return;
         }
         CollectOverlapHits(box, direction, filter);
     }
 
-    /// <summary>What a sweep that does not move meets, in <see cref="hitBuffer"/>: every collider it overlaps, at distance 0.</summary>
+    /// <summary>What a sweep that does not move meets, in <see cref="HitBuffer"/>: every collider it overlaps, at distance 0.</summary>
     private static void CollectOverlapHits(in Shape q, Vector3 direction, in QueryFilter filter)
     {
-        hitBuffer.Clear();
-        overlapBuffer.Clear();
-        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, overlapBuffer);
-        foreach (Collider c in overlapBuffer)
-            hitBuffer.Add(new RaycastHit { collider = c, point = q.Center, normal = -direction, distance = 0f });
-        overlapBuffer.Clear();
+        HitBuffer.Clear();
+        OverlapBuffer.Clear();
+        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, OverlapBuffer);
+        foreach (Collider c in OverlapBuffer)
+            HitBuffer.Add(new RaycastHit { collider = c, point = q.Center, normal = -direction, distance = 0f });
+        OverlapBuffer.Clear();
     }
 
     private static RaycastHit[] Collect(in Shape q, bool ray, Vector3 direction, float maxDistance, in QueryFilter filter)
     {
-        hitBuffer.Clear();
-        PhysicsQueries.All(PhysicsWorld.Current, q, ray, direction, maxDistance, filter, hitBuffer);
-        RaycastHit[] result = hitBuffer.ToArray();
-        hitBuffer.Clear();
+        HitBuffer.Clear();
+        PhysicsQueries.All(PhysicsWorld.Current, q, ray, direction, maxDistance, filter, HitBuffer);
+        RaycastHit[] result = HitBuffer.ToArray();
+        HitBuffer.Clear();
         return result;
     }
 
     private static Collider[] Overlap(in Shape q, in QueryFilter filter)
     {
-        overlapBuffer.Clear();
-        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, overlapBuffer);
-        Collider[] result = overlapBuffer.ToArray();
-        overlapBuffer.Clear();
+        OverlapBuffer.Clear();
+        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, OverlapBuffer);
+        Collider[] result = OverlapBuffer.ToArray();
+        OverlapBuffer.Clear();
         return result;
     }
 
     private static int Overlap(in Shape q, in QueryFilter filter, Collider[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        overlapBuffer.Clear();
-        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, overlapBuffer);
-        int count = Math.Min(results.Length, overlapBuffer.Count);
-        overlapBuffer.CopyTo(0, results, 0, count);
-        overlapBuffer.Clear();
+        OverlapBuffer.Clear();
+        PhysicsQueries.Overlap(PhysicsWorld.Current, q, filter, OverlapBuffer);
+        int count = Math.Min(results.Length, OverlapBuffer.Count);
+        OverlapBuffer.CopyTo(0, results, 0, count);
+        OverlapBuffer.Clear();
         return count;
     }
 

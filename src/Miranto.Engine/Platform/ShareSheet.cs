@@ -14,8 +14,14 @@ public static class ShareSheet
     public const string ImageFileName = "Image.png";
     public const string MessageFileName = "Message.txt";
 
-    /// <summary>Raised after a share was written.</summary>
-    public static event Action<SharedItem>? Shared;
+    [ThreadStatic] private static Action<SharedItem>? shared;
+
+    /// <summary>Raised after a share was written on this thread.</summary>
+    public static event Action<SharedItem>? Shared
+    {
+        add => shared += value;
+        remove => shared -= value;
+    }
 
     /// <summary>The running engine's last written share; a new host starts with none.</summary>
     public static SharedItem? LastShare => EngineState.Current.LastShare;
@@ -42,7 +48,7 @@ public static class ShareSheet
             GameHost.Current?.Backend.SetClipboardText(text);
             var item = new SharedItem(folder, picture, message, subject, text);
             EngineState.Current.LastShare = item;
-            Shared?.Invoke(item);
+            shared?.Invoke(item);
             return item;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,9 +1,10 @@
 namespace Miranto.Engine;
 
-/// <summary>The local date and time as the game reads it; tests fix it or move it along.</summary>
+/// <summary>The local date and time as the game reads it; tests fix it or move it along, for the hosts of their own thread.</summary>
 public static class WallClock
 {
-    private static DateTime? fixedNow;
+    [ThreadStatic] private static DateTime? fixedNow;
+    [ThreadStatic] private static TimeSpan offset;
 
     /// <summary>The local time: the fixed time when one is set, else the machine's clock plus <see cref="Offset"/>.</summary>
     public static DateTime Now
@@ -13,7 +14,11 @@ public static class WallClock
     }
 
     /// <summary>Added to the machine's clock while no fixed time is set.</summary>
-    public static TimeSpan Offset { get; set; }
+    public static TimeSpan Offset
+    {
+        get => offset;
+        set => offset = value;
+    }
 
     /// <summary>Moves the clock forward (or back) by <paramref name="by"/>.</summary>
     public static void Advance(TimeSpan by)

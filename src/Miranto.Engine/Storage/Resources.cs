@@ -14,7 +14,19 @@ public static class Resources
     /// <summary>Far above any picture the game ships; a larger one is refused unread.</summary>
     public const int MaxPictureBytes = 32 * 1024 * 1024;
 
-    public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    [ThreadStatic] private static string? rootFolder;
+
+    /// <summary>
+    /// The folder resources are read from: the one shipped next to the program unless this thread set another, so a
+    /// host on another thread keeps its own.
+    /// </summary>
+    public static string RootFolder
+    {
+        get => rootFolder ?? ShippedFolder;
+        set => rootFolder = value;
+    }
 
     /// <summary>True when a file stands under the resource's name, whether or not it can be read.</summary>
     public static bool TextExists(string name)

@@ -5,11 +5,12 @@ namespace Miranto.Engine;
 /// <summary>
 /// A routine written as a reusable object, for routines started often in play. One that runs to its end goes back
 /// to its pool for the next start; one stopped before its end is left behind, so nothing that still holds it can
-/// see it reused. Each kind has one pool, shared by all the objects that run it and every scene.
+/// see it reused. Each kind has one pool per thread, shared by all the objects that run it and every scene there.
 /// </summary>
 public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
 {
-    private static readonly Stack<T> pool = new();
+    [ThreadStatic] private static Stack<T>? poolOnThread;
+    private static Stack<T> Pool => poolOnThread ??= new();
 
     /// <summary>What the routine waits on after the step that returned true.</summary>
     public object? Current { get; protected set; }
@@ -17,7 +18,7 @@ public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>,
     /// <summary>A routine of this kind from the pool, or a new one that goes there when it ends.</summary>
     protected static T Take()
     {
-        T routine = pool.Count > 0 ? pool.Pop() : new T();
+        T routine = Pool.Count > 0 ? Pool.Pop() : new T();
         routine.Current = null;
         return routine;
     }
@@ -29,7 +30,7 @@ public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>,
     {
         if (Step()) return true;
         Current = null;
-        pool.Push((T)this);
+        Pool.Push((T)this);
         return false;
     }
 

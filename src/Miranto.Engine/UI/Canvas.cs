@@ -39,12 +39,13 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Root canvases that are switched on, in drawing order (bottom first).</summary>
-    private static readonly List<Canvas> orderedScratch = new();
+    [ThreadStatic] private static List<Canvas>? orderedScratchOnThread;
+    private static List<Canvas> OrderedScratch => orderedScratchOnThread ??= new();
 
     /// <summary>Root canvases in drawing order. The list is reused by the next call; read it at once.</summary>
     internal static List<Canvas> Ordered()
     {
-        List<Canvas> list = orderedScratch;
+        List<Canvas> list = OrderedScratch;
         list.Clear();
         foreach (Canvas c in UIContext.Current.Canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) list.Add(c);

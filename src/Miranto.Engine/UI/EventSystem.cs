@@ -13,7 +13,8 @@ public static class EventSystem
     /// <summary>Screen pixels the pointer must travel before a press on a scroll view becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
-    private static readonly List<UIElement> scratch = new();
+    [ThreadStatic] private static List<UIElement>? scratchOnThread;
+    private static List<UIElement> Scratch => scratchOnThread ??= new();
 
     /// <summary>The input field that has the keyboard, if any.</summary>
     public static InputField? Focused => Alive(UIContext.Current.Focused);
@@ -27,10 +28,10 @@ public static class EventSystem
     /// <summary>The top raycast target at a screen point (origin bottom left), or null.</summary>
     public static Graphic? RaycastAt(Vector2 screenPoint)
     {
-        scratch.Clear();
-        UITree.Collect(scratch);
-        Graphic? hit = UITree.Raycast(screenPoint, scratch);
-        scratch.Clear();
+        Scratch.Clear();
+        UITree.Collect(Scratch);
+        Graphic? hit = UITree.Raycast(screenPoint, Scratch);
+        Scratch.Clear();
         return hit;
     }
 

@@ -8,7 +8,14 @@ namespace Miranto;
 /// </summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    public static T? Instance { get; private set; }
+    // Each thread's hosts have their own scenes, so each thread its own instance.
+    [ThreadStatic] private static T? instance;
+
+    public static T? Instance
+    {
+        get => instance;
+        private set => instance = value;
+    }
 
     /// <summary>The instance, for code that cannot run without it.</summary>
     public static T Required => Instance ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");

@@ -17,7 +17,11 @@ public static class IngameScene
     private const float SwipingSpeed = 25f;
 
     /// <summary>Level to play instead of the saved one (0: the saved one); set by the desktop's --level option.</summary>
-    public static int TestingLevel { get; set; }
+    public static int TestingLevel
+    {
+        get => GameContext.Current.TestingLevel;
+        set => GameContext.Current.TestingLevel = value;
+    }
 
     public static void Build()
     {

@@ -7,7 +7,11 @@ namespace Miranto;
 public static class LevelReturn
 {
     /// <summary>The scene to go back to; null in the game itself.</summary>
-    public static string? Scene { get; set; }
+    public static string? Scene
+    {
+        get => GameContext.Current.ReturnScene;
+        set => GameContext.Current.ReturnScene = value;
+    }
 
     /// <summary>Where a scene change asked for in <paramref name="activeScene"/> really goes.</summary>
     public static string Target(string activeScene, string asked) =>

@@ -17,8 +17,12 @@ public sealed class ServicesManager : Behaviour
     public ShareManager? shareManager;
     public LeaderboardManager? leaderboardManager;
 
-    /// <summary>The winning registry; never cleared, since it lives as long as the process.</summary>
-    public static ServicesManager? Instance { get; private set; }
+    /// <summary>The winning registry; it lives through every scene change and is forgotten when its host ends.</summary>
+    public static ServicesManager? Instance
+    {
+        get => GameContext.Current.Services;
+        private set => GameContext.Current.Services = value;
+    }
 
     /// <summary>The instance, for code that cannot run without it.</summary>
     public static ServicesManager Required => Instance ?? throw new InvalidOperationException("There is no services object.");
@@ -46,7 +50,7 @@ public sealed class ServicesManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
-    // A host ends by destroying its objects: the next one must not find this one.
+    // Only the end of its host destroys it: the next host on this thread starts without one.
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

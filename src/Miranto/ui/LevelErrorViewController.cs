@@ -16,7 +16,11 @@ public sealed class LevelErrorViewController : Behaviour
     public Text? messageText;
     public GameObject? playLevelOneButton;
 
-    public static LevelErrorViewController? Instance { get; private set; }
+    public static LevelErrorViewController? Instance
+    {
+        get => GameContext.Current.LevelError;
+        private set => GameContext.Current.LevelError = value;
+    }
 
     /// <summary>True while the view shows a level that failed to start.</summary>
     public bool IsShown => panel is { ActiveSelf: true };

@@ -16,10 +16,6 @@ public sealed class SettingsNoticeController : Behaviour
     public GameObject? strip;
     public Text? label;
 
-    // The store makes a reason anew for each opening of its file and each run of failed writes:
-    // one notice per cause, not one per scene.
-    private static string? shownReason;
-
     /// <summary>True while the notice is on screen.</summary>
     public bool IsShown => strip is { ActiveSelf: true };
 
@@ -68,8 +64,9 @@ public sealed class SettingsNoticeController : Behaviour
     {
         string? notRead = SettingsStore.NotSavedReason;
         string? reason = notRead ?? SettingsStore.WriteFailure;
-        if (reason is null || ReferenceEquals(reason, shownReason)) return;
-        shownReason = reason;
+        // The store makes a reason anew for each opening of its file and each run of failed writes: one notice per cause.
+        if (reason is null || ReferenceEquals(reason, GameContext.Current.ShownSettingsReason)) return;
+        GameContext.Current.ShownSettingsReason = reason;
         if (label is not null) label.text = notRead is null ? NotWrittenText : NotReadText;
         strip?.SetActive(true);
         CancelInvoke();

@@ -15,8 +15,12 @@ public sealed class ViewManager : Behaviour
     public IngameViewController? ingameViewControl;
     public ViewController? characterViewControl;
 
-    /// <summary>The first view manager made; it lives as long as its host, and is cleared with it.</summary>
-    public static ViewManager? Instance { get; private set; }
+    /// <summary>The first view manager made; it lives through every scene change and is forgotten when its host ends.</summary>
+    public static ViewManager? Instance
+    {
+        get => GameContext.Current.Views;
+        private set => GameContext.Current.Views = value;
+    }
 
     /// <summary>The instance, for code that cannot run without it.</summary>
     public static ViewManager Required => Instance ?? throw new InvalidOperationException("There is no view manager.");
@@ -41,7 +45,7 @@ public sealed class ViewManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
-    // A host ends by destroying its objects: the next one must not find this one.
+    // Only the end of its host destroys it: the next host on this thread starts without one.
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

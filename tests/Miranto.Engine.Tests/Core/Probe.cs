@@ -6,8 +6,14 @@ namespace Miranto.Engine.Tests.Core;
 /// <summary>A behaviour that writes each engine call it receives into a shared journal.</summary>
 public sealed class Probe : Behaviour
 {
-    /// <summary>Where every probe writes; each test sets its own list before making probes.</summary>
-    public static List<string> Journal = new();
+    [ThreadStatic] private static List<string>? journal;
+
+    /// <summary>Where every probe on this thread writes; each test sets its own list before making probes.</summary>
+    public static List<string> Journal
+    {
+        get => journal ??= new List<string>();
+        set => journal = value;
+    }
 
     public string label = "";
     public Func<IEnumerator>? routineOnStart;

@@ -1,5 +1,6 @@
 namespace Miranto.Engine.Tests;
 
+[Collection(ProcessWide.Name)]
 public sealed class DesktopNotifierTests : IDisposable
 {
     private readonly string name = Application.productName;

@@ -1,6 +1,7 @@
 namespace Miranto.Engine.Tests;
 
 /// <summary>Environments a program may be started in, and the data folder each gives it, or the one line that refuses.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private const string Name = "Kestrel Run";

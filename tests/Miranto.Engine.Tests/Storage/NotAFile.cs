@@ -44,9 +44,10 @@ public static class NotAFile
     /// <summary>Runs <paramref name="read"/>, failing if it waits on the file instead of refusing it; its own exception comes through.</summary>
     public static T Promptly<T>(Func<T> read)
     {
-        Task<T> running = Task.Run(read);
-        Assert.True(Task.WhenAny(running, Task.Delay(TimeSpan.FromSeconds(10))).GetAwaiter().GetResult() == running,
-            "The read waited on a file that is not a regular file instead of refusing it.");
-        return running.GetAwaiter().GetResult();
+        // On this thread, whose engine, folders and log listeners the read is about; a read that blocks cannot be
+        // called off, so one that waits ends the test run with the reason rather than hang it.
+        using var watchdog = new Timer(static _ => Environment.FailFast("The read waited on a file that is not a regular file instead of refusing it."),
+            null, TimeSpan.FromSeconds(10), Timeout.InfiniteTimeSpan);
+        return read();
     }
 }

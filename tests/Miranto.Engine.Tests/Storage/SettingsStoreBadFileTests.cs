@@ -6,6 +6,7 @@ namespace Miranto.Engine.Tests;
 /// Settings files as a new user breaks them. Tests run as root, where chmod 000 does not stop a read, so a
 /// permission failure is made by the store's read seam, and a folder in place of the file is a real one.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class SettingsStoreBadFileTests : IDisposable
 {
     private const string Saved = "{\"MIRANTO_SAVED_LEVEL\": 7, \"TOTALCOINS\": 150}";

@@ -8,6 +8,7 @@ namespace Miranto.Engine.Tests;
 /// One damaged byte anywhere in a real settings file never costs the player their progress: the store either
 /// reads what the file holds, or keeps the file aside (or leaves it untouched) and saves nothing over it.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class SettingsStoreByteFlipTests : IDisposable
 {
     /// <summary>Progress as the store writes it: text is stored ASCII-escaped, an emoji as a surrogate pair.</summary>

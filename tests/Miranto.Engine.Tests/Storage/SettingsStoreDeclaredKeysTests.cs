@@ -1,6 +1,7 @@
 namespace Miranto.Engine.Tests;
 
 /// <summary>A program that has told the store its keys: a file that does not hold them as declared is damage, kept aside whole.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SettingsStoreDeclaredKeysTests : IDisposable
 {
     private readonly TempFolder folder = new();

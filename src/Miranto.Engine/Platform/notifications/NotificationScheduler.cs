@@ -20,19 +20,17 @@ public static class NotificationScheduler
         RespectRequiredConstructorParameters = true,
     };
 
-    private static readonly List<NotificationChannel> channels = new();
-    private static readonly List<ScheduledNotification> notifications = new();
-    private static string? filePath;
-    private static int nextId = 1;
-    private static bool persistent = true;
-    private static DateTime nextUndelivered = DateTime.MaxValue;
+    // Each thread keeps its own, so hosts on two threads never switch each other's file.
+    [ThreadStatic] private static NotificationState? state;
+
+    private static NotificationState State => state ??= new NotificationState();
 
     public static string FilePath
     {
         get
         {
             EnsureOpen();
-            return filePath!;
+            return State.FilePath!;
         }
     }
 
@@ -41,7 +39,7 @@ public static class NotificationScheduler
         get
         {
             EnsureOpen();
-            return channels.ToArray();
+            return State.Channels.ToArray();
         }
     }
 
@@ -55,7 +53,7 @@ public static class NotificationScheduler
     public static void Open(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        filePath = Path.GetFullPath(path);
+        State.FilePath = Path.GetFullPath(path);
         Load();
     }
 
@@ -67,10 +65,10 @@ public static class NotificationScheduler
         ArgumentNullException.ThrowIfNull(description);
         EnsureOpen();
         var channel = new NotificationChannel(id, name, description, importance);
-        int at = channels.FindIndex(c => c.Id == id);
-        if (at >= 0 && channels[at] == channel) return;
-        if (at >= 0) channels[at] = channel;
-        else channels.Add(channel);
+        int at = State.Channels.FindIndex(c => c.Id == id);
+        if (at >= 0 && State.Channels[at] == channel) return;
+        if (at >= 0) State.Channels[at] = channel;
+        else State.Channels.Add(channel);
         Write();
     }
 
@@ -83,10 +81,10 @@ public static class NotificationScheduler
         ArgumentNullException.ThrowIfNull(smallIcon);
         ArgumentNullException.ThrowIfNull(largeIcon);
         EnsureOpen();
-        if (!channels.Exists(c => c.Id == channelId))
+        if (!State.Channels.Exists(c => c.Id == channelId))
             throw new ArgumentException($"Notification channel '{channelId}' is not registered.", nameof(channelId));
-        var notification = new ScheduledNotification(nextId++, channelId, title, text, smallIcon, largeIcon, fireTime);
-        notifications.Add(notification);
+        var notification = new ScheduledNotification(State.NextId++, channelId, title, text, smallIcon, largeIcon, fireTime);
+        State.Notifications.Add(notification);
         FindNextUndelivered();
         Write();
         return notification;
@@ -104,14 +102,14 @@ public static class NotificationScheduler
         ArgumentNullException.ThrowIfNull(into);
         EnsureOpen();
         DateTime now = WallClock.Now;
-        if (now < nextUndelivered) return 0;
+        if (now < State.NextUndelivered) return 0;
         int taken = 0;
-        for (int i = 0; i < notifications.Count; i++)
+        for (int i = 0; i < State.Notifications.Count; i++)
         {
-            ScheduledNotification n = notifications[i];
+            ScheduledNotification n = State.Notifications[i];
             if (n.Delivered || n.FireTime > now || n.Id < firstId) continue;
-            notifications[i] = n with { Delivered = true };
-            into.Add(notifications[i]);
+            State.Notifications[i] = n with { Delivered = true };
+            into.Add(State.Notifications[i]);
             taken++;
         }
         if (taken == 0) return 0;
@@ -133,40 +131,40 @@ public static class NotificationScheduler
     {
         EnsureOpen();
         DateTime now = WallClock.Now;
-        return notifications.Where(n => which(n, now)).ToArray();
+        return State.Notifications.Where(n => which(n, now)).ToArray();
     }
 
     private static void Remove(Func<ScheduledNotification, DateTime, bool> which)
     {
         EnsureOpen();
         DateTime now = WallClock.Now;
-        if (notifications.RemoveAll(n => which(n, now)) == 0) return;
+        if (State.Notifications.RemoveAll(n => which(n, now)) == 0) return;
         FindNextUndelivered();
         Write();
     }
 
     private static void FindNextUndelivered()
     {
-        nextUndelivered = DateTime.MaxValue;
-        foreach (ScheduledNotification n in notifications)
-            if (!n.Delivered && n.FireTime < nextUndelivered) nextUndelivered = n.FireTime;
+        State.NextUndelivered = DateTime.MaxValue;
+        foreach (ScheduledNotification n in State.Notifications)
+            if (!n.Delivered && n.FireTime < State.NextUndelivered) State.NextUndelivered = n.FireTime;
     }
 
     private static void EnsureOpen()
     {
-        if (filePath is not null) return;
-        filePath = Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName));
+        if (State.FilePath is not null) return;
+        State.FilePath = Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName));
         Load();
     }
 
     private static void Load()
     {
-        channels.Clear();
-        notifications.Clear();
-        nextId = 1;
-        persistent = true;
-        nextUndelivered = DateTime.MaxValue;
-        string path = filePath!;
+        State.Channels.Clear();
+        State.Notifications.Clear();
+        State.NextId = 1;
+        State.Persistent = true;
+        State.NextUndelivered = DateTime.MaxValue;
+        string path = State.FilePath!;
         RemoveLeftoverTemp(path);
         if (!File.Exists(path) && !Directory.Exists(path)) return;
         byte[] bytes;
@@ -182,23 +180,23 @@ public static class NotificationScheduler
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            persistent = false;
+            State.Persistent = false;
             Log.Error($"Notifications file '{path}' cannot be read ({e.Message}); it is left as it is and reminders are kept in memory only.");
             return;
         }
         try
         {
             NotificationFile file = Parse(bytes);
-            channels.AddRange(file.Channels);
-            notifications.AddRange(file.Notifications);
-            nextId = Math.Max(file.NextId, notifications.Count == 0 ? 1 : notifications.Max(n => n.Id) + 1);
+            State.Channels.AddRange(file.Channels);
+            State.Notifications.AddRange(file.Notifications);
+            State.NextId = Math.Max(file.NextId, State.Notifications.Count == 0 ? 1 : State.Notifications.Max(n => n.Id) + 1);
             FindNextUndelivered();
         }
         catch (Exception e)
         {
             // Whatever the parser makes of damaged bytes, they are kept aside before anything is written.
-            channels.Clear();
-            notifications.Clear();
+            State.Channels.Clear();
+            State.Notifications.Clear();
             Log.Error($"Notifications file '{path}' is damaged ({e.Message}); starting with no reminders.");
             KeepAside(path);
         }
@@ -251,22 +249,22 @@ public static class NotificationScheduler
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            persistent = false;
+            State.Persistent = false;
             Log.Error($"Notifications file '{path}' could not be moved aside ({e.Message}); reminders are kept in memory only.");
         }
     }
 
     private static void Write()
     {
-        if (!persistent) return;
+        if (!State.Persistent) return;
         try
         {
-            var file = new NotificationFile(channels, notifications, nextId);
-            AtomicFile.Write(filePath!, JsonSerializer.SerializeToUtf8Bytes(file, json));
+            var file = new NotificationFile(State.Channels, State.Notifications, State.NextId);
+            AtomicFile.Write(State.FilePath!, JsonSerializer.SerializeToUtf8Bytes(file, json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Notifications could not be written to '{filePath}': {e.Message}");
+            Log.Error($"Notifications could not be written to '{State.FilePath}': {e.Message}");
         }
     }
 }

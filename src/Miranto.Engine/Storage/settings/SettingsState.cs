@@ -1,8 +1,14 @@
 namespace Miranto.Engine;
 
-/// <summary>What <see cref="SettingsStore"/> holds in memory for one running engine: the file it opened, the values read and changed, and how saving goes.</summary>
+/// <summary>
+/// What <see cref="SettingsStore"/> holds in memory for one settings file: the values read and changed, and how saving
+/// goes. Every engine that uses the file, on whichever thread, shares this one copy.
+/// </summary>
 internal sealed class SettingsState
 {
+    /// <summary>Engines using the file; when the last one lets go, the next to use it reads it afresh.</summary>
+    public int Users { get; set; }
+
     public Dictionary<string, object> Values { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>Null until the store is first used or opened.</summary>

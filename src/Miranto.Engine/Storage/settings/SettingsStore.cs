@@ -9,8 +9,9 @@ namespace Miranto.Engine;
 /// A file that exists but cannot be read is left alone and the store runs in memory only; one that is read
 /// but damaged is kept aside under a new name before anything is saved. Once the program has declared its keys
 /// (<see cref="DeclareKeys"/>), a file is damaged too when it holds a key not declared, a key of the other kind, or
-/// no key at all. What the store holds in memory belongs to the running engine (<see cref="SettingsState"/>): a new
-/// host opens the file afresh on first use.
+/// no key at all. What the store holds in memory belongs to the file (<see cref="SettingsState"/>): engines on any
+/// thread that use the same file share one copy of its values, so none writes over another's changes with an older
+/// copy; one that uses a file no running engine holds reads it afresh.
 /// </summary>
 public static class SettingsStore
 {
@@ -25,20 +26,20 @@ public static class SettingsStore
     // One lock and one writer for every engine, so writes go out in order whichever host made them.
     private static readonly object gate = new();
     private static readonly SettingsWriter writer = new();
+    // Each file in use, by full path, with the one copy of its values its engines share.
+    private static readonly Dictionary<string, SettingsState> inUse = new(StringComparer.Ordinal);
     private static bool exitHooked;
     // The last "cannot be read" line logged, until its file is read again.
     private static (string Path, string Line)? lastUnreadable;
-
-    private static SettingsState State => EngineState.Current.Settings;
 
     /// <summary>Reads the settings file; replaceable so tests can fail a read as a permission error would.</summary>
     internal static Func<string, byte[]> ReadFile { get; set; } = ReadBounded;
 
     /// <summary>Why changes are not saved this run (the file could not be read or kept aside), or null when they are.</summary>
-    public static string? NotSavedReason => State.NotSavedReason;
+    public static string? NotSavedReason => EngineState.Current.Settings?.NotSavedReason;
 
     /// <summary>Why the file could not be written, from the first failed write until one succeeds; null while writes succeed.</summary>
-    public static string? WriteFailure => State.WriteFailure;
+    public static string? WriteFailure => EngineState.Current.Settings?.WriteFailure;
 
     /// <summary>The file the store reads and writes; opened on first use in Application.persistentDataPath.</summary>
     public static string FilePath
@@ -55,12 +56,18 @@ public static class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         lock (gate)
         {
-            SettingsState state = State;
-            if (state.FilePath is not null && state.Dirty) WritePending(state);
+            EngineState engine = EngineState.Current;
+            if (engine.Settings is { } previous)
+            {
+                if (previous.Dirty) WritePending(previous);
+                WaitForWrites(previous);
+            }
+            SettingsState state = Use(engine, Path.GetFullPath(path), out bool justRead);
+            if (justRead) return;
+            // A copy already in use is read again all the same: what it had pending is written first.
+            if (state.Dirty) WritePending(state);
             WaitForWrites(state);
-            state.FilePath = Path.GetFullPath(path);
             Load(state);
-            HookProcessExit();
         }
     }
 
@@ -175,8 +182,8 @@ public static class SettingsStore
     /// <summary>End of frame: anything set during the frame is handed to the writer, unless a write is still running.</summary>
     internal static void FlushPending()
     {
-        SettingsState state = State;
         // Hot: runs every frame. Nothing changed, nothing being written, nothing to report: no lock to take.
+        if (EngineState.Current.Settings is not { } state) return;
         if (!state.Dirty && !state.LastWriteFailed && writer.IsIdleWithNothingToReport) return;
         // After a failure, nothing more to do until the next try is due.
         if (state.LastWriteFailed && Environment.TickCount64 < Volatile.Read(ref state.RetryAt) && writer.IsIdleWithNothingToReport) return;
@@ -189,17 +196,29 @@ public static class SettingsStore
         }
     }
 
-    /// <summary>Commits what is pending and waits for every write; for the end of the program.</summary>
-    public static void Drain() => Drain(State);
-
-    /// <summary>Drains the store of one engine, as its host ends.</summary>
-    internal static void Drain(SettingsState state)
+    /// <summary>Commits what is pending in every file in use and waits for every write; for the end of the program.</summary>
+    public static void Drain()
     {
         lock (gate)
         {
-            if (state.FilePath is null) return;
+            foreach (SettingsState state in inUse.Values)
+            {
+                if (state.Dirty) WritePending(state);
+            }
+            writer.WaitIdle();
+            foreach (SettingsState state in inUse.Values) ReportWriteFailure(state);
+        }
+    }
+
+    /// <summary>As a host ends: its file's pending changes are written out and waited for, and the engine lets the file go.</summary>
+    internal static void Leave(EngineState engine)
+    {
+        lock (gate)
+        {
+            if (engine.Settings is not { } state) return;
             if (state.Dirty) WritePending(state);
             WaitForWrites(state);
+            Release(engine);
         }
     }
 
@@ -228,15 +247,41 @@ public static class SettingsStore
         }
     }
 
-    /// <summary>The running engine's store, opened on its first use.</summary>
+    /// <summary>The running engine's file, opened on its first use.</summary>
     private static SettingsState EnsureOpen()
     {
-        SettingsState state = State;
-        if (state.FilePath is not null) return state;
-        state.FilePath = Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName));
-        Load(state);
-        HookProcessExit();
+        EngineState engine = EngineState.Current;
+        return engine.Settings ?? Use(engine, Path.GetFullPath(Path.Combine(Application.persistentDataPath, DefaultFileName)), out _);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> the engine's file: the copy other engines hold, or, when none does, one read now
+    /// (<paramref name="justRead"/>). Under the lock.
+    /// </summary>
+    private static SettingsState Use(EngineState engine, string path, out bool justRead)
+    {
+        justRead = false;
+        if (engine.Settings?.FilePath == path) return engine.Settings;
+        Release(engine);
+        if (!inUse.TryGetValue(path, out SettingsState? state))
+        {
+            state = new SettingsState { FilePath = path };
+            inUse.Add(path, state);
+            Load(state);
+            HookProcessExit();
+            justRead = true;
+        }
+        state.Users++;
+        engine.Settings = state;
         return state;
+    }
+
+    /// <summary>The engine lets its file go; the last to do so forgets the copy. Under the lock.</summary>
+    private static void Release(EngineState engine)
+    {
+        if (engine.Settings is not { } state) return;
+        engine.Settings = null;
+        if (--state.Users == 0) inUse.Remove(state.FilePath!);
     }
 
     private static void HookProcessExit()

@@ -24,9 +24,12 @@ internal static class KeyboardNavigation
     /// <summary>Screen pixels a control must lie ahead in the arrow's direction to count as being in that direction.</summary>
     private const float AheadTolerance = 1f;
 
-    private static readonly List<UIElement> graphics = new();
-    private static readonly List<FocusCandidate> selectables = new();
-    private static readonly List<FocusCandidate> candidates = new();
+    [ThreadStatic] private static List<UIElement>? graphicsOnThread;
+    private static List<UIElement> Graphics => graphicsOnThread ??= new();
+    [ThreadStatic] private static List<FocusCandidate>? selectablesOnThread;
+    private static List<FocusCandidate> Selectables => selectablesOnThread ??= new();
+    [ThreadStatic] private static List<FocusCandidate>? candidatesOnThread;
+    private static List<FocusCandidate> Candidates => candidatesOnThread ??= new();
 
     /// <summary>The frame phase after the pointer: the keys of this frame move or press the focus.</summary>
     public static void Process(UIContext ui)
@@ -64,7 +67,7 @@ internal static class KeyboardNavigation
             // switch's other face), and a ring made while the game is held still gets no late pass until it goes on.
             Refresh(ui);
         }
-        candidates.Clear();
+        Candidates.Clear();
     }
 
     /// <summary>
@@ -76,9 +79,9 @@ internal static class KeyboardNavigation
         FindCandidates();
         int at = Alive(ui.Selected) is { } selected ? IndexOf(selected) : -1;
         if (at < 0) at = IndexAt(ui.SelectedCentre);
-        if (at >= 0) Select(ui, candidates[at]);
+        if (at >= 0) Select(ui, Candidates[at]);
         else Hide(ui);
-        candidates.Clear();
+        Candidates.Clear();
     }
 
     public static void Hide(UIContext ui)
@@ -89,11 +92,11 @@ internal static class KeyboardNavigation
 
     private static void StepInReadingOrder(UIContext ui, Selectable? from, bool backwards)
     {
-        if (candidates.Count == 0) return;
+        if (Candidates.Count == 0) return;
         SortInReadingOrder();
         int at = from is null ? -1 : IndexOf(from);
-        int next = at < 0 ? (backwards ? candidates.Count - 1 : 0) : (at + (backwards ? candidates.Count - 1 : 1)) % candidates.Count;
-        Select(ui, candidates[next]);
+        int next = at < 0 ? (backwards ? Candidates.Count - 1 : 0) : (at + (backwards ? Candidates.Count - 1 : 1)) % Candidates.Count;
+        Select(ui, Candidates[next]);
     }
 
     /// <summary>The first arrow shows the ring on the first control; a control that leaves the arrows to the game keeps it.</summary>
@@ -103,7 +106,7 @@ internal static class KeyboardNavigation
         if (at < 0)
         {
             SortInReadingOrder();
-            foreach (FocusCandidate c in candidates)
+            foreach (FocusCandidate c in Candidates)
             {
                 if (!c.Control.navigableByArrows) continue;
                 Select(ui, c);
@@ -111,14 +114,14 @@ internal static class KeyboardNavigation
             }
             return;
         }
-        if (!candidates[at].Control.navigableByArrows) return;
-        Vector2 from = candidates[at].ScreenRect.center;
+        if (!Candidates[at].Control.navigableByArrows) return;
+        Vector2 from = Candidates[at].ScreenRect.center;
         int best = -1;
         float bestScore = float.MaxValue;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < Candidates.Count; i++)
         {
-            if (i == at || !candidates[i].Control.navigableByArrows) continue;
-            Vector2 offset = candidates[i].ScreenRect.center - from;
+            if (i == at || !Candidates[i].Control.navigableByArrows) continue;
+            Vector2 offset = Candidates[i].ScreenRect.center - from;
             float ahead = Vector2.Dot(offset, direction);
             float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             if (ahead < AheadTolerance || sideways > MostSidewaysPerAhead * ahead) continue;
@@ -130,7 +133,7 @@ internal static class KeyboardNavigation
                 best = i;
             }
         }
-        if (best >= 0) Select(ui, candidates[best]);
+        if (best >= 0) Select(ui, Candidates[best]);
     }
 
     /// <summary>The focus moves: an input field it leaves ends its edit, one it reaches takes the keyboard.</summary>
@@ -149,59 +152,59 @@ internal static class KeyboardNavigation
     /// <summary>The controls in front, bottom of the drawing order first.</summary>
     private static void FindCandidates()
     {
-        graphics.Clear();
-        selectables.Clear();
-        candidates.Clear();
-        UITree.Collect(graphics, selectables);
+        Graphics.Clear();
+        Selectables.Clear();
+        Candidates.Clear();
+        UITree.Collect(Graphics, Selectables);
         var screen = new Rect(0f, 0f, Screen.width, Screen.height);
-        foreach (FocusCandidate c in selectables)
+        foreach (FocusCandidate c in Selectables)
         {
             Vector2 centre = c.ScreenRect.center;
             if (!c.Control.IsInteractable() || !screen.Contains(centre)) continue;
-            if (IsSelfOrChild(UITree.Raycast(centre, graphics), c.Control.transform)) candidates.Add(c);
+            if (IsSelfOrChild(UITree.Raycast(centre, Graphics), c.Control.transform)) Candidates.Add(c);
         }
-        graphics.Clear();
-        selectables.Clear();
+        Graphics.Clear();
+        Selectables.Clear();
     }
 
     /// <summary>Top to bottom, then left to right within a row: controls whose centres lie within half a height of the row's first are in its row.</summary>
     private static void SortInReadingOrder()
     {
-        candidates.Sort(static (a, b) => b.ScreenRect.center.Y.CompareTo(a.ScreenRect.center.Y));
-        Rect rowFirst = candidates.Count > 0 ? candidates[0].ScreenRect : default;
+        Candidates.Sort(static (a, b) => b.ScreenRect.center.Y.CompareTo(a.ScreenRect.center.Y));
+        Rect rowFirst = Candidates.Count > 0 ? Candidates[0].ScreenRect : default;
         int row = 0;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < Candidates.Count; i++)
         {
-            Rect r = candidates[i].ScreenRect;
+            Rect r = Candidates[i].ScreenRect;
             if (rowFirst.center.Y - r.center.Y > 0.5f * MathF.Min(rowFirst.height, r.height))
             {
                 row++;
                 rowFirst = r;
             }
-            candidates[i] = candidates[i] with { Row = row };
+            Candidates[i] = Candidates[i] with { Row = row };
         }
-        candidates.Sort(static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.ScreenRect.center.X.CompareTo(b.ScreenRect.center.X));
+        Candidates.Sort(static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.ScreenRect.center.X.CompareTo(b.ScreenRect.center.X));
     }
 
     /// <summary>The back button nearest the top of the drawing order.</summary>
     private static Button? TopBackButton()
     {
-        for (int i = candidates.Count - 1; i >= 0; i--)
-            if (candidates[i].Control is Button { pressedByBack: true } button) return button;
+        for (int i = Candidates.Count - 1; i >= 0; i--)
+            if (Candidates[i].Control is Button { pressedByBack: true } button) return button;
         return null;
     }
 
     private static int IndexAt(Vector2 screenPoint)
     {
-        for (int i = candidates.Count - 1; i >= 0; i--)
-            if (candidates[i].ScreenRect.Contains(screenPoint)) return i;
+        for (int i = Candidates.Count - 1; i >= 0; i--)
+            if (Candidates[i].ScreenRect.Contains(screenPoint)) return i;
         return -1;
     }
 
     private static int IndexOf(Selectable control)
     {
-        for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i].Control == control) return i;
+        for (int i = 0; i < Candidates.Count; i++)
+            if (Candidates[i].Control == control) return i;
         return -1;
     }
 

@@ -12,7 +12,7 @@ public static class LevelAutoplayer
     /// <summary>The random numbers every autoplayed run draws from, so that a level plays the same in and out of the window.</summary>
     public const int Seed = 1;
 
-    /// <exception cref="InvalidOperationException">Another host is running: the engine keeps one at a time.</exception>
+    /// <summary>Plays <paramref name="level"/> on a host of its own on this thread; hosts on other threads go on beside it.</summary>
     public static LevelAutoplayResult Play(int level, float frameTime = 1f / 60f)
     {
         int previousLevel = IngameScene.TestingLevel;

@@ -22,7 +22,11 @@ public sealed class ObstacleMarkerController : Behaviour
     private readonly List<Vector3> builtSizes = new();
 
     /// <summary>On in the authoring view only.</summary>
-    public static bool AuthoringViewOn { get; set; }
+    public static bool AuthoringViewOn
+    {
+        get => GameContext.Current.AuthoringViewOn;
+        set => GameContext.Current.AuthoringViewOn = value;
+    }
 
     /// <summary>Gives <paramref name="target"/> its marker drawer, once.</summary>
     public static void Attach(ObstacleController target)

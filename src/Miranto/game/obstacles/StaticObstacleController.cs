@@ -12,7 +12,10 @@ public sealed class StaticObstacleController : ObstacleController
     private const float StackSearchDistance = 100f;
 
     // Grown when a stack fills it, so no obstacle standing on a breaking one is missed.
-    private static RaycastHit[] above = new RaycastHit[32];
+    // Scratch for queries; each thread runs its own hosts.
+    [ThreadStatic] private static RaycastHit[]? aboveOnThread;
+
+    private static RaycastHit[] Above => aboveOnThread ??= new RaycastHit[32];
 
     public int obstacleLayerMask;
 
@@ -39,20 +42,20 @@ public sealed class StaticObstacleController : ObstacleController
         Explode();
         Bounds bounds = Body().bounds;
         int count = CastUp(bounds);
-        while (count == above.Length)
+        while (count == Above.Length)
         {
-            above = new RaycastHit[above.Length * 2];
+            aboveOnThread = new RaycastHit[Above.Length * 2];
             count = CastUp(bounds);
         }
         for (int i = 0; i < count; i++)
         {
             // The cast finds this obstacle too; its slide would end at once as it switches off, so it gets none.
-            StaticObstacleController? standing = above[i].transform.root.GetComponent<StaticObstacleController>();
+            StaticObstacleController? standing = Above[i].transform.root.GetComponent<StaticObstacleController>();
             if (standing is not null && standing != this) standing.MoveDown(bounds.size.Y);
         }
         gameObject.SetActive(false);
     }
 
-    private int CastUp(Bounds bounds) => Physics.BoxCastNonAlloc(bounds.center, bounds.extents * 0.75f, Vector3.UnitY, above,
+    private int CastUp(Bounds bounds) => Physics.BoxCastNonAlloc(bounds.center, bounds.extents * 0.75f, Vector3.UnitY, Above,
         Quaternion.Identity, StackSearchDistance, obstacleLayerMask);
 }

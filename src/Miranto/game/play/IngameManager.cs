@@ -27,8 +27,12 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
     private IngameState ingameState = IngameState.Ingame_GameOver;
     private SoundClip? backgroundMusicClip;
 
-    /// <summary>Broadcast of every play-state change. It always holds one do-nothing handler.</summary>
-    public static event Action<IngameState> GameStateChanged = delegate { };
+    /// <summary>Broadcast of every play-state change on this thread's hosts. It always holds one do-nothing handler.</summary>
+    public static event Action<IngameState> GameStateChanged
+    {
+        add => GameContext.Current.GameStateChanged += value;
+        remove => GameContext.Current.GameStateChanged -= value;
+    }
 
     public int CurrentLevel { get; private set; }
 
@@ -52,7 +56,7 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
         {
             if (value == ingameState) return;
             ingameState = value;
-            GameStateChanged(value);
+            GameContext.Current.GameStateChanged?.Invoke(value);
         }
     }
 

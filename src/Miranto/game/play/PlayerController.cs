@@ -25,7 +25,10 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     private static readonly Vector3 SafeBoxHalfExtents = new(7.5f, 2.5f, 1f);
 
     // One slot: the obstacle check only asks whether anything overlaps.
-    private static readonly Collider[] touching = new Collider[1];
+    // Scratch for queries; each thread runs its own hosts.
+    [ThreadStatic] private static Collider[]? touchingOnThread;
+
+    private static Collider[] Touching => touchingOnThread ??= new Collider[1];
 
     public float movingSpeed = 10f;
     public float gravity = -15f;
@@ -60,8 +63,12 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     [DoNotClone] private Coroutine bouncing;
     [DoNotClone] private Coroutine restacking;
 
-    /// <summary>Broadcast of every change of the character's state; holds a do-nothing handler.</summary>
-    public static event Action<PlayerState> PlayerStateChanged = delegate { };
+    /// <summary>Broadcast of every change of the character's state on this thread's hosts; holds a do-nothing handler.</summary>
+    public static event Action<PlayerState> PlayerStateChanged
+    {
+        add => GameContext.Current.PlayerStateChanged += value;
+        remove => GameContext.Current.PlayerStateChanged -= value;
+    }
 
     public PlayerState PlayerState
     {
@@ -70,7 +77,7 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
         {
             if (value == playerState) return;
             playerState = value;
-            PlayerStateChanged(value);
+            GameContext.Current.PlayerStateChanged?.Invoke(value);
         }
     }
 
@@ -187,7 +194,7 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     private bool TouchesObstacle()
     {
         Vector3 p = transform.position;
-        return Physics.OverlapCapsuleNonAlloc(p, p + Vector3.UnitY * ObstacleCheckHeight, ObstacleCheckRadius, touching, obstacleLayerMask) > 0;
+        return Physics.OverlapCapsuleNonAlloc(p, p + Vector3.UnitY * ObstacleCheckHeight, ObstacleCheckRadius, Touching, obstacleLayerMask) > 0;
     }
 
     private void CheckObstacles()

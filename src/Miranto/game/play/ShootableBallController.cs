@@ -13,7 +13,10 @@ public sealed class ShootableBallController : Behaviour
     private const float SlideSeconds = 0.15f;
 
     // One slot: the carried-ball test only needs the first obstacle it touches.
-    private static readonly Collider[] touching = new Collider[1];
+    // Scratch for queries; each thread runs its own hosts.
+    [ThreadStatic] private static Collider[]? touchingOnThread;
+
+    private static Collider[] Touching => touchingOnThread ??= new Collider[1];
 
     public MeshRenderer? meshRenderer;
     public ParticleSystem? trailParticle;
@@ -61,9 +64,9 @@ public sealed class ShootableBallController : Behaviour
             if (isCheckingCollisionWithObstacle)
             {
                 Bounds bounds = Renderer.bounds;
-                if (Physics.OverlapSphereNonAlloc(bounds.center, bounds.extents.Z * 0.5f, touching, obstacleLayerMask) > 0)
+                if (Physics.OverlapSphereNonAlloc(bounds.center, bounds.extents.Z * 0.5f, Touching, obstacleLayerMask) > 0)
                 {
-                    BurstOffStack(touching[0], bounds.center);
+                    BurstOffStack(Touching[0], bounds.center);
                     yield break;
                 }
             }

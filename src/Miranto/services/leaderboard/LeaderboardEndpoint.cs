@@ -7,7 +7,12 @@ namespace Miranto;
 /// </summary>
 public sealed record LeaderboardEndpoint(string ServiceHost, string WriteCode, string ReadCode, string ProbeUrl)
 {
-    public static LeaderboardEndpoint Current { get; set; } = LeaderboardBuildSettings.Load();
+    /// <summary>The endpoint of this thread's hosts; the build's until set.</summary>
+    public static LeaderboardEndpoint Current
+    {
+        get => GameContext.Current.Leaderboard;
+        set => GameContext.Current.Leaderboard = value;
+    }
 
     /// <summary>The service base URL: plain http, the host, then "/lb/".</summary>
     public string ServiceBaseUrl => $"http://{ServiceHost}/lb/";

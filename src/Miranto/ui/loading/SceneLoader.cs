@@ -9,7 +9,11 @@ public sealed class SceneLoader : Behaviour
     private const float PassTime = 0.05f;
 
     /// <summary>The scene to open next; written by the view manager before it opens the loading scene.</summary>
-    public static string targetScene = "";
+    public static string targetScene
+    {
+        get => GameContext.Current.TargetScene;
+        set => GameContext.Current.TargetScene = value;
+    }
 
     private int dotCounter;
 

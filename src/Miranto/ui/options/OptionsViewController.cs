@@ -41,8 +41,12 @@ public sealed class OptionsViewController : Behaviour
 
     private Action? closed;
 
-    /// <summary>The first options view made; it lives with the view manager as long as the process.</summary>
-    public static OptionsViewController? Instance { get; private set; }
+    /// <summary>The first options view made on this thread; it lives with the view manager, as long as its host.</summary>
+    public static OptionsViewController? Instance
+    {
+        get => GameContext.Current.Options;
+        private set => GameContext.Current.Options = value;
+    }
 
     public bool IsShown => panel is { ActiveSelf: true };
 

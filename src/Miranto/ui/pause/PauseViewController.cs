@@ -21,7 +21,11 @@ public sealed class PauseViewController : Behaviour, IUpdateWhileFrozen
     private bool pausedByFocus;
 
     /// <summary>The first pause view made; it lives with the view manager as long as the process.</summary>
-    public static PauseViewController? Instance { get; private set; }
+    public static PauseViewController? Instance
+    {
+        get => GameContext.Current.Pause;
+        private set => GameContext.Current.Pause = value;
+    }
 
     public bool IsShown => panel is { ActiveSelf: true };
 

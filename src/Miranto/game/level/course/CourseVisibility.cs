@@ -13,8 +13,7 @@ namespace Miranto;
 public static class CourseVisibility
 {
     /// <summary>The player's z as every check reads it; NaN with no player.</summary>
-    public static readonly WatchedValue PlayerZ =
-        new(static () => PlayerController.Instance is { } player ? player.transform.position.Z : float.NaN);
+    public static WatchedValue PlayerZ => GameContext.Current.PlayerZ;
 
     public static IEnumerator CRChecking(Behaviour owner, ICourseVisible target, float switchOffDistanceBehind)
     {

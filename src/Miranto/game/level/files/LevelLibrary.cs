@@ -45,7 +45,11 @@ public static class LevelLibrary
     public const int MaxFileBytes = Resources.MaxTextBytes;
 
     /// <summary>A level file played in place of every level number; set by the desktop's --level-file option.</summary>
-    public static string? LevelFilePath { get; set; }
+    public static string? LevelFilePath
+    {
+        get => GameContext.Current.LevelFilePath;
+        set => GameContext.Current.LevelFilePath = value;
+    }
 
     /// <exception cref="LevelFileException">The level's file cannot be read or is not a level; the message names it.</exception>
     public static LevelData Load(int level)

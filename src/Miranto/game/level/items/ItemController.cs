@@ -17,7 +17,10 @@ public sealed class ItemController : Behaviour, ICourseVisible
     private const float TouchReach = 5f;
 
     // Room for every collider on the player's layer that the touch box meets.
-    private static readonly Collider[] touching = new Collider[16];
+    // Scratch for queries; each thread runs its own hosts.
+    [ThreadStatic] private static Collider[]? touchingOnThread;
+
+    private static Collider[] Touching => touchingOnThread ??= new Collider[16];
 
     public ItemType itemType = ItemType.COIN;
     public float minRotatingSpeed = 150f;
@@ -52,11 +55,11 @@ public sealed class ItemController : Behaviour, ICourseVisible
         MeshRenderer renderer = Renderer;
         Bounds bounds = renderer.bounds;
         // Only the player's layer: the platform under the item would cost a mesh test every frame for nothing.
-        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, touching, transform.rotation, GameLayers.PlayerMask);
+        int count = Physics.OverlapBoxNonAlloc(bounds.center, bounds.extents, Touching, transform.rotation, GameLayers.PlayerMask);
         // The first collider tagged "Player" collects; the item is off from then on, so it counts once.
         for (int i = 0; i < count; i++)
         {
-            if (!touching[i].CompareTag("Player")) continue;
+            if (!Touching[i].CompareTag("Player")) continue;
             Collect(bounds);
             return;
         }
