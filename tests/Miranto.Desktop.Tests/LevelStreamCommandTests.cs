@@ -71,28 +71,26 @@ public sealed class LevelStreamCommandTests : IDisposable
     [Fact]
     public async Task TheChildProcessMakerKeepsTheLevelWithOneLogLineAndReturnsAtOnce()
     {
-        var log = new List<string>();
-        var done = new TaskCompletionSource();
-        void Listen(string line)
-        {
-            lock (log) log.Add(line);
-            if (line.StartsWith("level 54 made ahead", StringComparison.Ordinal)) done.TrySetResult();
-        }
-        Log.LineWritten += Listen;
-        try
-        {
-            var maker = new ChildProcessLevelMaker();
-            maker.Prepare(54, folder);
-            maker.Prepare(54, folder);
-            Assert.False(KeptLevels.IsKept(folder, 54));
+        // The maker logs from a worker thread, whose lines reach standard error (a thread's listeners hear only its own).
+        Console.SetError(TextWriter.Synchronized(errors));
+        var maker = new ChildProcessLevelMaker();
+        maker.Prepare(54, folder);
+        maker.Prepare(54, folder);
+        Assert.False(KeptLevels.IsKept(folder, 54));
 
-            await done.Task.WaitAsync(TimeSpan.FromMinutes(2));
-        }
-        finally
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Logged().Any(l => l.StartsWith("level 54 made ahead", StringComparison.Ordinal)))
         {
-            Log.LineWritten -= Listen;
+            if (clock.Elapsed > TimeSpan.FromMinutes(2)) throw new TimeoutException("level 54 was not made within two minutes: " + errors);
+            await Task.Delay(50);
         }
+
         Assert.Equal(54, LevelJson.Read(54, File.ReadAllText(KeptLevels.PathFor(folder, 54))).LevelNumber);
-        Assert.Single(log, l => l.Contains("level 54", StringComparison.OrdinalIgnoreCase));
+        Assert.Single(Logged(), l => l.Contains("level 54", StringComparison.OrdinalIgnoreCase));
+    }
+
+    private string[] Logged()
+    {
+        lock (errors) return errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 }

@@ -29,6 +29,8 @@ public sealed class GameContext
 
     public EditorSessionState Editor { get; set; } = new();
 
+    public ILevelMaker? LevelMaker { get; set; }
+
     public string TargetScene { get; set; } = "";
 
     public bool AuthoringViewOn { get; set; }

@@ -31,7 +31,11 @@ public static class LevelLibrary
     }
 
     /// <summary>Makes the levels past the shipped ones; without one, such a level is always stood in for.</summary>
-    public static ILevelMaker? Maker { get; set; }
+    public static ILevelMaker? Maker
+    {
+        get => GameContext.Current.LevelMaker;
+        set => GameContext.Current.LevelMaker = value;
+    }
 
     /// <summary>Has <paramref name="level"/> made and kept ahead of its start, when it is past the shipped ones and not kept yet.</summary>
     public static void Prepare(int level)
