@@ -83,6 +83,7 @@ public static class AuthorCommand
     private static int OpenWindow(int? frameCount, string? screenshotPath)
     {
         if (GameWindow.Open() is not { } backend) return 1;
+        backend.KeepsLastFrame = screenshotPath is not null;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         GameScenes.RegisterAll();
