@@ -186,6 +186,7 @@ public sealed class RaylibBackend : IBackend
         if (camera is not null) scene.Draw(camera, area.Width, area.Height);
         ui.Draw(pixelsPerUnit, area);
         EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
 
