@@ -29,8 +29,12 @@ internal sealed class FramePacer(IFrameClock clock)
         if (started && targetFrameRate > 0)
         {
             long due = frameStart + clock.Frequency / targetFrameRate;
-            // One sleep for the bulk of the wait, so the processor is free for it (a laptop's battery).
-            if (due - now > spinTicks) clock.Sleep(due - now - spinTicks);
+            // The bulk of the wait asleep, in one sleep unless one ends early, so the processor is free for it (a laptop's battery).
+            while (due - now > spinTicks)
+            {
+                clock.Sleep(due - now - spinTicks);
+                now = clock.Now;
+            }
             while ((now = clock.Now) < due) clock.Spin();
         }
         IntervalSeconds = started ? (now - frameStart) / (double)clock.Frequency : 0;
