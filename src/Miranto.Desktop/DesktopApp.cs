@@ -51,6 +51,7 @@ public static class DesktopApp
         using ProgramLog log = ProgramLog.Start(Application.persistentDataPath, Application.productName);
         using InProcessLeaderboard? leaderboard = Options.Demo ? null : LeaderboardSetup.Apply(Options.Leaderboard, log.File);
         if (GameWindow.Open() is not { } backend) return 1;
+        backend.KeepsLastFrame = Options.Screenshot is not null;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         host.FrameRateCap = Options.Fps ?? 0;

@@ -1,18 +1,20 @@
-using System.Diagnostics;
-
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
 /// Holds frames to a target rate and times them. It stands in for the window library's own limiter,
 /// which waits inside the present call, so that the time a frame took to make can be told from its wait.
 /// </summary>
-internal sealed class FramePacer
+internal sealed class FramePacer(IFrameClock clock)
 {
-    private static readonly long SleepMargin = Stopwatch.Frequency / 500;
+    /// <summary>Sleeps come back late by a fraction of a millisecond: the last millisecond of a wait is spun.</summary>
+    private readonly long spinTicks = clock.Frequency / 1000;
 
-    private readonly Stopwatch clock = Stopwatch.StartNew();
     private long frameStart;
     private bool started;
+
+    public FramePacer() : this(new SystemFrameClock())
+    {
+    }
 
     /// <summary>Seconds from the start of the previous frame to the start of this one.</summary>
     public double IntervalSeconds { get; private set; }
@@ -23,21 +25,22 @@ internal sealed class FramePacer
     /// <summary>Waits until 1/<paramref name="targetFrameRate"/> s after the previous frame began, then starts a frame.</summary>
     public void BeginFrame(int targetFrameRate)
     {
-        long now = clock.ElapsedTicks;
+        long now = clock.Now;
         if (started && targetFrameRate > 0)
         {
-            long due = frameStart + Stopwatch.Frequency / targetFrameRate;
-            // Sleeps overshoot by up to a millisecond or so: sleep the bulk of the wait, spin the rest.
-            while ((now = clock.ElapsedTicks) < due)
+            long due = frameStart + clock.Frequency / targetFrameRate;
+            // The bulk of the wait asleep, in one sleep unless one ends early, so the processor is free for it (a laptop's battery).
+            while (due - now > spinTicks)
             {
-                if (due - now > SleepMargin) Thread.Sleep(1);
-                else Thread.SpinWait(64);
+                clock.Sleep(due - now - spinTicks);
+                now = clock.Now;
             }
+            while ((now = clock.Now) < due) clock.Spin();
         }
-        IntervalSeconds = started ? (now - frameStart) / (double)Stopwatch.Frequency : 0;
+        IntervalSeconds = started ? (now - frameStart) / (double)clock.Frequency : 0;
         frameStart = now;
         started = true;
     }
 
-    public void FramePresented() => WorkSeconds = (clock.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
+    public void FramePresented() => WorkSeconds = (clock.Now - frameStart) / (double)clock.Frequency;
 }

@@ -14,6 +14,9 @@ public sealed class RaylibBackend : IBackend
 {
     private const int VirtualWidth = 540;
     private const int VirtualHeight = 960;
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
 
     private readonly RaylibInput input = new();
     private readonly SceneRenderer scene;
@@ -25,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private readonly ScreenTarget screen = new();
     private bool framesDrawn;
     private bool vSync;
+    private bool keptFrame;
     private bool hadFocus;
     private bool disposed;
 
@@ -86,6 +90,12 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Seconds the last frame took until it was presented, without the wait that holds the frame rate.</summary>
     public double LastFrameWork => pacer.WorkSeconds;
 
+    /// <summary>
+    /// Copy every frame as shown, so that <see cref="CaptureScreen"/> after the run (--screenshot) returns the last frame
+    /// itself even when its end changed the scene. Costs a copy of the screen a frame; off, frames go straight to the window.
+    /// </summary>
+    public bool KeepsLastFrame { get; set; }
+
     /// <summary>Mesh draw calls of the last frame, camera renders included; the UI is one batch of its own.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
@@ -108,27 +118,40 @@ public sealed class RaylibBackend : IBackend
     public void Draw()
     {
         Letterbox box = CurrentLetterbox();
-        screen.Fit(box.Width, box.Height);
-        BeginTextureMode(screen.Target);
-        BeginCoverageBlend();
-        DrawWorld(Camera.main, box.Width, box.Height);
-        ui.Draw(box.PixelsPerUnit, box.Height);
-        EndBlendMode();
-        EndTextureMode();
-
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom row first: a negative source height turns them upright.
-        DrawTextureRec(screen.Target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Raylib_cs.Color.White);
+        var area = FramebufferArea.Of(box, GetScreenHeight());
+        DrawScreen(area, box.PixelsPerUnit);
+        if (KeepsLastFrame) KeepFrame(area);
+        // The screen's viewport and projection go back to the whole window, as the window library expects them.
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        SetPixelProjection(GetRenderWidth(), GetRenderHeight());
         EndDrawing();
         input.CollectButtonEvents();
         pacer.FramePresented();
         LastFrameDrawCalls = scene.DrawCalls;
         framesDrawn = true;
+        keptFrame = KeepsLastFrame;
     }
 
-    /// <summary>The portrait screen as last drawn, at the window pixel size it was shown at (bars left out), rows from the top, opaque.</summary>
-    public Texture CaptureScreen() => framesDrawn ? ReadBack(screen.Target, opaque: true) : new Texture(VirtualWidth, VirtualHeight);
+    /// <summary>
+    /// The portrait screen as last drawn, at the window pixel size it was shown at (bars left out), rows from the top, opaque.
+    /// Kept frames are read as shown; otherwise the world and UI are drawn again as they stand, which in the frame's
+    /// end-of-frame routines is the picture the frame showed.
+    /// </summary>
+    public Texture CaptureScreen()
+    {
+        if (!framesDrawn) return new Texture(VirtualWidth, VirtualHeight);
+        if (!keptFrame)
+        {
+            Letterbox box = CurrentLetterbox();
+            screen.Fit(box.Width, box.Height);
+            BeginTextureMode(screen.Target);
+            DrawScreen(new FramebufferArea(0, 0, box.Width, box.Height), box.PixelsPerUnit);
+            EndTextureMode();
+        }
+        return ReadBack(screen.Target, opaque: true);
+    }
 
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
@@ -168,10 +191,43 @@ public sealed class RaylibBackend : IBackend
         CloseWindow();
     }
 
-    private void DrawWorld(Camera? camera, int width, int height)
+    /// <summary>Draws the world and then the UI into <paramref name="area"/> of the bound framebuffer, and nothing outside it.</summary>
+    private void DrawScreen(FramebufferArea area, Vector2 pixelsPerUnit)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
+        SetPixelProjection(area.Width, area.Height);
+        // The scissor also keeps the sky's clear off the bars.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
+        BeginCoverageBlend();
+        Camera? camera = Camera.main;
         ClearBackground(ToRaylib(RenderSettings.SkyColor(camera)));
-        if (camera is not null) scene.Draw(camera, width, height);
+        if (camera is not null) scene.Draw(camera, area.Width, area.Height);
+        ui.Draw(pixelsPerUnit, area);
+        EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Copies the screen as the window shows it into the screen target, for <see cref="CaptureScreen"/> after the frame.</summary>
+    private void KeepFrame(FramebufferArea area)
+    {
+        screen.Fit(area.Width, area.Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, screen.Target.Id);
+        FramebufferBlit.Colour(area.X, area.Y, area.X + area.Width, area.Y + area.Height, 0, 0, area.Width, area.Height);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>2D drawing in pixels of a viewport <paramref name="width"/> x <paramref name="height"/>, origin at the top left.</summary>
+    private static void SetPixelProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>

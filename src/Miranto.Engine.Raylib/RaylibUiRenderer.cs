@@ -32,7 +32,7 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
     private float lineSize;
     private Rect? activeClip;
     private Matrix3x2 unitsToPixels;
-    private float targetHeight;
+    private FramebufferArea area;
 
     /// <param name="fontFile">The TrueType font every label is drawn in.</param>
     /// <exception cref="FileNotFoundException">The font file is missing.</exception>
@@ -43,13 +43,14 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
     }
 
     /// <summary>
-    /// Draws every canvas into the bound target after the 3D scene; <paramref name="pixelsPerUnit"/> maps
-    /// virtual-screen units to the target's pixels, <paramref name="height"/> is the target's height in pixels.
+    /// Draws every canvas after the 3D scene into <paramref name="screen"/>, the bound framebuffer's area that
+    /// shows the portrait screen (viewport, projection and scissor already set to it); <paramref name="pixelsPerUnit"/>
+    /// maps virtual-screen units to its pixels.
     /// </summary>
-    public void Draw(Vector2 pixelsPerUnit, int height)
+    internal void Draw(Vector2 pixelsPerUnit, FramebufferArea screen)
     {
         unitsToPixels = Matrix3x2.CreateScale(pixelsPerUnit);
-        targetHeight = height;
+        area = screen;
         elements.Clear();
         UITree.Collect(elements);
         Rlgl.DrawRenderBatchActive();
@@ -177,20 +178,27 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
 
     private static float Measure(string s, Font font, float size) => s.Length == 0 ? 0f : Raylib_cs.Raylib.MeasureTextEx(font, s, size, GlyphSpacing).X;
 
-    /// <summary>Clips to a rectangle in virtual-screen units, widened to the whole target pixels it touches.</summary>
+    /// <summary>
+    /// Clips to a rectangle in virtual-screen units, widened to the whole screen pixels it touches; without one, to the
+    /// screen itself, so nothing lands on the bars.
+    /// </summary>
     private void SetClip(Rect? clip)
     {
         if (clip == activeClip) return;
-        if (activeClip is not null) Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
         activeClip = clip;
-        if (clip is not { } r) return;
-        Vector2 min = ToRaylib(Vector2.Transform(new Vector2(r.xMin, r.yMax), unitsToPixels));
-        Vector2 max = ToRaylib(Vector2.Transform(new Vector2(r.xMax, r.yMin), unitsToPixels));
-        int x = (int)MathF.Floor(min.X), y = (int)MathF.Floor(min.Y);
-        Raylib_cs.Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
+        FramebufferArea scissor = area;
+        if (clip is { } r)
+        {
+            Vector2 min = ToRaylib(Vector2.Transform(new Vector2(r.xMin, r.yMax), unitsToPixels));
+            Vector2 max = ToRaylib(Vector2.Transform(new Vector2(r.xMax, r.yMin), unitsToPixels));
+            int x = (int)MathF.Floor(min.X), y = (int)MathF.Floor(min.Y);
+            scissor = area.Clip(x, y, (int)MathF.Ceiling(max.X) - x, (int)MathF.Ceiling(max.Y) - y);
+        }
+        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
     }
 
-    private Vector2 ToRaylib(Vector2 p) => new(p.X, targetHeight - p.Y);
+    private Vector2 ToRaylib(Vector2 p) => new(p.X, area.Height - p.Y);
 
     private static RlColor ToRaylib(EngineColor c, float alpha) =>
         new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));

@@ -34,15 +34,15 @@ internal sealed class SceneRenderer : IDisposable
         set => drawer.DrawCalls = value;
     }
 
-    /// <summary>Draws into the bound target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    /// <summary>Draws into the bound viewport of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Camera camera, int width, int height)
     {
-        list.Build(camera, width / (float)height);
+        float aspect = width / (float)height;
+        list.Build(camera, aspect);
         Vector3 eye = camera.transform.position;
         Vector3 forward = camera.transform.forward;
-        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(camera.transform.up), camera.fieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        BeginMode3D(view);
+        BeginView(Mirror(eye), Mirror(eye + forward), Mirror(camera.transform.up), camera.fieldOfView, aspect);
 
         // The window library's matrices apply left to right: mirror, then view, then projection.
         Matrix4x4 viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(mirror, Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
@@ -64,6 +64,26 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         plain.Dispose();
         textured.Dispose();
+    }
+
+    /// <summary>
+    /// As the window library's 3D mode, but with the viewport's aspect: that mode takes the whole framebuffer's,
+    /// and the letterbox is only part of the window. <see cref="EndMode3D"/> undoes it.
+    /// </summary>
+    private static void BeginView(Vector3 position, Vector3 target, Vector3 up, float fieldOfView, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = Rlgl.GetCullDistanceNear();
+        double top = near * Math.Tan(fieldOfView * 0.5 * DEG2RAD);
+        double right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, Rlgl.GetCullDistanceFar());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, target, up));
+        Rlgl.EnableDepthTest();
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);

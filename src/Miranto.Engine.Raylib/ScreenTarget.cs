@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
-/// The frame is drawn here before it goes to the window: one pixel per window pixel of the letterbox, so
-/// nothing is stretched on the way. Remade only when the letterbox changes size.
+/// The portrait screen as a picture, one pixel per window pixel of the letterbox: a frame kept as shown, or drawn
+/// here for a capture. Remade only when the letterbox changes size.
 /// </summary>
 internal sealed class ScreenTarget : IDisposable
 {
@@ -21,8 +21,6 @@ internal sealed class ScreenTarget : IDisposable
         if (loaded && target.Texture.Width == width && target.Texture.Height == height) return;
         Dispose();
         target = LoadRenderTexture(width, height);
-        // It is shown pixel for pixel: sampling must not blend neighbours.
-        SetTextureFilter(target.Texture, TextureFilter.Point);
         loaded = true;
     }
 

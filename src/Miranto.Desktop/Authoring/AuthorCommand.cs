@@ -89,6 +89,7 @@ public static class AuthorCommand
         }
         using ProgramLog log = ProgramLog.Start(Application.persistentDataPath, Application.productName);
         if (GameWindow.Open() is not { } backend) return 1;
+        backend.KeepsLastFrame = screenshotPath is not null;
         using var host = new GameHost(backend);
         host.RethrowExceptions = false;
         GameScenes.RegisterAll();
