@@ -9,11 +9,15 @@ namespace Miranto.Engine;
 /// </summary>
 public abstract class DesktopSystem
 {
-    public static DesktopSystem Linux { get; } = new LinuxDesktop();
+    private protected DesktopSystem()
+    {
+    }
 
-    public static DesktopSystem MacOS { get; } = new MacDesktop();
+    internal static DesktopSystem Linux { get; } = new LinuxDesktop();
 
-    public static DesktopSystem Windows { get; } = new WindowsDesktop();
+    internal static DesktopSystem MacOS { get; } = new MacDesktop();
+
+    internal static DesktopSystem Windows { get; } = new WindowsDesktop();
 
     /// <summary>The system this program runs on; another Unix desktop keeps to Linux's rules.</summary>
     public static DesktopSystem ThisMachine { get; } = OperatingSystem.IsWindows() ? Windows : OperatingSystem.IsMacOS() ? MacOS : Linux;
