@@ -155,9 +155,11 @@ public sealed class RaylibBackend : IBackend
 
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
-    public void OpenLink(string link) => LinkOpener.Launch(link);
+    public void OpenLink(string link) => DesktopSystem.ThisMachine.OpenLink(link);
 
-    public void ShowNotification(string title, string text) => DesktopNotifier.SendToDesktop(title, text);
+    public bool ShowsNotifications => DesktopSystem.ThisMachine.ShowsNotifications;
+
+    public void ShowNotification(string title, string text) => DesktopSystem.ThisMachine.ShowNotification(title, text);
 
     public void RenderCamera(Camera camera, Texture target)
     {

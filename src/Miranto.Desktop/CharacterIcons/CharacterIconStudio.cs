@@ -8,7 +8,8 @@ namespace Miranto.Desktop;
 /// Photographs each character model with the window's renderer: a three-quarter view from a little above,
 /// lit from the front, on a see-through background, drawn at several times the icon size and shrunk so
 /// the outline comes out smooth. Each figure is framed on its own, head to feet, so it fills the round frame.
-/// The window's icon is the first character standing on a stack of balls, as it runs in the game.
+/// The window's icon is the first character standing on a stack of balls, as it runs in the game; the program's icons
+/// are the same picture rendered at each of their sizes, so a small one is as sharp as the large.
 /// </summary>
 public static class CharacterIconStudio
 {
@@ -27,8 +28,11 @@ public static class CharacterIconStudio
     // The first level's balls.
     private static readonly Color BallColor = new(1f, 0.55f, 0f);
 
-    /// <summary>Renders every character into NAME.png under <paramref name="folder"/>, the window's icon into <paramref name="windowIcon"/>, and returns the files written.</summary>
-    public static IReadOnlyList<string> RenderAll(string folder, string windowIcon)
+    /// <summary>
+    /// Renders every character into NAME.png under <paramref name="folder"/>, the window's icon into <paramref name="windowIcon"/>
+    /// and the program's icons into <paramref name="programIcons"/>, and returns the files written.
+    /// </summary>
+    public static IReadOnlyList<string> RenderAll(string folder, string windowIcon, string programIcons)
     {
         Directory.CreateDirectory(folder);
         using var host = new GameHost(new RaylibBackend(new WindowOptions("Miranto character icons"), UiFont.FilePath));
@@ -58,12 +62,11 @@ public static class CharacterIconStudio
             ScreenCapture.WritePng(IconDownsampler.Shrink(camera.targetTexture!, Supersampling), path);
             written.Add(path);
         }
-        RenderWindowIcon(camera, characters[0], windowIcon);
-        written.Add(windowIcon);
+        written.AddRange(RenderWindowIcon(camera, characters[0], windowIcon, programIcons));
         return written;
     }
 
-    private static void RenderWindowIcon(Camera camera, CharacterInforController character, string path)
+    private static IEnumerable<string> RenderWindowIcon(Camera camera, CharacterInforController character, string path, string programIcons)
     {
         var material = new Material(BallColor) { Name = "Ball" };
         var stack = new GameObject("Ball Stack");
@@ -80,9 +83,16 @@ public static class CharacterIconStudio
         Bounds figure = character.GetMeshFilter(0).sharedMesh!.bounds;
         bounds.Encapsulate(new Bounds(figure.center + feet, figure.size));
         Frame(camera, bounds);
-        camera.Render();
+        var pngs = new Dictionary<int, byte[]>();
+        foreach (int size in ProgramIcons.Sizes)
+        {
+            camera.targetTexture = new Texture(size * Supersampling, size * Supersampling);
+            camera.Render();
+            pngs[size] = PngFile.Encode(IconDownsampler.Shrink(camera.targetTexture, Supersampling));
+        }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        ScreenCapture.WritePng(IconDownsampler.Shrink(camera.targetTexture!, Supersampling), path);
+        File.WriteAllBytes(path, pngs[IconSize]);
+        return [path, .. ProgramIcons.Write(pngs, programIcons)];
     }
 
     private static Camera IconCamera()

@@ -9,13 +9,13 @@ public static class RenderCharacterIconsCommand
 
     private static readonly Option<string?> output = new("--out")
     {
-        Description = $"Write the icons into DIR, the window's as {GameWindow.IconFile}, instead of the game's resources in the source tree (CharacterIcons/ and {GameWindow.IconFile}).",
+        Description = $"Write the icons into DIR, the window's as {GameWindow.IconFile} and the program's into {SourceTree.ProgramIconsName}/, instead of the source tree (the game's resources' CharacterIcons/ and {GameWindow.IconFile}, the desktop program's {SourceTree.ProgramIconsName}/).",
         HelpName = "DIR",
     };
 
     public static Command Create()
     {
-        var command = new Command(Name, $"Render every character's model into its list icon, NAME.png, and the window's icon, {GameWindow.IconFile}, in a window (works under xvfb-run).")
+        var command = new Command(Name, $"Render every character's model into its list icon, NAME.png, the window's icon, {GameWindow.IconFile}, and the program's icons (PNGs of 16 to 512 pixels, {ProgramIcons.IcoFile}, {ProgramIcons.IcnsFile}), in a window (works under xvfb-run).")
         {
             output,
         };
@@ -33,6 +33,7 @@ public static class RenderCharacterIconsCommand
         }
         string folder = outFolder ?? Path.Combine(root, "CharacterIcons");
         string windowIcon = Path.Combine(root, GameWindow.IconFile);
+        string programIcons = outFolder is null ? SourceTree.ProgramIconsFolder(root) : Path.Combine(outFolder, SourceTree.ProgramIconsName);
         if (OutFolderCheck.Problem(folder) is { } unusable)
         {
             Console.Error.WriteLine(unusable);
@@ -45,7 +46,7 @@ public static class RenderCharacterIconsCommand
         }
         try
         {
-            foreach (string written in CharacterIconStudio.RenderAll(folder, windowIcon)) Console.WriteLine($"saved {written}");
+            foreach (string written in CharacterIconStudio.RenderAll(folder, windowIcon, programIcons)) Console.WriteLine($"saved {written}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -131,6 +131,9 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
+    /// <summary>Whether the desktop a test stands for shows reminders: set false for one without (Windows).</summary>
+    public bool ShowsNotifications { get; set; } = true;
+
     /// <summary>There is no desktop here: the reminder is only recorded by <see cref="DesktopNotifier"/>.</summary>
     public void ShowNotification(string title, string text)
     {

@@ -41,6 +41,9 @@ public interface IBackend : IDisposable
     /// <summary>Opens an accepted http or https <paramref name="link"/> in the desktop's browser.</summary>
     void OpenLink(string link);
 
+    /// <summary>False where the desktop shows no reminders: they then wait for the game to show them itself.</summary>
+    bool ShowsNotifications { get; }
+
     /// <summary>Shows a reminder on the desktop's notification service, without making the frame wait.</summary>
     void ShowNotification(string title, string text);
 

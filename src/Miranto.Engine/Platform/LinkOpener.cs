@@ -1,10 +1,8 @@
-using System.Diagnostics;
-
 namespace Miranto.Engine;
 
 /// <summary>
-/// Opens web links in the desktop's browser. Only http and https links are accepted, and the link is
-/// handed to xdg-open as one argument (never through a shell), so it cannot run anything else.
+/// Opens web links in the desktop's browser. Only http and https links are accepted, and the backend's desktop gets
+/// the link alone (<see cref="DesktopSystem.LinkCommand"/>), so it cannot run anything else.
 /// </summary>
 public static class LinkOpener
 {
@@ -31,25 +29,5 @@ public static class LinkOpener
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
         link = uri.AbsoluteUri;
         return true;
-    }
-
-    internal static ProcessStartInfo StartInfoFor(string link)
-    {
-        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        info.ArgumentList.Add(link);
-        return info;
-    }
-
-    /// <summary>Hands an accepted link to xdg-open; a desktop without it only logs a warning.</summary>
-    public static void Launch(string link)
-    {
-        try
-        {
-            using Process? process = Process.Start(StartInfoFor(link));
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"Could not open '{link}': {e.Message}");
-        }
     }
 }

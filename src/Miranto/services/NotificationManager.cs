@@ -6,8 +6,8 @@ namespace Miranto;
 /// <summary>
 /// Schedules the two reminders every time the app is paused: come back a day later, and claim the daily
 /// reward when it is ready. A reminder shows in one place: on the desktop when it comes due while the game is
-/// in the background, otherwise (it came due while the game was closed or in front) as the game's own notice at the
-/// next start.
+/// in the background and the desktop shows reminders, otherwise (it came due while the game was closed or in front,
+/// or the desktop has none) as the game's own notice at the next start.
 /// </summary>
 public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
 {
@@ -47,7 +47,7 @@ public sealed class NotificationManager : Behaviour, IUpdateWhileFrozen
     /// <summary>In front, a reminder that comes due waits for the next start: the player is already here.</summary>
     private void ShowDueInTheBackground()
     {
-        if (Application.isPaused && NotificationScheduler.TakeDueFrom(firstOfPause, due) > 0) ShowOnDesktop();
+        if (Application.isPaused && DesktopNotifier.DesktopShowsThem && NotificationScheduler.TakeDueFrom(firstOfPause, due) > 0) ShowOnDesktop();
     }
 
     /// <summary>

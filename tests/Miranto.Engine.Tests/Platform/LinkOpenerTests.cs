@@ -28,17 +28,4 @@ public sealed class LinkOpenerTests
         Assert.False(LinkOpener.Open(url));
         Assert.Equal("https://example.com/before", LinkOpener.LastOpened);
     }
-
-    [Fact]
-    public void TheLinkReachesTheOpenerAsOneArgumentWithoutAShell()
-    {
-        Assert.True(LinkOpener.TryNormalize("https://example.com/x?a=1&b=$(id);`id` 'q'", out string? link));
-
-        var info = LinkOpener.StartInfoFor(link);
-
-        Assert.Equal("xdg-open", info.FileName);
-        Assert.False(info.UseShellExecute);
-        Assert.Equal([link], info.ArgumentList);
-        Assert.Equal("", info.Arguments);
-    }
 }

@@ -192,6 +192,28 @@ public sealed class ReminderTests : IDisposable
             Assert.Null(DesktopNotifier.LastShown);
         }
 
+        NextStartShowsTheRewardReminderAsANotice();
+    }
+
+    [Fact]
+    public void OnADesktopWithoutRemindersOneComingDueInTheBackgroundWaitsForTheNextStartAndIsANoticeThere()
+    {
+        fx.Game.Backend.ShowsNotifications = false;
+        fx.Start();
+        Pause();
+        WallClock.Advance(TimeSpan.FromSeconds(3600));
+        fx.Game.Step(5);
+        Assert.Null(DesktopNotifier.LastShown);
+        Assert.False(Notice.IsShown);
+        fx.Game.Backend.QuitRequested = true;
+        fx.Game.Host.Run();
+        Assert.Null(DesktopNotifier.LastShown);
+
+        NextStartShowsTheRewardReminderAsANotice();
+    }
+
+    private static void NextStartShowsTheRewardReminderAsANotice()
+    {
         string kept = Path.Combine(Path.GetTempPath(), "miranto-reminders-" + Guid.NewGuid().ToString("N"));
         File.Copy(NotificationScheduler.FilePath, kept);
         try
