@@ -167,6 +167,16 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
     public void PlayBtn() => Run(() => TrialPlay.Start(this));
 
+    /// <summary>Plays from the platform at the view's focus on, with the balls the Level tab sets for it.</summary>
+    public void PlayFromHereBtn() => Run(() =>
+    {
+        float z = cameraController?.Focus.Z ?? 0f;
+        TrialPlay.StartFromHere(this, z, FromHereBalls);
+    });
+
+    /// <summary>The balls a play from here starts with: as set in the Level tab, else the level's own.</summary>
+    public int FromHereBalls => EditorSession.FromHereBalls ?? Level.ShootableBallNumber;
+
     /// <summary>
     /// The level's screenshot shows the course as it plays: the selection's box and the obstacles' barrier markers
     /// are off for the frame it is taken in (at that frame's end), and back on the frame after.

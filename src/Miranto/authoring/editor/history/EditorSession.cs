@@ -26,6 +26,15 @@ public static class EditorSession
     /// <summary>The platform plan and item rows of the edit a trial play took the editor away from.</summary>
     public static CreatorSettings? WaitingCreators { get; set; }
 
+    /// <summary>
+    /// What Ctrl+C copied, each record placed as it stands to the copy's middle at the height 0: it outlives a trial
+    /// play and a load, so a part of one level can be pasted into another.
+    /// </summary>
+    public static IReadOnlyList<(EditorKind Kind, object Record)> Clipboard { get; set; } = [];
+
+    /// <summary>The balls a play from here starts with; null: as many as the level starts with.</summary>
+    public static int? FromHereBalls { get; set; }
+
     /// <summary>The state of the edit the last check was started on; its answer holds for that state only.</summary>
     public static EditorSnapshot? CheckedState { get; set; }
 
@@ -52,5 +61,7 @@ public static class EditorSession
         CheckedState = null;
         LeaveAsked = false;
         RunningCheck = null;
+        Clipboard = [];
+        FromHereBalls = null;
     }
 }
