@@ -72,6 +72,7 @@ public sealed partial class CourseInputController : SceneSingleton<CourseInputCo
         else if (control && Input.GetKeyDown(KeyCode.O)) Manager.LoadBtn();
         else if (Input.GetKeyDown(KeyCode.F5)) Manager.PlayBtn();
         else if (Input.GetKeyDown(KeyCode.F6)) Manager.PlayFromHereBtn();
+        else if (Input.GetKeyDown(KeyCode.Home)) Manager.OverviewBtn();
         else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
         else if (control && Input.GetKeyDown(KeyCode.V)) OnCourse(PasteAtPointer);
         else if (control && Input.GetKeyDown(KeyCode.A)) OnCourse(SelectAll);

@@ -9,6 +9,7 @@ public static class LevelEditorScene
     {
         AuthoringTools tools = AuthoringScene.Build();
         EditorCameraController cameraController = tools.Camera.gameObject.AddComponent<EditorCameraController>();
+        cameraController.fogPlane = tools.Camera.transform.Find("FogPlane");
 
         var go = new GameObject("LevelEditor");
         var manager = go.AddComponent<LevelEditorManager>();

@@ -64,6 +64,7 @@ public sealed class LevelFileCommands(LevelEditorManager manager)
             }
             Editor.History.MarkSaved();
             Editor.Select(null);
+            manager.ShowStart();
             manager.Say($"Loaded level {number}.");
         }));
     }));

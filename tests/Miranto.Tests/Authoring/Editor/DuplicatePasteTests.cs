@@ -56,10 +56,12 @@ public sealed class DuplicatePasteTests : IDisposable
         Assert.Equal(2, fx.Editor.LevelNumber);
         int before = fx.Count(EditorKind.StaticObstacle);
 
-        PasteAt(new Vector3(3f, 0f, 36f));
+        // Loading showed the level's start: the paste goes near the view's focus.
+        var at = new Vector3(3f, 0f, fx.Manager.cameraController!.Focus.Z + 4f);
+        PasteAt(at);
 
         Assert.Equal(before + 1, fx.Count(EditorKind.StaticObstacle));
-        Assert.Contains(CourseRecords.All(), o => o.Kind == EditorKind.StaticObstacle && Vector3.Distance(o.Root.transform.position, new Vector3(3f, 0f, 36f)) < 0.01f);
+        Assert.Contains(CourseRecords.All(), o => o.Kind == EditorKind.StaticObstacle && Vector3.Distance(o.Root.transform.position, at) < 0.01f);
         Assert.Contains("unsaved changes", fx.Manager.Status);
     }
 
