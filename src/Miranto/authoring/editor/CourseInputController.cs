@@ -22,6 +22,11 @@ public sealed partial class CourseInputController : SceneSingleton<CourseInputCo
     public SelectionMarker? marker;
 
     public SelectionBoxMarker? box;
+    public CourseGridMarker? grid;
+
+    /// <summary>Says what placing and dragging snap to while they run; its strip shows only then.</summary>
+    public Text? snapTxt;
+    public GameObject? snapStrip;
 
     private int markedVersion = -1;
     private SelectionCommands? selectionCommands;
@@ -51,11 +56,33 @@ public sealed partial class CourseInputController : SceneSingleton<CourseInputCo
         }
         if (EventSystem.Focused is null) Keys();
         Pointer();
+        ShowSnap();
         if (Editor.Version != markedVersion || dragging)
         {
             markedVersion = Editor.Version;
             marker?.Show(SelectionBounds());
         }
+    }
+
+    /// <summary>While placing or dragging: the grid and lanes on the course under the pointer, and the snap step in words.</summary>
+    private void ShowSnap()
+    {
+        string says = "";
+        if (Armed is not null && Camera.main is { } camera && CoursePicking.OnPlane(camera.ScreenPointToRay(Input.mousePosition), 0f) is { } point)
+        {
+            grid?.Show(point, !Free(), camera.transform.position.Z);
+            says = Free() ? "Placing freely (Shift held) · Ctrl: on the surface under the pointer"
+                : $"Placing on the {FieldText.Of(CoursePicking.Grid)} grid at height 0 · Shift: free · Ctrl: on the surface";
+        }
+        else if (dragging && Editor.Selected is { } lead && Camera.main is { } view)
+        {
+            grid?.Show(lead.Root.transform.position, !Free(), view.transform.position.Z);
+            says = Free() ? "Moving freely (Shift held)" : $"Moving on the {FieldText.Of(CoursePicking.Grid)} grid · Shift: free";
+        }
+        else if (grid is { IsShown: true } or { lanes.ActiveSelf: true }) grid.Hide();
+        if (snapTxt is null || snapTxt.text == says) return;
+        snapTxt.text = says;
+        snapStrip?.SetActive(says.Length > 0);
     }
 
     private void Keys()

@@ -15,6 +15,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     public EditorCameraController? cameraController;
     public EditorDialogController? dialog;
     public SelectionMarker? selectionMarker;
+    public CourseGridMarker? courseGrid;
     public PlatformCreater? platformCreater;
     public ItemCreater? itemCreater;
 
@@ -187,6 +188,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     {
         ObstacleMarkerController.AuthoringViewOn = false;
         selectionMarker?.gameObject.SetActive(false);
+        courseGrid?.Hide();
         try
         {
             takeScreenshot();

@@ -20,6 +20,7 @@ public static class LevelEditorScene
         var input = go.AddComponent<CourseInputController>();
         input.manager = manager;
         input.marker = manager.selectionMarker = SelectionMarker.Build();
+        input.grid = manager.courseGrid = CourseGridMarker.Build();
         EditorScreen screen = EditorView.Build(manager, input, tools.PlatformCreater, tools.ItemCreater);
         manager.dialog = screen.dialog;
     }

@@ -26,6 +26,12 @@ public static class EditorView
         screen.status = EditorStatusController.Build(canvas, manager);
         screen.palette = PaletteController.Build(canvas, input);
         input.box = SelectionBoxMarker.Build(canvas);
+        Image snapStrip = EditorUi.Panel("SnapStrip", canvas, 108f, PanelTop - HelpHeight - 22f, 428f, 20f, EditorUi.PanelColor);
+        snapStrip.raycastTarget = false;
+        input.snapTxt = EditorUi.Label("Snap", snapStrip.transform, 6f, 0f, 416f, 20f, 11);
+        input.snapTxt.color = EditorUi.ActiveColor;
+        input.snapStrip = snapStrip.gameObject;
+        snapStrip.gameObject.SetActive(false);
         Image helpStrip = EditorUi.Panel("HelpStrip", canvas, 0f, PanelTop - HelpHeight, EditorUi.ScreenSize.X, HelpHeight, EditorUi.PanelColor);
         helpStrip.raycastTarget = false;
         EditorUi.Label("Help", helpStrip.transform, 6f, 2f, 528f, HelpHeight - 4f, 10, Help, TextAnchor.MiddleLeft).color = EditorUi.MutedColor;
