@@ -40,6 +40,13 @@ public sealed partial class CourseInputController : SceneSingleton<CourseInputCo
 
     private SelectionCommands Commands => selectionCommands ??= new SelectionCommands(Manager);
 
+    /// <summary>A palette entry clicked: with Ctrl and a selection, the selection takes its template; otherwise it is armed.</summary>
+    public void PaletteClicked(PaletteEntry entry)
+    {
+        if (OnSurface() && Editor.Selected is not null) Commands.Swap(entry);
+        else Arm(entry);
+    }
+
     /// <summary>Arms the palette entry, or disarms it when it already was.</summary>
     public void Arm(PaletteEntry? entry)
     {

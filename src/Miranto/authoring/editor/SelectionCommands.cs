@@ -4,7 +4,7 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// The editor's commands on the selection as a whole: copy, paste at a point, duplicate. Each change is one edit, so
+/// The editor's commands on the selection as a whole: copy, paste at a point, duplicate, swap the template. Each change is one edit, so
 /// one undo takes it back. The finish is never copied: a course has one.
 /// </summary>
 public sealed class SelectionCommands(LevelEditorManager manager)
@@ -62,6 +62,38 @@ public sealed class SelectionCommands(LevelEditorManager manager)
             if (manager.cameraController is { } camera) camera.LookAt(camera.Focus + by, camera.distance);
             manager.Say($"Duplicated {Count(records.Count)} {FieldText.Of(along)} further along{(finishLeft ? " (not the finish: a course has one)" : "")}; "
                 + "the view went along; the copy is selected. Ctrl+Z takes it back.");
+        });
+    }
+
+    /// <summary>
+    /// Makes every selected object one of <paramref name="entry"/>'s template, keeping the fields the two share
+    /// (position, hits, colour…), as one edit; objects of another family (a platform for an obstacle) stay.
+    /// </summary>
+    public void Swap(PaletteEntry entry)
+    {
+        var swaps = new List<(CourseObject, EditorKind, object)>();
+        string? refused = null;
+        foreach (CourseObject o in Editor.Selection)
+        {
+            try
+            {
+                swaps.Add((o, entry.Kind, TemplateSwap.Swapped(o.Kind, CourseRecords.Read(o), entry, manager.Level)));
+            }
+            catch (InvalidOperationException e)
+            {
+                refused = e.Message;
+            }
+        }
+        if (swaps.Count == 0)
+        {
+            manager.Fail(refused ?? "Select what to swap first, then Ctrl+click the palette entry it becomes.");
+            return;
+        }
+        manager.Run(() =>
+        {
+            Editor.ReplaceObjects(swaps, $"swap to {entry.Label.ToLowerInvariant()}");
+            manager.Say($"Made {Count(swaps.Count)} {entry.Label} ({CourseEditor.Name(entry.Kind)}), keeping position, hits and colour"
+                + (refused is null ? "." : $"; the rest stayed: {refused}") + " Ctrl+Z takes it back.");
         });
     }
 

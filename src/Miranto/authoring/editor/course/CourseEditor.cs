@@ -201,6 +201,22 @@ public sealed class CourseEditor
         return Selection;
     }
 
+    /// <summary>Puts new objects made from the records in place of the old ones, as one edit, and selects them.</summary>
+    public IReadOnlyList<CourseObject> ReplaceObjects(IReadOnlyList<(CourseObject Old, EditorKind Kind, object Record)> swaps, string what)
+    {
+        var placed = new List<CourseObject>();
+        Edit(what, () =>
+        {
+            foreach (var (old, kind, record) in swaps)
+            {
+                EngineObject.DestroyImmediate(old.Root);
+                placed.Add(CourseRecords.Spawn(level, kind, record));
+            }
+        });
+        SelectObjects(placed);
+        return Selection;
+    }
+
     /// <summary>Puts the typed text into a field of the selection's record; false when that changes nothing.</summary>
     /// <exception cref="FormatException">The text is not a value of the field; nothing changes.</exception>
     public bool SetField(RecordField field, string text)
