@@ -67,6 +67,7 @@ public sealed class LevelFileCommands(LevelEditorManager manager)
             manager.ShowStart();
             manager.Say($"Loaded level {number}.");
         }));
+        manager.Dialog.browser?.Show(Level, count, Editor.LevelNumber ?? count, n => manager.Dialog.Answer(FieldText.Of(n)));
     }));
 
     /// <summary>
