@@ -11,10 +11,10 @@ public static class EditorView
 {
     public const float PanelTop = 640f;
 
-    public const string Help = "Wheel zoom · right-drag pan · W/S, PgUp/PgDn along · click select · Shift+click add · drag ground: box\n"
-        + "Drag: move selection (Shift: free) · place at 0, Ctrl+click on surface · +/- scale · Delete · Ctrl+A all\n"
-        + "Ctrl+C copy · Ctrl+V paste at pointer · Ctrl+D duplicate · Ctrl+Z undo · Ctrl+Y redo · Escape: drop, quit\n"
-        + "Ctrl+S save · Ctrl+Shift+S save as · Ctrl+O load · F5 play · F6 play from the platform in mid-view";
+    public const string Help = "Wheel zoom · right-drag pan · W/S, PgUp/PgDn along · Home: overview · click select · Shift+click add\n"
+        + "Drag ground: box select · drag: move (Shift: free) · place at 0, Ctrl+click on surface · Ctrl+click palette: swap\n"
+        + "+/- scale · Delete · Ctrl+A all · Ctrl+C copy · Ctrl+V paste at pointer · Ctrl+D duplicate · Ctrl+Z / Ctrl+Y\n"
+        + "Ctrl+S save · Ctrl+Shift+S save as · Ctrl+O load · F5 play · F6 play from mid-view · Escape: drop, then quit";
 
     private const float HelpHeight = 46f;
 
