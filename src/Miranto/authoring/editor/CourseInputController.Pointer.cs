@@ -6,7 +6,8 @@ namespace Miranto;
 /// <summary>
 /// The left button on the course. A click selects; Shift+click adds an object to the selection or, clicked again,
 /// takes it out; a drag from an object moves the whole selection (Shift: off the grid, as for placing); a drag from
-/// the ground selects what shows inside its box (with Shift, adding to the selection).
+/// the ground selects what shows inside its box (with Shift, adding to the selection). Platforms and the finish are
+/// the ground the course is made of, so a drag from one that is not selected draws a box too; selected, it moves.
 /// </summary>
 public sealed partial class CourseInputController
 {
@@ -20,6 +21,7 @@ public sealed partial class CourseInputController
     private bool keepOnlyOnClick;
     private bool boxing;
     private bool boxAdds;
+    private CourseObject? boxFromSurface;
 
     private void Pointer()
     {
@@ -55,11 +57,20 @@ public sealed partial class CourseInputController
         pressAt = pointer;
         pressedOn = CoursePicking.Pick(ray, CourseRecords.All());
         takeOutOnClick = keepOnlyOnClick = false;
+        boxFromSurface = null;
         if (pressedOn is not { } o)
         {
             boxing = true;
             boxAdds = Free();
             if (!boxAdds) Editor.Select(null);
+            return;
+        }
+        if (o.Kind is EditorKind.Platform or EditorKind.Finish && !Editor.IsSelected(o))
+        {
+            // A click selects the platform at its release; a drag from it selects by a box instead.
+            boxing = true;
+            boxAdds = Free();
+            boxFromSurface = o;
             return;
         }
         bool wasSelected = Editor.IsSelected(o);
@@ -108,6 +119,12 @@ public sealed partial class CourseInputController
             if (Editor.Selection.Count > 1) Manager.Say($"{Editor.Selection.Count} objects selected: a drag moves them all, Shift+click adds or takes out.");
         }
         else if (boxing && Vector2.Distance(pointer, pressAt) >= DragThreshold) SelectInBox(pressAt, pointer);
+        else if (boxing && boxFromSurface is { } surface)
+        {
+            if (boxAdds) Editor.ToggleSelected(surface);
+            else Editor.Select(surface);
+        }
+        boxFromSurface = null;
         pressed = dragging = false;
         boxing = false;
         box?.Hide();

@@ -58,10 +58,10 @@ public sealed class SelectionCommands(LevelEditorManager manager)
         manager.Run(() =>
         {
             Editor.PlaceRecords(records, records.Count == 1 ? $"duplicate {CourseEditor.Name(records[0].Kind)}" : $"duplicate {records.Count} objects");
-            // The view goes along with the copy, so duplicate after duplicate lays a course out under the pointer.
-            if (manager.cameraController is { } camera) camera.LookAt(camera.Focus + by, camera.distance);
+            // The view goes along with the copy, so duplicate after duplicate lays a course out under the pointer; the overview shows it all already.
+            if (manager.cameraController is { InOverview: false } camera) camera.LookAt(camera.Focus + by, camera.distance);
             manager.Say($"Duplicated {Count(records.Count)} {FieldText.Of(along)} further along{(finishLeft ? " (not the finish: a course has one)" : "")}; "
-                + "the view went along; the copy is selected. Ctrl+Z takes it back.");
+                + "the copy is selected. Ctrl+Z takes it back.");
         });
     }
 

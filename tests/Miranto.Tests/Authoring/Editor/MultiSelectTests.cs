@@ -44,6 +44,28 @@ public sealed class MultiSelectTests : IDisposable
     }
 
     [Fact]
+    public void ABoxDraggedFromAPlatformNotSelectedSelectsInsteadOfMovingIt()
+    {
+        string before = fx.Course();
+        fx.Game.Drag(EditorFixture.OnScreen(new Vector3(6f, 0f, 18f)), EditorFixture.OnScreen(new Vector3(1.5f, 0f, 9f)), 10);
+
+        Assert.Equal([EditorKind.Coin, EditorKind.Coin], fx.Editor.Selection.Select(o => o.Kind));
+        Assert.Equal(before, fx.Course());
+        Assert.True(fx.Editor.History.IsSaved);
+    }
+
+    [Fact]
+    public void ASelectedPlatformMovesWithADragAndAClickSelectsOne()
+    {
+        fx.ClickWorld(SecondPlatform);
+        Assert.Equal(EditorKind.Platform, Assert.Single(fx.Editor.Selection).Kind);
+        fx.DragWorld(SecondPlatform, SecondPlatform + new Vector3(0f, 0f, 4f));
+
+        Assert.Equal(new Vector3(0f, 0f, 24f), fx.Editor.Selected!.Value.Root.transform.position, new VectorNear(0.01f));
+        Assert.Contains("Moved to", fx.Manager.Message);
+    }
+
+    [Fact]
     public void ADragMovesTheWholeSelectionAsOneEdit()
     {
         SelectBothCoins();
