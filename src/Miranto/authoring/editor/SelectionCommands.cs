@@ -39,7 +39,7 @@ public sealed class SelectionCommands(LevelEditorManager manager)
         manager.Run(() =>
         {
             Editor.PlaceRecords(placed, copied.Count == 1 ? $"paste {CourseEditor.Name(copied[0].Kind)}" : $"paste {copied.Count} objects");
-            manager.Say($"Pasted {Count(placed.Count)} at {FieldText.Of(at with { Y = 0f })}. Ctrl+Z takes {(placed.Count == 1 ? "it" : "them")} back.");
+            manager.Say($"Pasted {Count(placed.Count)} at {FieldText.Of(at with { Y = 0f })}. Ctrl+Z takes {(placed.Count == 1 ? "it" : "them")} back.{PastTheFinish()}");
         });
     }
 
@@ -61,7 +61,7 @@ public sealed class SelectionCommands(LevelEditorManager manager)
             // The view goes along with the copy, so duplicate after duplicate lays a course out under the pointer; the overview shows it all already.
             if (manager.cameraController is { InOverview: false } camera) camera.LookAt(camera.Focus + by, camera.distance);
             manager.Say($"Duplicated {Count(records.Count)} {FieldText.Of(along)} further along{(finishLeft ? " (not the finish: a course has one)" : "")}; "
-                + "the copy is selected. Ctrl+Z takes it back.");
+                + $"the copy is selected. Ctrl+Z takes it back.{PastTheFinish()}");
         });
     }
 
@@ -95,6 +95,16 @@ public sealed class SelectionCommands(LevelEditorManager manager)
             manager.Say($"Made {Count(swaps.Count)} {entry.Label} ({CourseEditor.Name(entry.Kind)}), keeping position, hits and colour"
                 + (refused is null ? "." : $"; the rest stayed: {refused}") + " Ctrl+Z takes it back.");
         });
+    }
+
+    /// <summary>A warning when some of the selection stands past the finish, where play never reaches; else empty.</summary>
+    private string PastTheFinish()
+    {
+        if (CourseRecords.All().FirstOrDefault(o => o.Kind == EditorKind.Finish) is not { Root: not null } finish) return "";
+        float end = finish.Root.transform.position.Z;
+        int past = Editor.Selection.Count(o => o.Root.transform.position.Z > end);
+        string who = Editor.Selection.Count == 1 ? "It stands" : past == 1 ? "One of them stands" : $"{past} of them stand";
+        return past == 0 ? "" : $" {who} past the finish (z {FieldText.Of(end)}), where play never reaches.";
     }
 
     /// <summary>The selection's records, copied, in the course's order; the finish is left out.</summary>

@@ -30,6 +30,19 @@ public sealed class DuplicatePasteTests : IDisposable
     }
 
     [Fact]
+    public void ACopyPastTheFinishSaysPlayNeverReachesIt()
+    {
+        fx.ClickWorld(ThirdPlatform);
+        fx.Game.PressKey(KeyCode.LeftControl, KeyCode.D);
+        fx.Game.PressKey(KeyCode.LeftControl, KeyCode.D);
+        Assert.DoesNotContain("past the finish", fx.Manager.Message);
+        fx.Game.PressKey(KeyCode.LeftControl, KeyCode.D);
+
+        Assert.Equal(100f, fx.Editor.Selected!.Value.Root.transform.position.Z, 0.01f);
+        Assert.Contains("It stands past the finish (z 80), where play never reaches", fx.Manager.Message);
+    }
+
+    [Fact]
     public void CtrlCThenCtrlVPastesACopyAtThePointerWithTheSameFields()
     {
         fx.ClickWorld(EditorLevels.BlockAt);
