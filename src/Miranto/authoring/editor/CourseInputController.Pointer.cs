@@ -22,6 +22,7 @@ public sealed partial class CourseInputController
     private bool boxing;
     private bool boxAdds;
     private CourseObject? boxFromSurface;
+    private readonly List<Bounds> selectionBounds = new();
 
     private void Pointer()
     {
@@ -146,12 +147,12 @@ public sealed partial class CourseInputController
         Manager.Say(Editor.Selection.Count == 0 ? "Nothing inside the box." : $"{Editor.Selection.Count} objects selected: a drag moves them all, Shift+click adds or takes out.");
     }
 
-    /// <summary>The boxes of the selected objects, for the marker to draw.</summary>
+    /// <summary>The boxes of the selected objects, for the marker to draw; the list is reused, as a drag asks every frame.</summary>
     private List<Bounds> SelectionBounds()
     {
-        var all = new List<Bounds>(Editor.Selection.Count);
+        selectionBounds.Clear();
         foreach (CourseObject o in Editor.Selection)
-            if (o.Bounds() is { } b) all.Add(b);
-        return all;
+            if (o.Bounds() is { } b) selectionBounds.Add(b);
+        return selectionBounds;
     }
 }

@@ -71,6 +71,11 @@ public sealed partial class CourseInputController : SceneSingleton<CourseInputCo
         }
     }
 
+    private static readonly string PlacingOnGrid = $"Placing on the {FieldText.Of(CoursePicking.Grid)} grid at height 0 · Shift: free · Ctrl: on the surface";
+    private static readonly string MovingOnGrid = $"Moving on the {FieldText.Of(CoursePicking.Grid)} grid · Shift: free";
+    private const string PlacingFreely = "Placing freely (Shift held) · Ctrl: on the surface under the pointer";
+    private const string MovingFreely = "Moving freely (Shift held)";
+
     /// <summary>While placing or dragging: the grid and lanes on the course under the pointer, and the snap step in words.</summary>
     private void ShowSnap()
     {
@@ -78,13 +83,12 @@ public sealed partial class CourseInputController : SceneSingleton<CourseInputCo
         if (Armed is not null && Camera.main is { } camera && CoursePicking.OnPlane(camera.ScreenPointToRay(Input.mousePosition), 0f) is { } point)
         {
             grid?.Show(point, !Free(), camera.transform.position.Z);
-            says = Free() ? "Placing freely (Shift held) · Ctrl: on the surface under the pointer"
-                : $"Placing on the {FieldText.Of(CoursePicking.Grid)} grid at height 0 · Shift: free · Ctrl: on the surface";
+            says = Free() ? PlacingFreely : PlacingOnGrid;
         }
         else if (dragging && Editor.Selected is { } lead && Camera.main is { } view)
         {
             grid?.Show(lead.Root.transform.position, !Free(), view.transform.position.Z);
-            says = Free() ? "Moving freely (Shift held)" : $"Moving on the {FieldText.Of(CoursePicking.Grid)} grid · Shift: free";
+            says = Free() ? MovingFreely : MovingOnGrid;
         }
         else if (grid is { IsShown: true } or { lanes.ActiveSelf: true }) grid.Hide();
         if (snapTxt is null || snapTxt.text == says) return;
