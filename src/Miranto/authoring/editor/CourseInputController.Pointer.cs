@@ -34,8 +34,10 @@ public sealed partial class CourseInputController
         if (Input.GetMouseButtonUp(0)) Release(pointer);
     }
 
+    /// <summary>A question took the pointer: a drag under way ends as the move it made so far, so nothing moved goes unrecorded.</summary>
     private void CancelPointer()
     {
+        if (dragging) Manager.Run(() => Editor.EndMove("move"));
         pressed = dragging = boxing = false;
         box?.Hide();
     }
@@ -85,6 +87,7 @@ public sealed partial class CourseInputController
         // The object pressed on leads a drag of the selection.
         if (wasSelected) Editor.SelectObjects(Editor.Selection.Where(s => s.Root != o.Root).Append(o).ToList());
         pressed = true;
+        Editor.StartMove();
         dragHeight = o.Root.transform.position.Y;
         grabOffset = CoursePicking.OnPlane(ray, dragHeight) is { } grab ? o.Root.transform.position - grab : Vector3.Zero;
     }

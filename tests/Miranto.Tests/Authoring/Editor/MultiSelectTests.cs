@@ -83,6 +83,31 @@ public sealed class MultiSelectTests : IDisposable
     }
 
     [Fact]
+    public void ADragCutShortByAQuestionIsKeptAsAMoveAndTheNextDragStartsAfresh()
+    {
+        fx.PlaceAt("Coin", new Vector3(-3f, 0f, 40f));
+        SelectBothCoins();
+        fx.Game.Drag(EditorFixture.OnScreen(FirstCoin), EditorFixture.OnScreen(FirstCoin + new Vector3(0f, 0f, 2f)), 6, release: false);
+        fx.Game.Backend.QuitRequested = true;
+        Assert.False(fx.Game.Host.ShouldQuit);
+        fx.Game.Backend.QuitRequested = false;
+        fx.Game.Step();
+        Assert.True(fx.Screen.dialog!.IsShown);
+        fx.Game.Release();
+        fx.Tap(fx.Screen.dialog.noBtn!);
+
+        float[] kept = fx.Editor.History.Current.Objects.Where(o => o.Kind == EditorKind.Coin)
+            .Select(o => ((ItemPlacementData)o.Record).Position.Z).Order().ToArray();
+        Assert.Equal([14f, 17f, 40f], kept);
+        Assert.Equal("move", fx.Editor.Undo());
+        fx.Redo();
+
+        fx.DragWorld(EditorLevels.BlockAt, EditorLevels.BlockAt + new Vector3(0f, 0f, 1f));
+        Assert.Equal(EditorLevels.BlockAt + new Vector3(0f, 0f, 1f), Records<StaticObstacleData>().Single().Position, new VectorNear(0.01f));
+        Assert.Equal([14f, 17f], Records<ItemPlacementData>().Select(p => p.Position.Z).Where(z => z < 30f).Order());
+    }
+
+    [Fact]
     public void DeleteRemovesTheWholeSelectionAndOneUndoBringsItBack()
     {
         SelectBothCoins();

@@ -140,6 +140,9 @@ public sealed class CourseEditor
             if (EngineObject.IsAlive(root)) root.transform.position = from + by;
     }
 
+    /// <summary>A new drag begins: the selection's places are taken afresh at its first move.</summary>
+    public void StartMove() => moveStarts = null;
+
     public void EndMove(string what)
     {
         moveStarts = null;
