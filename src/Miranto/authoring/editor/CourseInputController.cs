@@ -4,13 +4,14 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// The pointer and keys on the course: a palette entry then a click places; a click selects; a drag moves the
-/// selection on the 0.5 grid (free with Shift); Q/E, +/−, Delete, Ctrl+Z and Ctrl+Y act on the selection and the
-/// history; Ctrl+S, Ctrl+Shift+S, Ctrl+O and F5 save, save as, load and play. Presses over the panel and keys typed
-/// into a field are left to them, and the keys that change the selection act only with the pointer on the course, so
-/// a missed click before typing changes nothing unseen.
+/// The pointer and keys on the course: a palette entry then a click places; a click selects, Shift+click adds or
+/// takes out, a drag on the ground selects by a box; a drag moves the selection on the 0.5 grid (free with Shift);
+/// Q/E, +/−, Delete, Ctrl+C/V/D, Ctrl+Z and Ctrl+Y act on the selection and the history; Ctrl+S, Ctrl+Shift+S,
+/// Ctrl+O, F5 and F6 save, save as, load, play and play from here. Presses over the panel and keys typed into a field
+/// are left to them, and the keys that change the selection act only with the pointer on the course, so a missed
+/// click before typing changes nothing unseen.
 /// </summary>
-public sealed class CourseInputController : SceneSingleton<CourseInputController>
+public sealed partial class CourseInputController : SceneSingleton<CourseInputController>
 {
     /// <summary>Screen pixels the pointer moves before a press on an object becomes a drag.</summary>
     public const float DragThreshold = 4f;
@@ -20,12 +21,15 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
     public LevelEditorManager? manager;
     public SelectionMarker? marker;
 
-    private bool pressed;
-    private bool dragging;
-    private Vector2 pressAt;
-    private Vector3 grabOffset;
-    private float dragHeight;
+    public SelectionBoxMarker? box;
+    public CourseGridMarker? grid;
+
+    /// <summary>Says what placing and dragging snap to while they run; its strip shows only then.</summary>
+    public Text? snapTxt;
+    public GameObject? snapStrip;
+
     private int markedVersion = -1;
+    private SelectionCommands? selectionCommands;
 
     /// <summary>The palette entry the next click places, or null.</summary>
     public PaletteEntry? Armed { get; private set; }
@@ -33,6 +37,15 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
     private LevelEditorManager Manager => manager ?? throw new InvalidOperationException("The course input has no level editor.");
 
     private CourseEditor Editor => Manager.Editor;
+
+    private SelectionCommands Commands => selectionCommands ??= new SelectionCommands(Manager);
+
+    /// <summary>A palette entry clicked: with Ctrl and a selection, the selection takes its template; otherwise it is armed.</summary>
+    public void PaletteClicked(PaletteEntry entry)
+    {
+        if (OnSurface() && Editor.Selected is not null) Commands.Swap(entry);
+        else Arm(entry);
+    }
 
     /// <summary>Arms the palette entry, or disarms it when it already was.</summary>
     public void Arm(PaletteEntry? entry)
@@ -45,16 +58,42 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
     {
         if (Manager.Dialog.TakesInput)
         {
-            pressed = dragging = false;
+            CancelPointer();
             return;
         }
         if (EventSystem.Focused is null) Keys();
         Pointer();
+        ShowSnap();
         if (Editor.Version != markedVersion || dragging)
         {
             markedVersion = Editor.Version;
-            marker?.Show(Editor.Selected?.Bounds());
+            marker?.Show(SelectionBounds());
         }
+    }
+
+    private static readonly string PlacingOnGrid = $"Placing on the {FieldText.Of(CoursePicking.Grid)} grid at height 0 · Shift: free · Ctrl: on the surface";
+    private static readonly string MovingOnGrid = $"Moving on the {FieldText.Of(CoursePicking.Grid)} grid · Shift: free";
+    private const string PlacingFreely = "Placing freely (Shift held) · Ctrl: on the surface under the pointer";
+    private const string MovingFreely = "Moving freely (Shift held)";
+
+    /// <summary>While placing or dragging: the grid and lanes on the course under the pointer, and the snap step in words.</summary>
+    private void ShowSnap()
+    {
+        string says = "";
+        if (Armed is not null && Camera.main is { } camera && CoursePicking.OnPlane(camera.ScreenPointToRay(Input.mousePosition), 0f) is { } point)
+        {
+            grid?.Show(point, !Free(), camera.transform.position.Z);
+            says = Free() ? PlacingFreely : PlacingOnGrid;
+        }
+        else if (dragging && Editor.Selected is { } lead && Camera.main is { } view)
+        {
+            grid?.Show(lead.Root.transform.position, !Free(), view.transform.position.Z);
+            says = Free() ? MovingFreely : MovingOnGrid;
+        }
+        else if (grid is { IsShown: true } or { lanes.ActiveSelf: true }) grid.Hide();
+        if (snapTxt is null || snapTxt.text == says) return;
+        snapTxt.text = says;
+        snapStrip?.SetActive(says.Length > 0);
     }
 
     private void Keys()
@@ -70,8 +109,12 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
         }
         else if (control && Input.GetKeyDown(KeyCode.O)) Manager.LoadBtn();
         else if (Input.GetKeyDown(KeyCode.F5)) Manager.PlayBtn();
+        else if (Input.GetKeyDown(KeyCode.F6)) Manager.PlayFromHereBtn();
+        else if (Input.GetKeyDown(KeyCode.Home)) Manager.OverviewBtn();
         else if (Input.GetKeyDown(KeyCode.Escape)) Escape();
-        else if (!control && SelectionKey() is { } key)
+        else if (control && Input.GetKeyDown(KeyCode.V)) OnCourse(PasteAtPointer);
+        else if (control && Input.GetKeyDown(KeyCode.A)) OnCourse(SelectAll);
+        else if (SelectionKey(control) is { } key)
         {
             if (Editor.Selected is null) return;
             if (EventSystem.IsPointerOverUI())
@@ -80,9 +123,22 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
         }
     }
 
-    /// <summary>This frame's key that changes the selection, or null.</summary>
-    private Action? SelectionKey()
+    /// <summary>Runs a key's command with the pointer on the course; over the panel it says so and changes nothing.</summary>
+    private void OnCourse(Action command)
     {
+        if (EventSystem.IsPointerOverUI()) Manager.Fail("Point at the course to change it with a key; nothing was changed.");
+        else command();
+    }
+
+    /// <summary>This frame's key that changes the selection, or null.</summary>
+    private Action? SelectionKey(bool control)
+    {
+        if (control)
+        {
+            if (Input.GetKeyDown(KeyCode.C)) return Commands.Copy;
+            if (Input.GetKeyDown(KeyCode.D)) return Commands.Duplicate;
+            return null;
+        }
         if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) return Delete;
         if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.E)) return Turn;
         if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) return Grow;
@@ -103,11 +159,28 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
     private void Delete()
     {
         if (Editor.Selected is not { } selected) return;
+        int count = Editor.Selection.Count;
         Manager.Run(() =>
         {
             Editor.DeleteSelected();
-            Manager.Say($"Deleted the {CourseEditor.Name(selected.Kind)}. Ctrl+Z brings it back.");
+            Manager.Say(count == 1 ? $"Deleted the {CourseEditor.Name(selected.Kind)}. Ctrl+Z brings it back." : $"Deleted {count} objects. Ctrl+Z brings them back.");
         });
+    }
+
+    private void PasteAtPointer()
+    {
+        if (Camera.main is not { } camera || CoursePicking.Surface(camera.ScreenPointToRay(Input.mousePosition)) is not { } point)
+        {
+            Manager.Fail("Point at the course or the ground below the horizon to paste.");
+            return;
+        }
+        Commands.Paste(Free() ? point : CoursePicking.Snap(point));
+    }
+
+    private void SelectAll()
+    {
+        Editor.SelectObjects(CourseRecords.All());
+        Manager.Say($"Selected all {Editor.Selection.Count} objects of the course.");
     }
 
     /// <summary>The level file keeps no turn for any object, so a turn could never be saved or played: said, not done.</summary>
@@ -120,10 +193,13 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
     private void Scale(float factor)
     {
         if (Editor.Selected is not { } selected) return;
+        int count = Editor.Selection.Count;
         Manager.Run(() =>
         {
-            Editor.ScaleSelected(factor);
-            Manager.Say($"{(factor > 1f ? "Grew" : "Shrank")} the {CourseEditor.Name(selected.Kind)}.");
+            int left = Editor.ScaleSelected(factor);
+            string verb = factor > 1f ? "Grew" : "Shrank";
+            if (count == 1) Manager.Say($"{verb} the {CourseEditor.Name(selected.Kind)}.");
+            else Manager.Say($"{verb} {count - left} objects{(left > 0 ? $"; {left} have no size in the level file and stay as they were" : "")}.");
         });
     }
 
@@ -140,59 +216,6 @@ public sealed class CourseInputController : SceneSingleton<CourseInputController
             Manager.Say("Nothing is selected. Escape again quits.");
         }
         else Manager.RequestLeave();
-    }
-
-    private void Pointer()
-    {
-        Vector3 mouse = Input.mousePosition;
-        var pointer = new Vector2(mouse.X, mouse.Y);
-        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI() && Camera.main is { } camera) Press(camera.ScreenPointToRay(mouse), pointer);
-        if (pressed && Input.GetMouseButton(0) && Camera.main is { } dragCamera) Drag(dragCamera.ScreenPointToRay(mouse), pointer);
-        if (Input.GetMouseButtonUp(0)) Release();
-    }
-
-    private void Press(Ray ray, Vector2 pointer)
-    {
-        if (Armed is { } entry)
-        {
-            if (CoursePicking.Surface(ray) is not { } point)
-            {
-                Manager.Fail("Click the course or the ground below the horizon to place.");
-                return;
-            }
-            // The rows of the course stand at height 0; Ctrl puts the object on the surface under the pointer instead.
-            Vector3 at = OnSurface() ? point : point with { Y = 0f };
-            Place(entry, Free() ? at : CoursePicking.Snap(at));
-            Armed = null;
-            return;
-        }
-        CourseObject? picked = CoursePicking.Pick(ray, CourseRecords.All());
-        Editor.Select(picked);
-        if (picked is not { } o) return;
-        pressed = true;
-        pressAt = pointer;
-        dragHeight = o.Root.transform.position.Y;
-        grabOffset = CoursePicking.OnPlane(ray, dragHeight) is { } grab ? o.Root.transform.position - grab : Vector3.Zero;
-    }
-
-    private void Drag(Ray ray, Vector2 pointer)
-    {
-        if (!dragging && Vector2.Distance(pointer, pressAt) < DragThreshold) return;
-        if (CoursePicking.OnPlane(ray, dragHeight) is not { } on) return;
-        dragging = true;
-        Vector3 to = on + grabOffset;
-        Editor.MoveSelected(Free() ? to : CoursePicking.Snap(to));
-    }
-
-    private void Release()
-    {
-        if (dragging)
-            Manager.Run(() =>
-            {
-                Editor.EndMove("move");
-                if (Editor.Selected is { } moved) Manager.Say($"Moved to {FieldText.Of(moved.Root.transform.position)}.");
-            });
-        pressed = dragging = false;
     }
 
     /// <summary>Places the entry; a second finish is never placed: the designer is asked whether to move the one finish there.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Miranto.Engine;
 
 namespace Miranto;
@@ -14,6 +15,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     public EditorCameraController? cameraController;
     public EditorDialogController? dialog;
     public SelectionMarker? selectionMarker;
+    public CourseGridMarker? courseGrid;
     public PlatformCreater? platformCreater;
     public ItemCreater? itemCreater;
 
@@ -79,6 +81,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         }
         int removed = level.RemoveLeftTemporaryFiles();
         Open(EditorSession.LevelNumber);
+        ShowStart();
         if (removed > 0) Say($"{Message} Removed {removed} temporary file{(removed == 1 ? "" : "s")} a broken save had left.");
     }
 
@@ -167,6 +170,16 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
 
     public void PlayBtn() => Run(() => TrialPlay.Start(this));
 
+    /// <summary>Plays from the platform at the view's focus on, with the balls the Level tab sets for it.</summary>
+    public void PlayFromHereBtn() => Run(() =>
+    {
+        float z = cameraController?.Focus.Z ?? 0f;
+        TrialPlay.StartFromHere(this, z, FromHereBalls);
+    });
+
+    /// <summary>The balls a play from here starts with: as set in the Level tab, else the level's own.</summary>
+    public int FromHereBalls => EditorSession.FromHereBalls ?? Level.ShootableBallNumber;
+
     /// <summary>
     /// The level's screenshot shows the course as it plays: the selection's box and the obstacles' barrier markers
     /// are off for the frame it is taken in (at that frame's end), and back on the frame after.
@@ -175,6 +188,7 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
     {
         ObstacleMarkerController.AuthoringViewOn = false;
         selectionMarker?.gameObject.SetActive(false);
+        courseGrid?.Hide();
         try
         {
             takeScreenshot();
@@ -190,6 +204,38 @@ public sealed class LevelEditorManager : SceneSingleton<LevelEditorManager>
         yield return null;
         ObstacleMarkerController.AuthoringViewOn = true;
         selectionMarker?.gameObject.SetActive(true);
+    }
+
+    /// <summary>How far past the course's start the view's focus goes when a level opens, so the start shows near the view's foot.</summary>
+    public const float StartFocusAhead = 12f;
+
+    /// <summary>Looks down the course from its start: the first platform's start edge, or the character's place on a new course.</summary>
+    public void ShowStart()
+    {
+        if (cameraController is null) return;
+        float start = 0f;
+        foreach (CourseObject o in CourseRecords.All())
+            if (o.Kind == EditorKind.Platform && o.Bounds() is { } box) start = MathF.Min(start, box.min.Z);
+        cameraController.LookAt(new Vector3(0f, 0f, start + StartFocusAhead), cameraController.distance);
+    }
+
+    /// <summary>Frames the whole course from above without fog, or goes back to the view before.</summary>
+    public void OverviewBtn()
+    {
+        if (cameraController is null) return;
+        Bounds? course = null;
+        foreach (CourseObject o in CourseRecords.All())
+        {
+            if (o.Bounds() is not { } box) continue;
+            if (course is { } sofar)
+            {
+                sofar.Encapsulate(box);
+                course = sofar;
+            }
+            else course = box;
+        }
+        cameraController.ToggleOverview(course ?? new Bounds(Vector3.Zero, new Vector3(15f, 1f, 40f)));
+        Say(cameraController.InOverview ? "The whole course from above, without fog: Home goes back to the view before." : "Back to the view before the overview.");
     }
 
     /// <summary>Escape with nothing else to let go of, or the window's close: asks first when there are unsaved changes.</summary>

@@ -9,6 +9,7 @@ public static class LevelEditorScene
     {
         AuthoringTools tools = AuthoringScene.Build();
         EditorCameraController cameraController = tools.Camera.gameObject.AddComponent<EditorCameraController>();
+        cameraController.fogPlane = tools.Camera.transform.Find("FogPlane");
 
         var go = new GameObject("LevelEditor");
         var manager = go.AddComponent<LevelEditorManager>();
@@ -19,6 +20,7 @@ public static class LevelEditorScene
         var input = go.AddComponent<CourseInputController>();
         input.manager = manager;
         input.marker = manager.selectionMarker = SelectionMarker.Build();
+        input.grid = manager.courseGrid = CourseGridMarker.Build();
         EditorScreen screen = EditorView.Build(manager, input, tools.PlatformCreater, tools.ItemCreater);
         manager.dialog = screen.dialog;
     }

@@ -64,8 +64,10 @@ public sealed class LevelFileCommands(LevelEditorManager manager)
             }
             Editor.History.MarkSaved();
             Editor.Select(null);
+            manager.ShowStart();
             manager.Say($"Loaded level {number}.");
         }));
+        manager.Dialog.browser?.Show(Level, count, Editor.LevelNumber ?? count, n => manager.Dialog.Answer(FieldText.Of(n)));
     }));
 
     /// <summary>

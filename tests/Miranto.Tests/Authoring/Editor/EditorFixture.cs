@@ -32,7 +32,13 @@ public sealed class EditorFixture : IDisposable
         GameScenes.RegisterAll();
         Game.Host.LoadFirstScene(SceneNames.Authoring);
         Game.Step(2);
+        // The tests' world points are laid out for this view, whatever view the editor opens a level with.
+        Manager.cameraController!.LookAt(TestView, 45f);
+        Game.Step();
     }
+
+    /// <summary>The view's focus the tests click the course from.</summary>
+    public static readonly Vector3 TestView = new(0f, 0f, 30f);
 
     public HeadlessGame Game { get; }
 

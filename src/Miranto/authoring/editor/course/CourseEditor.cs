@@ -11,7 +11,8 @@ namespace Miranto;
 public sealed class CourseEditor
 {
     private readonly LevelManager level;
-    private (EditorKind Kind, int Index)? selectedKey;
+    private readonly CourseSelection selection = new();
+    private List<(GameObject Root, Vector3 From)>? moveStarts;
 
     /// <summary>Edits the course standing in the scene as level <paramref name="levelNumber"/> (null: a new level), its first state as the history's start.</summary>
     /// <param name="isSaved">True when the course is what the level's file holds, or a new level holds nothing yet.</param>
@@ -38,8 +39,11 @@ public sealed class CourseEditor
     /// <summary>The level file the edit is saved to; null for a new level, numbered at its first save.</summary>
     public int? LevelNumber { get; set; }
 
-    /// <summary>The selected object, or null; an object gone from the scene is not selected.</summary>
-    public CourseObject? Selected { get; private set; }
+    /// <summary>The selected object picked last (the one whose fields show), or null; an object gone from the scene is not selected.</summary>
+    public CourseObject? Selected => selection.Primary;
+
+    /// <summary>Every selected object; a move, scale, delete, duplicate or recolour acts on all of them as one edit.</summary>
+    public IReadOnlyList<CourseObject> Selection => selection.Objects;
 
     /// <summary>Grows with every change the panel shows: an edit, an undo, a new selection.</summary>
     public int Version { get; private set; }
@@ -96,12 +100,23 @@ public sealed class CourseEditor
         Reselect();
     }
 
-    public void Select(CourseObject? selected)
+    public void Select(CourseObject? selected) => SelectObjects(selected is { } s ? [s] : []);
+
+    /// <summary>Selects these objects; the last is the one whose fields show.</summary>
+    public void SelectObjects(IEnumerable<CourseObject> selected)
     {
-        Selected = selected is { IsAlive: true } ? selected : null;
-        selectedKey = Selected is { } s ? KeyOf(s) : null;
+        selection.Set(selected);
         Version++;
     }
+
+    /// <summary>Adds the object to the selection, or takes it out.</summary>
+    public void ToggleSelected(CourseObject o)
+    {
+        selection.Toggle(o);
+        Version++;
+    }
+
+    public bool IsSelected(CourseObject o) => selection.Contains(o);
 
     /// <summary>Places a new object of the palette entry at <paramref name="at"/> and selects it.</summary>
     public CourseObject Place(PaletteEntry entry, Vector3 at)
@@ -112,31 +127,97 @@ public sealed class CourseEditor
         return placed;
     }
 
-    /// <summary>Moves the selection while it is dragged; <see cref="EndMove"/> makes the move an edit.</summary>
+    /// <summary>
+    /// Moves the selection while it is dragged: the picked object to <paramref name="to"/>, the others by as much, so
+    /// they keep their places to it. <see cref="EndMove"/> makes the move one edit.
+    /// </summary>
     public void MoveSelected(Vector3 to)
     {
-        if (Selected is { } s) s.Root.transform.position = to;
+        if (Selected is not { } lead) return;
+        moveStarts ??= selection.Objects.Select(o => (o.Root, o.Root.transform.position)).ToList();
+        Vector3 by = to - moveStarts.First(m => m.Root == lead.Root).From;
+        foreach (var (root, from) in moveStarts)
+            if (EngineObject.IsAlive(root)) root.transform.position = from + by;
     }
 
-    public void EndMove(string what) => Edit(what, () => { });
+    /// <summary>A new drag begins: the selection's places are taken afresh at its first move.</summary>
+    public void StartMove() => moveStarts = null;
 
-    /// <summary>Grows or shrinks the selection's size by <paramref name="factor"/>.</summary>
-    /// <exception cref="InvalidOperationException">The level file keeps no size for the selected kind.</exception>
-    public void ScaleSelected(float factor)
+    public void EndMove(string what)
     {
-        if (Selected is not { } s) return;
-        object record = CourseRecords.Read(s);
-        Vector3 scale = CourseRecords.ScaleOf(record) ?? throw new InvalidOperationException($"Level files keep no size for a {Name(s.Kind)}.");
-        Vector3 next = Vector3.Clamp(scale * factor, new Vector3(0.05f), new Vector3(1000f));
-        CourseRecords.SetScale(record, Round(next));
-        Replace(s, record, factor > 1f ? "scale up" : "scale down");
+        moveStarts = null;
+        Edit(what, () => { });
+    }
+
+    /// <summary>Grows or shrinks the size of every selected object that has one by <paramref name="factor"/>, as one edit.</summary>
+    /// <returns>How many objects were left as they were, for the level file keeps no size of their kind.</returns>
+    /// <exception cref="InvalidOperationException">The level file keeps no size for any selected kind.</exception>
+    public int ScaleSelected(float factor)
+    {
+        var changes = new List<(CourseObject, object)>();
+        foreach (CourseObject s in selection.Objects)
+        {
+            object record = CourseRecords.Read(s);
+            if (CourseRecords.ScaleOf(record) is not { } scale) continue;
+            CourseRecords.SetScale(record, Round(Vector3.Clamp(scale * factor, new Vector3(0.05f), new Vector3(1000f))));
+            changes.Add((s, record));
+        }
+        if (changes.Count == 0 && Selected is { } lead) throw new InvalidOperationException($"Level files keep no size for a {Name(lead.Kind)}.");
+        Replace(changes, factor > 1f ? "scale up" : "scale down");
+        return selection.Count - changes.Count;
+    }
+
+    /// <summary>Gives every selected object that has a colour the colour <paramref name="hex"/>, as one edit.</summary>
+    /// <returns>How many took it.</returns>
+    public int RecolourSelected(string hex)
+    {
+        var changes = new List<(CourseObject, object)>();
+        foreach (CourseObject s in selection.Objects)
+        {
+            object record = CourseRecords.Read(s);
+            if (CourseRecords.SetColour(record, hex)) changes.Add((s, record));
+        }
+        Replace(changes, "recolour");
+        return changes.Count;
     }
 
     public void DeleteSelected()
     {
-        if (Selected is not { } s) return;
-        Edit($"delete {Name(s.Kind)}", () => EngineObject.DestroyImmediate(s.Root));
+        if (selection.Count == 0) return;
+        List<CourseObject> gone = selection.Objects.ToList();
+        Edit(gone.Count == 1 ? $"delete {Name(gone[0].Kind)}" : $"delete {gone.Count} objects", () =>
+        {
+            foreach (CourseObject o in gone) EngineObject.DestroyImmediate(o.Root);
+        });
         Select(null);
+    }
+
+    /// <summary>Stands new objects made from the records (copies, never shared) in the course as one edit, and selects them.</summary>
+    public IReadOnlyList<CourseObject> PlaceRecords(IReadOnlyList<(EditorKind Kind, object Record)> records, string what)
+    {
+        var placed = new List<CourseObject>();
+        Edit(what, () =>
+        {
+            foreach (var (kind, record) in records) placed.Add(CourseRecords.Spawn(level, kind, CourseRecords.Copy(record)));
+        });
+        SelectObjects(placed);
+        return Selection;
+    }
+
+    /// <summary>Puts new objects made from the records in place of the old ones, as one edit, and selects them.</summary>
+    public IReadOnlyList<CourseObject> ReplaceObjects(IReadOnlyList<(CourseObject Old, EditorKind Kind, object Record)> swaps, string what)
+    {
+        var placed = new List<CourseObject>();
+        Edit(what, () =>
+        {
+            foreach (var (old, kind, record) in swaps)
+            {
+                EngineObject.DestroyImmediate(old.Root);
+                placed.Add(CourseRecords.Spawn(level, kind, record));
+            }
+        });
+        SelectObjects(placed);
+        return Selection;
     }
 
     /// <summary>Puts the typed text into a field of the selection's record; false when that changes nothing.</summary>
@@ -198,13 +279,15 @@ public sealed class CourseEditor
     /// The course is made again with the record in place of the object's, so every value shows as loading would show
     /// it and the object keeps its place in the scene's order (and the selection with it).
     /// </summary>
-    private void Replace(CourseObject old, object record, string what)
+    private void Replace(CourseObject old, object record, string what) => Replace([(old, record)], what);
+
+    private void Replace(IReadOnlyList<(CourseObject Old, object Record)> changes, string what)
     {
+        if (changes.Count == 0) return;
         List<CourseObject> all = CourseRecords.All();
-        int at = all.FindIndex(o => o.Root == old.Root);
         EditorSnapshot now = Capture();
         var objects = now.Objects.ToList();
-        objects[at] = (old.Kind, record);
+        foreach (var (old, record) in changes) objects[all.FindIndex(o => o.Root == old.Root)] = (old.Kind, record);
         Edit(what, () => Restore(new EditorSnapshot(now.LevelNumber, now.Fields, objects)));
     }
 
@@ -221,33 +304,8 @@ public sealed class CourseEditor
 
     private void Reselect()
     {
-        Selected = null;
-        if (selectedKey is { } key)
-        {
-            int index = 0;
-            foreach (CourseObject o in CourseRecords.All())
-            {
-                if (o.Kind != key.Kind) continue;
-                if (index++ == key.Index)
-                {
-                    Selected = o;
-                    break;
-                }
-            }
-        }
-        if (Selected is null) selectedKey = null;
+        selection.Reselect();
         Version++;
-    }
-
-    private static (EditorKind, int) KeyOf(CourseObject selected)
-    {
-        int index = 0;
-        foreach (CourseObject o in CourseRecords.All())
-        {
-            if (o.Root == selected.Root) return (o.Kind, index);
-            if (o.Kind == selected.Kind) index++;
-        }
-        return (selected.Kind, -1);
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Miranto.Engine;
 
 namespace Miranto;
@@ -91,6 +92,55 @@ public static class CourseRecords
             default: throw new ArgumentException($"A {record.GetType().Name} has no scale.", nameof(record));
         }
     }
+
+    /// <summary>A record of its own with the same values: copies and pastes never share a record with the course.</summary>
+    public static object Copy(object record) =>
+        JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(record, record.GetType(), CopyOptions), record.GetType(), CopyOptions)
+        ?? throw new ArgumentException($"A {record.GetType().Name} could not be copied.", nameof(record));
+
+    public static void SetPosition(object record, Vector3 position)
+    {
+        switch (record)
+        {
+            case PlatformData p: p.Position = position; break;
+            case StaticObstacleData s: s.Position = position; break;
+            case MovingObstacleData m: m.Position = position; break;
+            case RollingObstacleData r: r.Position = position; break;
+            case RotatingObstacleData t: t.Position = position; break;
+            case ItemPlacementData i: i.Position = position; break;
+            case FinishPlatformData f: f.Position = position; break;
+            default: throw new ArgumentException($"A {record.GetType().Name} has no position.", nameof(record));
+        }
+    }
+
+    /// <summary>The record's colour as RRGGBB; empty for coins and extra balls.</summary>
+    public static string ColourOf(object record) => record switch
+    {
+        PlatformData p => p.HexColor,
+        StaticObstacleData s => s.HexColor,
+        MovingObstacleData m => m.HexColor,
+        RollingObstacleData r => r.HexColor,
+        RotatingObstacleData t => t.HexColor,
+        FinishPlatformData f => f.HexColor,
+        _ => "",
+    };
+
+    /// <summary>Sets the record's colour; false for coins and extra balls, which the level file keeps no colour of.</summary>
+    public static bool SetColour(object record, string hex)
+    {
+        switch (record)
+        {
+            case PlatformData p: p.HexColor = hex; return true;
+            case StaticObstacleData s: s.HexColor = hex; return true;
+            case MovingObstacleData m: m.HexColor = hex; return true;
+            case RollingObstacleData r: r.HexColor = hex; return true;
+            case RotatingObstacleData t: t.HexColor = hex; return true;
+            case FinishPlatformData f: f.HexColor = hex; return true;
+            default: return false;
+        }
+    }
+
+    private static readonly JsonSerializerOptions CopyOptions = new() { IncludeFields = true };
 
     private static T Get<T>(GameObject go) where T : class =>
         go.GetComponent<T>() ?? throw new InvalidOperationException($"'{go.Name}' has no {typeof(T).Name}.");

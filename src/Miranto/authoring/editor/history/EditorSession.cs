@@ -57,6 +57,23 @@ public static class EditorSession
         set => State.WaitingCreators = value;
     }
 
+    /// <summary>
+    /// What Ctrl+C copied, each record placed as it stands to the copy's middle at the height 0: it outlives a trial
+    /// play and a load, so a part of one level can be pasted into another.
+    /// </summary>
+    public static IReadOnlyList<(EditorKind Kind, object Record)> Clipboard
+    {
+        get => State.Clipboard;
+        set => State.Clipboard = value;
+    }
+
+    /// <summary>The balls a play from here starts with; null: as many as the level starts with.</summary>
+    public static int? FromHereBalls
+    {
+        get => State.FromHereBalls;
+        set => State.FromHereBalls = value;
+    }
+
     /// <summary>The state of the edit the last check was started on; its answer holds for that state only.</summary>
     public static EditorSnapshot? CheckedState
     {

@@ -26,4 +26,8 @@ public sealed class EditorSessionState
     public (Task<LevelAutoplayResult> Task, string File)? RunningCheck { get; set; }
 
     public string CheckLine { get; set; } = "";
+
+    public IReadOnlyList<(EditorKind Kind, object Record)> Clipboard { get; set; } = [];
+
+    public int? FromHereBalls { get; set; }
 }

@@ -16,10 +16,30 @@ public static class TrialPlay
     /// <exception cref="LevelAuthoringException">The course has no finish platform, or the level cannot be written.</exception>
     public static void Start(LevelEditorManager manager)
     {
+        int number = NumberOf(manager);
+        Start(manager, number, manager.Level.GetLevelData(number), check: true);
+    }
+
+    /// <summary>
+    /// Plays the course from the platform at <paramref name="z"/> on, with <paramref name="balls"/> balls: a section
+    /// is tried without playing what comes before it. The level check is about the whole level, so it is not run.
+    /// </summary>
+    /// <returns>The z of the course the play starts at.</returns>
+    /// <exception cref="LevelAuthoringException">No finish, no platform there or ahead, the finish behind it, or no file.</exception>
+    public static float StartFromHere(LevelEditorManager manager, float z, int balls)
+    {
+        int number = NumberOf(manager);
+        var (cut, startZ) = CourseCut.From(LevelJson.Read(number, manager.Level.GetLevelData(number)), z, balls);
+        Start(manager, number, LevelJson.Write(cut), check: false);
+        return startZ;
+    }
+
+    /// <summary>A new level plays under the number its first save would give it.</summary>
+    private static int NumberOf(LevelEditorManager manager) => manager.Editor.LevelNumber ?? manager.Level.PlayableLevelCount() + 1;
+
+    private static void Start(LevelEditorManager manager, int number, string text, bool check)
+    {
         CourseEditor editor = manager.Editor;
-        // A new level plays under the number its first save would give it.
-        int number = editor.LevelNumber ?? manager.Level.PlayableLevelCount() + 1;
-        string text = manager.Level.GetLevelData(number);
         string file = LevelFile;
         try
         {
@@ -32,9 +52,9 @@ public static class TrialPlay
         EditorSession.WaitingEdit = editor.History;
         EditorSession.WaitingCreators = CreatorSettings.Of(manager.platformCreater, manager.itemCreater);
         if (manager.cameraController is { } camera) EditorSession.WaitingCamera = (camera.Focus, camera.distance);
-        if (EditorSession.LevelCheck is { } check)
+        if (check && EditorSession.LevelCheck is { } levelCheck)
         {
-            EditorSession.RunningCheck = (check.Check(number, file), file);
+            EditorSession.RunningCheck = (levelCheck.Check(number, file), file);
             EditorSession.CheckLine = "Level check: running...";
             EditorSession.CheckedState = editor.History.Current;
         }

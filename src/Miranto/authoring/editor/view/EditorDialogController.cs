@@ -18,6 +18,9 @@ public sealed class EditorDialogController : Behaviour
     public Button? noBtn;
     public Button? otherBtn;
 
+    /// <summary>The Load question's thumbnails; every other question hides them.</summary>
+    public LevelBrowserController? browser;
+
     private Action<string>? onYes;
     private Action? onOther;
     private int shownFrame = -1;
@@ -45,6 +48,13 @@ public sealed class EditorDialogController : Behaviour
 
     /// <summary>Asks for a line of text, the field empty and ready for typing; <paramref name="ok"/> gets what was typed.</summary>
     public void AskText(string question, string okLabel, Action<string> ok) => Show(question, okLabel, "Cancel", ok, withField: true);
+
+    /// <summary>Answers a text question with <paramref name="typed"/>, as typing it and pressing the first button would.</summary>
+    public void Answer(string typed)
+    {
+        if (answerField is not null) answerField.text = typed;
+        YesBtn();
+    }
 
     public void YesBtn()
     {
@@ -79,6 +89,7 @@ public sealed class EditorDialogController : Behaviour
         onYes = yes;
         onOther = null;
         otherBtn?.gameObject.SetActive(false);
+        browser?.Hide();
         shownFrame = Time.frameCount;
         panel?.SetActive(true);
         if (answerField is not null)
@@ -92,6 +103,7 @@ public sealed class EditorDialogController : Behaviour
     private void Close()
     {
         answeredFrame = Time.frameCount;
+        browser?.Hide();
         onYes = null;
         onOther = null;
         answerField?.DeactivateInputField();
@@ -111,6 +123,8 @@ public sealed class EditorDialogController : Behaviour
         dialog.otherBtn = EditorUi.Button("Other", box.transform, 154f, 136f, 132f, 36f, "", dialog.OtherBtn);
         dialog.noBtn = EditorUi.Button("No", box.transform, 294f, 136f, 132f, 36f, "Cancel", dialog.NoBtn);
         dialog.otherBtn.gameObject.SetActive(false);
+        dialog.browser = LevelBrowserController.Build(dim.transform);
+        dialog.browser.answerField = dialog.answerField;
         dim.gameObject.SetActive(false);
         return dialog;
     }

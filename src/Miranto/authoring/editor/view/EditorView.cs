@@ -11,9 +11,12 @@ public static class EditorView
 {
     public const float PanelTop = 640f;
 
-    public const string Help = "Wheel zoom · right-drag pan · W/S or PgUp/PgDn along · click select · drag move (Shift: free)\n"
-        + "Place at height 0, Ctrl+click on the surface · with the pointer on the course: +/- scale, Delete remove\n"
-        + "Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · Ctrl+Shift+S save as · Ctrl+O load · F5 play · Escape: drop, then quit";
+    public const string Help = "Wheel zoom · right-drag pan · W/S, PgUp/PgDn along · Home: overview · click select · Shift+click add\n"
+        + "Drag ground: box select · drag: move (Shift: free) · place at 0, Ctrl+click on surface · Ctrl+click palette: swap\n"
+        + "+/- scale · Delete · Ctrl+A all · Ctrl+C copy · Ctrl+V paste at pointer · Ctrl+D duplicate · Ctrl+Z / Ctrl+Y\n"
+        + "Ctrl+S save · Ctrl+Shift+S save as · Ctrl+O load · F5 play · F6 play from mid-view · Escape: drop, then quit";
+
+    private const float HelpHeight = 46f;
 
     /// <summary>The editor's screen, its parts wired to the manager and the course input.</summary>
     public static EditorScreen Build(LevelEditorManager manager, CourseInputController input, PlatformCreater? platforms, ItemCreater? items)
@@ -22,9 +25,16 @@ public static class EditorView
         var screen = canvas.gameObject.AddComponent<EditorScreen>();
         screen.status = EditorStatusController.Build(canvas, manager);
         screen.palette = PaletteController.Build(canvas, input);
-        Image helpStrip = EditorUi.Panel("HelpStrip", canvas, 0f, PanelTop - 34f, EditorUi.ScreenSize.X, 34f, EditorUi.PanelColor);
+        input.box = SelectionBoxMarker.Build(canvas);
+        Image snapStrip = EditorUi.Panel("SnapStrip", canvas, 108f, PanelTop - HelpHeight - 22f, 428f, 20f, EditorUi.PanelColor);
+        snapStrip.raycastTarget = false;
+        input.snapTxt = EditorUi.Label("Snap", snapStrip.transform, 6f, 0f, 416f, 20f, 11);
+        input.snapTxt.color = EditorUi.ActiveColor;
+        input.snapStrip = snapStrip.gameObject;
+        snapStrip.gameObject.SetActive(false);
+        Image helpStrip = EditorUi.Panel("HelpStrip", canvas, 0f, PanelTop - HelpHeight, EditorUi.ScreenSize.X, HelpHeight, EditorUi.PanelColor);
         helpStrip.raycastTarget = false;
-        EditorUi.Label("Help", helpStrip.transform, 6f, 2f, 528f, 30f, 10, Help, TextAnchor.MiddleLeft).color = EditorUi.MutedColor;
+        EditorUi.Label("Help", helpStrip.transform, 6f, 2f, 528f, HelpHeight - 4f, 10, Help, TextAnchor.MiddleLeft).color = EditorUi.MutedColor;
 
         Image panel = EditorUi.Panel("Panel", canvas, 0f, PanelTop, EditorUi.ScreenSize.X, EditorUi.ScreenSize.Y - PanelTop, EditorUi.PanelColor with { a = 0.97f });
         screen.fileBtns = BuildFileButtons(panel.transform, manager);

@@ -7,6 +7,8 @@ public sealed class LevelPanelController : Behaviour
 {
     public LevelEditorManager? manager;
 
+    public InputField? fromHereField;
+
     private readonly List<EditorFieldRow> rows = new();
     private int shownVersion = -1;
 
@@ -23,6 +25,20 @@ public sealed class LevelPanelController : Behaviour
             LevelField field = LevelField.All[i];
             rows[i].Show(field.Label, field.Read(fields), field.IsColour, text => Commit(field, text));
         }
+        if (fromHereField is { isFocused: false }) fromHereField.text = FieldText.Of(manager.FromHereBalls);
+    }
+
+    /// <summary>The balls a play from here starts with; the level's own count is not changed by it.</summary>
+    private void CommitFromHere(string text)
+    {
+        if (manager is null) return;
+        manager.Run(() =>
+        {
+            int balls = FieldText.Int("Balls from here", text, 0, 100);
+            EditorSession.FromHereBalls = balls;
+            manager.Say($"A play from here (F6) starts with {balls} ball{(balls == 1 ? "" : "s")} at the platform in the middle of the view.");
+        });
+        manager.Editor.Touch();
     }
 
     private void Commit(LevelField field, string text)
@@ -46,6 +62,10 @@ public sealed class LevelPanelController : Behaviour
         EditorUi.Label("Note", page, 8f, 30f + LevelField.All.Length * (EditorFieldRow.Height + 1f) + 6f, 524f, 40f, 12,
             "Ball count also sets the stack the character stands on. Play lays out the left row of scenery only.", TextAnchor.UpperLeft)
             .color = EditorUi.MutedColor;
+        float y = 30f + LevelField.All.Length * (EditorFieldRow.Height + 1f) + 44f;
+        EditorUi.Label("FromHereLabel", page, 8f, y, 144f, 24f, 13, "Balls from here");
+        panel.fromHereField = EditorUi.Field("FromHere", page, 150f, y + 2f, 60f, 20f, panel.CommitFromHere);
+        EditorUi.Button("PlayFromHere", page, 222f, y, 170f, 24f, "Play from here (F6)", manager.PlayFromHereBtn);
         return panel;
     }
 }

@@ -2,7 +2,7 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>The palette down the left: one button per template; the armed one is lit until it is placed.</summary>
+/// <summary>The palette down the left: one button per template; the armed one is lit until it is placed. Ctrl+click swaps the selection's template.</summary>
 public sealed class PaletteController : Behaviour
 {
     public const float EntryHeight = 25f;
@@ -36,7 +36,7 @@ public sealed class PaletteController : Behaviour
         {
             PaletteEntry entry = entries[i];
             palette.entryBtns[i] = EditorUi.Button("Entry" + i, panel.transform, 4f, 22f + i * (EntryHeight + 2f), 96f, EntryHeight, entry.Label,
-                () => input.Arm(entry));
+                () => input.PaletteClicked(entry));
         }
         return palette;
     }

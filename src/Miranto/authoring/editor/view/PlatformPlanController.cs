@@ -4,7 +4,8 @@ namespace Miranto;
 
 /// <summary>
 /// The Platforms tab: the platform creator's plan, a row per run of platforms (kind, colour, count), the finish
-/// platform's colour, and its two buttons. Building or destroying the course is an edit; changing the plan is not.
+/// platform's colour, its two buttons, and Insert and Append, which let one platform into the course without the
+/// plan. Building, destroying or inserting is an edit; changing the plan is not.
 /// </summary>
 public sealed class PlatformPlanController : Behaviour
 {
@@ -51,6 +52,34 @@ public sealed class PlatformPlanController : Behaviour
         manager.Editor.Edit("destroy platforms", Creater.DestroyAllPlatforms);
         manager.Say("Destroyed every platform and the finish. Ctrl+Z brings them back.");
     });
+
+    /// <summary>A copy of the selected platform (or the one under the selection) right after it; what lies ahead moves on.</summary>
+    public void InsertPlatformBtn() => manager?.Run(() =>
+    {
+        List<CourseObject> all = CourseRecords.All();
+        if (manager.Editor.Selected is not { } selected || PlatformInsertion.PlatformOf(selected, all) is not { } after)
+            throw new InvalidOperationException("Select a platform, or something standing on one, to insert a platform after it; Append adds one at the end.");
+        Insert(after, all, "insert platform", "after the selected one");
+    });
+
+    /// <summary>A copy of the last platform after it, the finish moved on by its length.</summary>
+    public void AppendPlatformBtn() => manager?.Run(() =>
+    {
+        List<CourseObject> all = CourseRecords.All();
+        CourseObject after = PlatformInsertion.Last(all)
+            ?? throw new InvalidOperationException("The course has no platform to append after: place one from the palette, or lay a course with Create platforms.");
+        Insert(after, all, "append platform", "at the end");
+    });
+
+    private void Insert(CourseObject after, List<CourseObject> all, string what, string where)
+    {
+        if (manager is null) return;
+        CourseObject placed = default;
+        manager.Editor.Edit(what, () => placed = PlatformInsertion.InsertAfter(manager.Level, after, all));
+        manager.Editor.Select(placed);
+        manager.Say($"Put a platform {where}, at z {FieldText.Of(placed.Root.transform.position.Z)}; what lay ahead moved on. "
+            + "The plan's rows are as they were. Ctrl+Z takes it back.");
+    }
 
     protected override void LateUpdate()
     {
@@ -111,8 +140,10 @@ public sealed class PlatformPlanController : Behaviour
         }
         float below = 30f + MostRows * RowHeight + 4f;
         plan.finishColour = EditorFieldRow.Build(page, 8f, below, 150f, 120f);
-        EditorUi.Button("CreatePlatforms", page, 8f, below + 30f, 200f, 28f, "Create platforms", plan.CreatePlatformsBtn);
-        EditorUi.Button("DestroyPlatforms", page, 216f, below + 30f, 200f, 28f, "Destroy platforms", plan.DestroyPlatformsBtn);
+        EditorUi.Button("CreatePlatforms", page, 8f, below + 30f, 126f, 28f, "Create platforms", plan.CreatePlatformsBtn);
+        EditorUi.Button("DestroyPlatforms", page, 138f, below + 30f, 126f, 28f, "Destroy platforms", plan.DestroyPlatformsBtn);
+        EditorUi.Button("InsertPlatform", page, 276f, below + 30f, 126f, 28f, "Insert after selection", plan.InsertPlatformBtn);
+        EditorUi.Button("AppendPlatform", page, 406f, below + 30f, 126f, 28f, "Append at end", plan.AppendPlatformBtn);
         return plan;
     }
 }

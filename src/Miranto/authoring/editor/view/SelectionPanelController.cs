@@ -28,6 +28,11 @@ public sealed class SelectionPanelController : Behaviour
             foreach (EditorFieldRow row in rows) row.Hide();
             return;
         }
+        if (editor.Selection.Count > 1)
+        {
+            ShowGroup(editor.Selection);
+            return;
+        }
         object record = CourseRecords.Read(selected);
         if (titleTxt is not null) titleTxt.text = Title(selected, record);
         IReadOnlyList<RecordField> fields = KindFields.For(selected.Kind);
@@ -52,6 +57,32 @@ public sealed class SelectionPanelController : Behaviour
             if (editor.SetField(field, text)) manager.Say($"{field.Label}: {text.Trim()}.");
         });
         // The rows show what the record holds now, so a refused entry goes back to the value it had.
+        editor.Touch();
+    }
+
+    /// <summary>Several objects: what they are, and one colour for all of them that have one.</summary>
+    private void ShowGroup(IReadOnlyList<CourseObject> selection)
+    {
+        if (titleTxt is not null)
+            titleTxt.text = $"{selection.Count} objects: " + string.Join(", ", selection.GroupBy(o => o.Kind).OrderBy(g => g.Key).Select(g => $"{g.Count()} {CourseEditor.Name(g.Key)}"));
+        List<string> colours = selection.Select(o => CourseRecords.ColourOf(CourseRecords.Read(o))).Where(c => c.Length > 0).Distinct().ToList();
+        rows[0].Show(GroupColour, colours.Count == 1 ? colours[0] : "", true, CommitGroupColour);
+        for (int i = 1; i < rows.Count; i++) rows[i].Hide();
+    }
+
+    /// <summary>The label of the colour row of a selection of several objects.</summary>
+    public const string GroupColour = "Colour of all";
+
+    private void CommitGroupColour(string text)
+    {
+        if (manager is null) return;
+        CourseEditor editor = manager.Editor;
+        manager.Run(() =>
+        {
+            string hex = FieldText.Hex(GroupColour, text);
+            int count = editor.RecolourSelected(hex);
+            manager.Say($"Gave {count} objects the colour {hex}{(count < editor.Selection.Count ? "; coins and extra balls have none" : "")}. Ctrl+Z takes it back.");
+        });
         editor.Touch();
     }
 
