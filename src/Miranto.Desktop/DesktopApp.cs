@@ -19,7 +19,13 @@ public static class DesktopApp
     private static int Play(DesktopOptions options)
     {
         Options = options;
-        if (Options.LevelFile is { } file)
+        string? file = Options.LevelFile;
+        if (file is null && Options.Level is { } number && EditorSavedLevel.NewerThanBuild(number) is { } saved)
+        {
+            Console.Error.WriteLine(EditorSavedLevel.Notice(number, saved));
+            file = saved;
+        }
+        if (file is not null)
         {
             try
             {

@@ -104,7 +104,12 @@ public static class VerifyLevelsCommand
     }
 
     /// <summary>A shipped level as it is; a level past them as the game makes it, the plan kept being the one played.</summary>
-    private static int PlayOne(int number) => Report(ResultOf(number));
+    private static int PlayOne(int number)
+    {
+        if (EditorSavedLevel.NewerThanBuild(number) is not { } saved) return Report(ResultOf(number));
+        Console.Error.WriteLine(EditorSavedLevel.Notice(number, saved));
+        return PlayFile(saved);
+    }
 
     /// <summary>How the autoplayer does on a shipped level, or on a level past them as the game would make it.</summary>
     public static LevelAutoplayResult ResultOf(int number) =>
