@@ -10,8 +10,8 @@ namespace Miranto;
 /// </summary>
 public static class TrialPlay
 {
-    /// <summary>The trial's level file: one per editor process, replaced by each Play.</summary>
-    public static string LevelFile => Path.Combine(Path.GetTempPath(), $"miranto-trial-{Environment.ProcessId}.json");
+    /// <summary>The trial's level file, replaced by each Play: one per editor thread, so editors side by side (tests) never play each other's.</summary>
+    public static string LevelFile => Path.Combine(Path.GetTempPath(), $"miranto-trial-{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.json");
 
     /// <exception cref="LevelAuthoringException">The course has no finish platform, or the level cannot be written.</exception>
     public static void Start(LevelEditorManager manager)
