@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Camera camera, int width, int height)
     {
         list.Build(camera, width / (float)height);
-        Vector3 eye = camera.transform.position;
+        Vector3 eye = camera.ViewPosition;
         Vector3 forward = camera.transform.forward;
         var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(camera.transform.up), camera.fieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);

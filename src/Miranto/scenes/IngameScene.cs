@@ -100,6 +100,7 @@ public static class IngameScene
         cameraObject.transform.position = player.transform.position + CameraOffset;
         cameraObject.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
         cameraObject.AddComponent<CameraController>();
+        cameraObject.AddComponent<CameraShake>();
 
         // Placed in the world first, then hung on the camera: it keeps upright and moves with the view, not with falls.
         GameObject fogPlane = Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, null,

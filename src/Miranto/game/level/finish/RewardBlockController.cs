@@ -40,7 +40,7 @@ public sealed class RewardBlockController : Behaviour
         if (!gameObject.ActiveSelf) return;
         Bounds bounds = Renderer.bounds;
         EffectManager.Required
-            .PlayObstacleExplodeEffect(bounds.center, bounds.size);
+            .PlayObstacleExplodeEffect(bounds.center, bounds.size, blockColor);
         IngameManager.Required.SetRewardNumber(numberOfReward);
         FinishPlatformController.Required
             .MoveRewardBlocksToward(this);
