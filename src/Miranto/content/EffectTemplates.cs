@@ -48,6 +48,7 @@ public static class EffectTemplates
 
         manager.squareFaderControllerPrefab = SquareFader(new Color(0.75f, 0.9f, 1f, 0.8f), holder);
         manager.gameObject.AddComponent<HitPunches>();
+        manager.gameObject.AddComponent<RisingLabels>();
         return manager;
     }
 

@@ -8,6 +8,7 @@ public static class IngameScene
 {
     private const float CameraPitch = 16f;
     private static readonly Vector3 CameraOffset = new(0f, 8f, -13f);
+    private static readonly Color[] ConfettiColours = { Palette.Celebration, new(1f, 0.3f, 0.6f), new(0.3f, 0.75f, 1f) };
 
     /// <summary>
     /// Steering gain of the scene, above the default of 5, which moves the character half a unit for a drag across
@@ -108,6 +109,7 @@ public static class IngameScene
         fogPlane.transform.SetParent(cameraObject.transform, worldPositionStays: true);
     }
 
+    /// <summary>Three bursts of tumbling confetti, each its own colour, thrown up around the character and drifting down.</summary>
     private static ParticleSystem[] BuildCelebration()
     {
         var holder = new GameObject("CompletedLevelEffects");
@@ -119,8 +121,14 @@ public static class IngameScene
             go.transform.localPosition = new Vector3((i - 1) * 4f, 2f, 6f);
             var effect = go.AddComponent<ParticleSystem>();
             effect.playOnAwake = false;
-            effect.startColor = Color.Lerp(Palette.Celebration, new Color(1f, 0.3f, 0.6f), i / 2f);
+            effect.startColor = ConfettiColours[i];
+            effect.endColor = new Color(1f, 1f, 1f, 0f);
             effect.burstCount = 60;
+            effect.startSize = 0.3f;
+            effect.startSpeed = 7f;
+            effect.startLifetime = 2.2f;
+            effect.gravityModifier = 0.35f;
+            effect.spinSpeed = 420f;
             effects[i] = effect;
         }
         return effects;
