@@ -6,7 +6,8 @@ namespace Miranto;
 /// <summary>Builds the in-game screen with its three views, each in its hidden pose.</summary>
 public static class IngameView
 {
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.72f);
+    // Neutral, so the level keeps its hues behind the panels; dark enough that gold on it reads over a white sky.
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.68f);
     private static readonly Color LevelShade = new(0.05f, 0.06f, 0.1f, 0.6f);
 
     public static IngameViewController Build(Transform parent)

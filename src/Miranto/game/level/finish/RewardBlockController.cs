@@ -10,8 +10,6 @@ public sealed class RewardBlockController : Behaviour
     private const float ScaleUpSeconds = 0.25f;
     private const float SlideSeconds = 0.15f;
 
-    private static readonly Color DarkInk = new(0.09f, 0.08f, 0.14f);
-
     public MeshLabelController? rewardTxt;
     public MeshRenderer? meshRenderer;
     public Color blockColor = new(0.5f, 0.5f, 0.5f);
@@ -27,13 +25,9 @@ public sealed class RewardBlockController : Behaviour
         numberOfReward = rewardNumber;
         MeshLabelController label = rewardTxt ?? throw new InvalidOperationException($"Reward block '{Name}' has no label.");
         label.Text = "X" + rewardNumber;
-        if (label.GetComponent<MeshRenderer>() is { } ink) ink.material.color = InkOn(color);
+        if (label.GetComponent<MeshRenderer>() is { } ink) ink.material.color = UiParts.InkOn(color);
         transform.localScale = Vector3.Zero;
     }
-
-    /// <summary>Near-black or white, whichever stands further from <paramref name="face"/>.</summary>
-    public static Color InkOn(Color face) =>
-        ColorContrast.Ratio(DarkInk, face) >= ColorContrast.Ratio(Color.white, face) ? DarkInk : Color.white;
 
     public void ScaleUp() => StartCoroutine(CRScalingUp());
 
