@@ -28,6 +28,7 @@ public static class ViewManagerObject
         manager.homeViewControl.gameObject.SetActive(false);
         // Last, so it lies over every screen.
         PauseView.Build(go.transform);
+        manager.sceneFade = SceneFade.Build(go.transform);
         go.SetActive(true);
         return ViewManager.Instance ?? manager;
     }

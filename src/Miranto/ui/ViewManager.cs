@@ -14,6 +14,7 @@ public sealed class ViewManager : Behaviour
     public LoadingViewController? loadingViewControl;
     public IngameViewController? ingameViewControl;
     public ViewController? characterViewControl;
+    public SceneFade? sceneFade;
 
     /// <summary>The first view manager made; never cleared, since it lives as long as the process.</summary>
     public static ViewManager? Instance { get; private set; }
@@ -50,6 +51,7 @@ public sealed class ViewManager : Behaviour
     /// <summary>Shows the view of the scene that has just started and hides the others, in the table's order.</summary>
     public void OnLoadingSceneDone(string sceneName)
     {
+        sceneFade?.FadeIn();
         switch (sceneName)
         {
             case SceneNames.Home:
@@ -94,6 +96,7 @@ public sealed class ViewManager : Behaviour
 
     private static IEnumerator CRLoadingScene(string sceneName, float delay)
     {
+        Instance?.sceneFade?.FadeOut(delay);
         yield return new WaitForSeconds(delay);
         SceneLoader.SetTargetScene(sceneName);
         SceneManager.LoadScene(SceneNames.Loading);
