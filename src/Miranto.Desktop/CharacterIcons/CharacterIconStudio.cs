@@ -31,7 +31,7 @@ public static class CharacterIconStudio
     public static IReadOnlyList<string> RenderAll(string folder, string windowIcon)
     {
         Directory.CreateDirectory(folder);
-        using var host = new GameHost(new RaylibBackend(new WindowOptions("Miranto character icons"), UiFont.FilePath));
+        using var host = new GameHost(new RaylibBackend(new WindowOptions("Miranto character icons"), UiFont.FilePath, UiFont.DisplayFilePath));
         SceneManager.Register(SceneName, static () => { });
         host.LoadFirstScene(SceneName);
 

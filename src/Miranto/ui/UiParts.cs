@@ -41,11 +41,14 @@ public static class UiParts
         rt.pivot = new Vector2(0.5f, edge);
     }
 
-    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, string text = "")
+    /// <summary>A centred label, in the rounded display face unless it is long text or a name (<see cref="TextFace.Body"/>).</summary>
+    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, string text = "",
+        TextFace face = TextFace.Display)
     {
         Text label = Add<Text>(name, parent, position, size);
         label.text = text;
         label.fontSize = fontSize;
+        label.face = face;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
         return label;
