@@ -103,7 +103,8 @@ public static class EndGameView
         UiParts.RoundedPanel("Back", bar, Vector2.Zero, bar.sizeDelta, MidBarRadius, MidBarFace).raycastTarget = false;
         UiParts.Picture("Rim", bar, Vector2.Zero, bar.sizeDelta, RoundedFaces.Frame(bar.sizeDelta, MidBarRadius, MidBarRim), UiParts.Gold)
             .raycastTarget = false;
-        Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(560f, 560f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
+        // Turning, it keeps inside the bar: its reach ends short of the bar's top edge.
+        Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(360f, 360f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
         Image icon = UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
         Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(110f, 250f), new Vector2(300f, 150f), 110);
         collected.alignment = TextAnchor.MiddleLeft;

@@ -93,7 +93,7 @@ public static class LeaderboardView
         name.color = UiParts.Ink;
         Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(310f, 0f), new Vector2(230f, 110f), 38);
         level.alignment = TextAnchor.MiddleRight;
-        level.minFontSize = 24;
+        level.minFontSize = 28;
         level.color = UiParts.Ink;
 
         view.leaderboardView = body.gameObject;
@@ -160,7 +160,7 @@ public static class LeaderboardView
         name.minFontSize = 24;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
         level.alignment = TextAnchor.MiddleRight;
-        level.minFontSize = 24;
+        level.minFontSize = 28;
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;
         item.levelTxt = level;
