@@ -88,18 +88,19 @@ public static class UiParts
         Button button = back.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         float iconSize = MathF.Min(size.X, size.Y) * (label.Length > 0 ? 0.55f : 0.6f);
-        Vector2 iconAt = label.Length > 0 && size.X > size.Y * 1.5f ? new Vector2(-size.X / 2f + size.Y * 0.6f, 0f) : Vector2.Zero;
-        Image iconImage = Picture("Icon", back.transform, iconAt, new Vector2(iconSize), icon, Color.white);
+        Image iconImage = Picture("Icon", back.transform, Vector2.Zero, new Vector2(iconSize), icon, Color.white);
         iconImage.raycastTarget = false;
         if (label.Length > 0)
         {
-            // Icon and word in one colour, the one that reads on the face.
+            // Icon and word in one colour, the one that reads on the face, centred together on it.
             iconImage.color = InkOn(faceColor);
-            // The label centres in what the icon leaves, a margin clear of the icon and of the face's right end.
-            float margin = size.Y * 0.15f;
-            float left = iconAt.X + iconSize / 2f + margin, right = size.X / 2f - margin;
-            Label("Label", back.transform, new Vector2((left + right) / 2f, 0f), new Vector2(right - left, size.Y), (int)(size.Y * 0.42f), label)
-                .color = InkOn(faceColor);
+            Text words = Label("Label", back.transform, Vector2.Zero, new Vector2(size.X, size.Y), (int)(size.Y * 0.42f), label);
+            words.color = InkOn(faceColor);
+            var centring = back.gameObject.AddComponent<IconLabelCentring>();
+            centring.icon = iconImage.rectTransform;
+            centring.label = words;
+            centring.gap = size.Y * 0.15f;
+            centring.LayOut();
         }
         return button;
     }

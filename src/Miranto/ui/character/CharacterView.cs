@@ -75,6 +75,11 @@ public static class CharacterView
         price.fontSize = (int)(size.Y * 0.36f);
         Text top = UiParts.Label("Word", button, column + new Vector2(0f, size.Y / 4f), half, (int)(size.Y * 0.26f), word);
         top.color = price.color;
+        if (button.gameObject.GetComponent<IconLabelCentring>() is { } centring)
+        {
+            centring.under = top;
+            centring.LayOut();
+        }
         return price;
     }
 
