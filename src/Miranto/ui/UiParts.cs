@@ -9,6 +9,7 @@ public static class UiParts
     public static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
     public static readonly Color Green = new(0.2f, 0.75f, 0.35f);
+    public static readonly Color CloseGrey = new(0.45f, 0.47f, 0.55f);
 
     /// <summary>The corner radius of buttons, fields and panels in canvas units, the same at any width.</summary>
     public const float CornerRadius = 40f;
@@ -104,6 +105,10 @@ public static class UiParts
         }
         return button;
     }
+
+    /// <summary>The one close button of every panel and offer: a grey disc with a white cross.</summary>
+    public static Button CloseButton(Transform parent, Vector2 position, float size, Action onClick) =>
+        IconButton("CloseButton", parent, position, new Vector2(size, size), UiPictures.Round, CloseGrey, UiPictures.Close, onClick);
 
     /// <summary>Ink on a light face, white on a dark one: whichever stands out more from <paramref name="face"/>.</summary>
     public static Color InkOn(Color face)

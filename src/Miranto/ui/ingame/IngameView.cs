@@ -70,8 +70,7 @@ public static class IngameView
 
         Button revive = UiParts.RoundedButton("ReviveButton", root, new Vector2(0f, -340f), new Vector2(660f, 170f),
             UiParts.Green, UiPictures.Video, view.ReviveBtn, "REVIVE");
-        Button close = UiParts.IconButton("CloseButton", root, new Vector2(0f, -600f), new Vector2(150f, 150f),
-            UiPictures.Round, new Color(0.45f, 0.47f, 0.55f), UiPictures.Close, view.CloseReviveViewBtn);
+        Button close = UiParts.CloseButton(root, new Vector2(0f, -600f), 150f, view.CloseReviveViewBtn);
 
         view.tryAgainImageTrans = tryAgain.rectTransform;
         view.sunbrustImageTrans = sunburst.rectTransform;

@@ -24,7 +24,6 @@ public static class LeaderboardView
     private static readonly Color Field = new(0.95f, 0.96f, 1f);
     private static readonly Color Placeholder = new(0.38f, 0.4f, 0.48f);
     private static readonly Color ErrorRed = new(1f, 0.45f, 0.4f);
-    private static readonly Color CloseRed = new(0.9f, 0.3f, 0.3f);
 
     /// <summary>Where the three views sit on the card, below its title.</summary>
     private static readonly Vector2 BodyAt = new(0f, -80f);
@@ -46,8 +45,7 @@ public static class LeaderboardView
         BuildList(card.transform, view);
         BuildNameEntry(card.transform, view);
         BuildNoConnection(card.transform, view);
-        UiParts.IconButton("CloseButton", card.transform, new Vector2(410f, 655f), new Vector2(120f, 120f),
-            UiPictures.Round, CloseRed, UiPictures.Close, view.CloseBtn);
+        UiParts.CloseButton(card.transform, new Vector2(410f, 655f), 120f, view.CloseBtn);
 
         view.leaderboardItemControllerPrefab = RowTemplate(root);
         root.gameObject.SetActive(false);
