@@ -15,14 +15,14 @@ public static class GameWindow
     {
         try
         {
-            return new RaylibBackend(Options, UiFont.FilePath);
+            return new RaylibBackend(Options, UiFont.FilePath, UiFont.DisplayFilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // The font's own checks say what is wrong in full; a failed read names the font and the reason.
             Console.Error.WriteLine(e is FileNotFoundException or InvalidDataException
                 ? e.Message
-                : $"The UI font file {UiFont.FilePath} cannot be read: {FileError.Reason(e)}.");
+                : $"The UI font files {UiFont.FilePath} and {UiFont.DisplayFilePath} cannot both be read: {FileError.Reason(e)}.");
             return null;
         }
     }

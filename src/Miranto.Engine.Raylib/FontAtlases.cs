@@ -7,9 +7,12 @@ namespace Miranto.Engine.Raylib;
 /// The UI font rasterised at sizes a factor of two apart: a label is drawn from the smallest atlas at least
 /// as large as it is shown, so its glyphs are shrunk by less than half and never magnified (up to the largest
 /// atlas), at any window size and while its scale is animated. An atlas loads the first time a size needs it.
+/// One set serves one typeface; it measures lines as they are drawn from it.
 /// </summary>
-internal sealed class FontAtlases : IDisposable
+internal sealed class FontAtlases : IDisposable, ITextMeasure
 {
+    private const float GlyphSpacing = 0f;
+
     /// <summary>Atlas sizes in pixels, smallest first; labels larger than the last are magnified from it.</summary>
     public static readonly int[] Sizes = [24, 48, 96, 192];
 
@@ -55,6 +58,12 @@ internal sealed class FontAtlases : IDisposable
         }
         return atlases[i];
     }
+
+    /// <summary>A line's width in pixels drawn <paramref name="size"/> pixels high, from the atlas that size is drawn from.</summary>
+    public float Width(string text, float size) => Measure(text, For(size), size);
+
+    /// <summary>A line's width in pixels drawn from <paramref name="font"/> <paramref name="size"/> pixels high.</summary>
+    public static float Measure(string s, Font font, float size) => s.Length == 0 ? 0f : MeasureTextEx(font, s, size, GlyphSpacing).X;
 
     public void Dispose()
     {

@@ -33,11 +33,12 @@ public sealed class RaylibBackend : IBackend
     private bool disposed;
 
     /// <param name="options">How the window presents itself.</param>
-    /// <param name="fontFile">The TrueType font the UI is drawn in.</param>
-    /// <exception cref="FileNotFoundException">The font file is missing; no window is opened.</exception>
-    public RaylibBackend(WindowOptions options, string fontFile)
+    /// <param name="fontFile">The TrueType font plain labels are drawn in.</param>
+    /// <param name="displayFontFile">The TrueType font of labels in the display face.</param>
+    /// <exception cref="FileNotFoundException">A font file is missing; no window is opened.</exception>
+    public RaylibBackend(WindowOptions options, string fontFile, string displayFontFile)
     {
-        ui = new RaylibUiRenderer(fontFile);
+        ui = new RaylibUiRenderer(fontFile, displayFontFile);
         SetTraceLogLevel(TraceLogLevel.Warning);
         window = DesktopWindow.Open(options, VirtualWidth, VirtualHeight);
         // Escape belongs to the game (back), not to closing the window.

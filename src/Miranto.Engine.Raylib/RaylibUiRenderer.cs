@@ -13,7 +13,7 @@ namespace Miranto.Engine.Raylib;
 /// virtual-screen units and drawn in the target's own pixels, each label from a glyph atlas near the size it is shown.
 /// Engine coordinates have their origin at the bottom left; raylib's at the top left, so every point is flipped once here.
 /// </summary>
-public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
+public sealed class RaylibUiRenderer : IDisposable
 {
     private const float LineSpacing = 1.15f;
     private const float GlyphSpacing = 0f;
@@ -26,7 +26,8 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
     private readonly List<string> lines = new();
     private readonly GpuTextures textures = new();
     private readonly EngineTexture white = new(1, 1, [255, 255, 255, 255]);
-    private readonly FontAtlases fonts;
+    private readonly FontAtlases bodyFonts;
+    private readonly FontAtlases displayFonts;
     private readonly Func<string, float> measureLine;
     private Font lineFont;
     private float lineSize;
@@ -34,12 +35,14 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
     private Matrix3x2 unitsToPixels;
     private FramebufferArea area;
 
-    /// <param name="fontFile">The TrueType font every label is drawn in.</param>
-    /// <exception cref="FileNotFoundException">The font file is missing.</exception>
-    public RaylibUiRenderer(string fontFile)
+    /// <param name="bodyFontFile">The TrueType font of plain labels.</param>
+    /// <param name="displayFontFile">The TrueType font of labels in the display face.</param>
+    /// <exception cref="FileNotFoundException">A font file is missing.</exception>
+    public RaylibUiRenderer(string bodyFontFile, string displayFontFile)
     {
-        fonts = new FontAtlases(fontFile);
-        measureLine = s => Measure(s, lineFont, lineSize);
+        bodyFonts = new FontAtlases(bodyFontFile);
+        displayFonts = new FontAtlases(displayFontFile);
+        measureLine = s => FontAtlases.Measure(s, lineFont, lineSize);
     }
 
     /// <summary>
@@ -76,7 +79,8 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
 
     public void Dispose()
     {
-        fonts.Dispose();
+        bodyFonts.Dispose();
+        displayFonts.Dispose();
         textures.Dispose();
     }
 
@@ -127,7 +131,8 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
         Rect box = e.Rect;
         float size = text.fontSize * pixelsPerUnit;
         lines.Clear();
-        if (text.minFontSize > 0) lines.Add(text.Fit(this, box.width * pixelsPerUnit, pixelsPerUnit, out size));
+        FontAtlases fonts = text.face == TextFace.Display ? displayFonts : bodyFonts;
+        if (text.minFontSize > 0) lines.Add(text.Fit(fonts, box.width * pixelsPerUnit, pixelsPerUnit, out size));
         Font font = fonts.For(size);
         float lineHeight = size * LineSpacing;
         lineFont = font;
@@ -147,7 +152,7 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
         float caretX = 0f, caretTop = top;
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = Measure(lines[i], font, size) / pixelsPerUnit;
+            float width = FontAtlases.Measure(lines[i], font, size) / pixelsPerUnit;
             float left = column switch
             {
                 0 => box.xMin,
@@ -172,11 +177,6 @@ public sealed class RaylibUiRenderer : IDisposable, ITextMeasure
         Vector2 b = ToRaylib(Vector2.Transform(new Vector2(x + width, top - height), toPixels));
         Raylib_cs.Raylib.DrawLineEx(a, b, MathF.Max(1f, width * new Vector2(toPixels.M11, toPixels.M12).Length()), tint);
     }
-
-    /// <summary>A line's width in pixels drawn <paramref name="size"/> pixels high, from the atlas that size is drawn from.</summary>
-    public float Width(string text, float size) => Measure(text, fonts.For(size), size);
-
-    private static float Measure(string s, Font font, float size) => s.Length == 0 ? 0f : Raylib_cs.Raylib.MeasureTextEx(font, s, size, GlyphSpacing).X;
 
     /// <summary>
     /// Clips to a rectangle in virtual-screen units, widened to the whole screen pixels it touches; without one, to the

@@ -39,7 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         float aspect = width / (float)height;
         list.Build(camera, aspect);
-        Vector3 eye = camera.transform.position;
+        Vector3 eye = camera.ViewPosition;
         Vector3 forward = camera.transform.forward;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginView(Mirror(eye), Mirror(eye + forward), Mirror(camera.transform.up), camera.fieldOfView, aspect);

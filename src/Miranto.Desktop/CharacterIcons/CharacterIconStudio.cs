@@ -35,7 +35,7 @@ public static class CharacterIconStudio
     public static IReadOnlyList<string> RenderAll(string folder, string windowIcon, string programIcons)
     {
         Directory.CreateDirectory(folder);
-        using var host = new GameHost(new RaylibBackend(new WindowOptions("Miranto character icons"), UiFont.FilePath));
+        using var host = new GameHost(new RaylibBackend(new WindowOptions("Miranto character icons"), UiFont.FilePath, UiFont.DisplayFilePath));
         SceneManager.Register(SceneName, static () => { });
         host.LoadFirstScene(SceneName);
 

@@ -73,11 +73,24 @@ public static class EventSystem
     private static void DragBy(ScrollRect scroll, Vector2 screenDelta) =>
         Guard(scroll, () => scroll.ScrollBy(scroll.ScreenToViewport(screenDelta)));
 
-    /// <summary>True while the pointer holds <paramref name="control"/> down and stays over it.</summary>
+    /// <summary>Seconds a control pressed by a key shows as pressed, as a key press has no hold of its own.</summary>
+    internal const float KeyPressShown = 0.12f;
+
+    /// <summary>True while the pointer holds <paramref name="control"/> down and stays over it, and briefly after a key pressed it.</summary>
     internal static bool IsPressed(Selectable control)
     {
         UIContext ui = UIContext.Current;
-        return ui.Pressed == control && ui.PressedOver;
+        if (ui.Pressed == control && ui.PressedOver) return true;
+        return ui.KeyPressed == control && Time.unscaledTime - ui.KeyPressedAt < KeyPressShown;
+    }
+
+    /// <summary>A key pressed <paramref name="control"/>: it shows pressed for a moment, then clicks.</summary>
+    internal static void PressByKey(Selectable control)
+    {
+        UIContext ui = UIContext.Current;
+        ui.KeyPressed = control;
+        ui.KeyPressedAt = Time.unscaledTime;
+        Guard(control, control.Click);
     }
 
     /// <summary>Moves the keyboard to <paramref name="field"/> (or nowhere); the field that loses it ends its edit.</summary>

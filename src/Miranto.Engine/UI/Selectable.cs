@@ -1,6 +1,9 @@
 namespace Miranto.Engine;
 
-/// <summary>A control the pointer or the keyboard presses: it tints its graphic while pressed or switched off.</summary>
+/// <summary>
+/// A control the pointer or the keyboard presses: it tints its graphic while pressed or switched off, and while
+/// pressed is drawn (not hit) shrunk by <see cref="pressedScale"/> about its centre, its children with it.
+/// </summary>
 public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
@@ -16,6 +19,9 @@ public abstract class Selectable : Behaviour
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
 
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The drawn size while pressed, as a share of its own; one keeps it still.</summary>
+    public float pressedScale = 0.94f;
 
     internal Graphic? TargetGraphic => targetGraphic ?? gameObject.GetComponent<Graphic>();
 

@@ -18,6 +18,11 @@ internal sealed class UIContext
 
     public bool Dragging { get; set; }
 
+    /// <summary>The control a key pressed last, shown pressed for a moment from <see cref="KeyPressedAt"/> (unscaled seconds).</summary>
+    public Selectable? KeyPressed { get; set; }
+
+    public float KeyPressedAt { get; set; }
+
     /// <summary>True while the pointer is still over the pressed control.</summary>
     public bool PressedOver { get; set; }
 

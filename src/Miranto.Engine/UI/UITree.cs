@@ -17,7 +17,7 @@ internal static class UITree
         {
             if (canvas.transform is not RectTransform root) continue;
             var toScreen = Matrix3x2.CreateScale(canvas.scaleFactor);
-            Visit(root, default, toScreen, 1f, true, null, into, selectables);
+            Visit(root, default, toScreen, toScreen, 1f, true, null, into, selectables);
         }
     }
 
@@ -32,13 +32,18 @@ internal static class UITree
         return null;
     }
 
-    private static void Visit(RectTransform rt, Rect parentRect, Matrix3x2 parentToScreen, float alpha, bool blocks, Rect? clip,
-        List<UIElement> into, List<FocusCandidate>? selectables)
+    private static void Visit(RectTransform rt, Rect parentRect, Matrix3x2 parentToScreen, Matrix3x2 parentHit, float alpha, bool blocks,
+        Rect? clip, List<UIElement> into, List<FocusCandidate>? selectables)
     {
         GameObject go = rt.gameObject;
         if (!go.ActiveInHierarchy) return;
         Rect rect = rt.LocalRect(parentRect);
-        Matrix3x2 toScreen = rt.LocalMatrix(parentRect) * parentToScreen;
+        Matrix3x2 local = rt.LocalMatrix(parentRect);
+        Matrix3x2 hit = local * parentHit;
+        Matrix3x2 toScreen = local * parentToScreen;
+        Selectable? control = go.GetComponent<Selectable>();
+        if (control is { pressedScale: not 1f } && EventSystem.IsPressed(control))
+            toScreen = Matrix3x2.CreateScale(control.pressedScale, rect.center) * toScreen;
 
         if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
         {
@@ -46,17 +51,17 @@ internal static class UITree
             blocks &= group.blocksRaycasts;
         }
         if (go.GetComponent<Graphic>() is { enabled: true } graphic)
-            into.Add(new UIElement(graphic, toScreen, rect, alpha, blocks, clip));
-        if (selectables is not null && go.GetComponent<Selectable>() is { isActiveAndEnabled: true } selectable)
-            selectables.Add(new FocusCandidate(selectable, RectTransform.Bounds(rect, toScreen)));
+            into.Add(new UIElement(graphic, toScreen, hit, rect, alpha, blocks, clip));
+        if (selectables is not null && control is { isActiveAndEnabled: true })
+            selectables.Add(new FocusCandidate(control, RectTransform.Bounds(rect, hit)));
         if (go.GetComponent<Mask>() is { enabled: true })
         {
-            Rect bounds = RectTransform.Bounds(rect, toScreen);
+            Rect bounds = RectTransform.Bounds(rect, hit);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
 
         for (int i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child)
-                Visit(child, rect, toScreen, alpha, blocks, clip, into, selectables);
+                Visit(child, rect, toScreen, hit, alpha, blocks, clip, into, selectables);
     }
 }

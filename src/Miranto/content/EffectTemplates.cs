@@ -26,12 +26,14 @@ public static class EffectTemplates
         knocked.startSize = 0.4f;
         manager.shootableBallBeingHitEffectPrefab = knocked;
 
-        // Chunks thrown from the whole broken body: the manager sets the shape to its size.
+        // Tumbling chunks thrown from the whole broken body: the manager sets the shape to its size and the colour
+        // to its own, which darkens a little as the chunks fade.
         ParticleSystem explosion = Burst("ObstacleExplodeEffect", holder, new Color(1f, 0.6f, 0.3f), 80, 9f, 1f);
         explosion.startSize = 0.6f;
         explosion.endSizeMultiplier = 0.3f;
         explosion.gravityModifier = 1.5f;
-        explosion.endColor = new Color(0.6f, 0.3f, 0.3f, 0f);
+        explosion.endColor = new Color(0.6f, 0.6f, 0.6f, 0f);
+        explosion.spinSpeed = 540f;
         manager.obstacleExplodeEffectPrefab = explosion;
 
         // Collection sparkles drift upward (negative gravity) in the item's colour.
@@ -45,6 +47,8 @@ public static class EffectTemplates
         manager.collectCoinEffectPrefab = coin;
 
         manager.squareFaderControllerPrefab = SquareFader(new Color(0.75f, 0.9f, 1f, 0.8f), holder);
+        manager.gameObject.AddComponent<HitPunches>();
+        manager.gameObject.AddComponent<RisingLabels>();
         return manager;
     }
 

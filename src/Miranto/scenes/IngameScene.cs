@@ -8,6 +8,7 @@ public static class IngameScene
 {
     private const float CameraPitch = 16f;
     private static readonly Vector3 CameraOffset = new(0f, 8f, -13f);
+    private static readonly Color[] ConfettiColours = { Palette.Celebration, new(1f, 0.3f, 0.6f), new(0.3f, 0.75f, 1f) };
 
     /// <summary>
     /// Steering gain of the scene, above the default of 5, which moves the character half a unit for a drag across
@@ -104,6 +105,7 @@ public static class IngameScene
         cameraObject.transform.position = player.transform.position + CameraOffset;
         cameraObject.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
         cameraObject.AddComponent<CameraController>();
+        cameraObject.AddComponent<CameraShake>();
 
         // Placed in the world first, then hung on the camera: it keeps upright and moves with the view, not with falls.
         GameObject fogPlane = Shapes.Part("FogPlane", MeshBuilder.Box(new Vector3(600f, 300f, 0.1f)), materials.FogPlane, null,
@@ -111,6 +113,7 @@ public static class IngameScene
         fogPlane.transform.SetParent(cameraObject.transform, worldPositionStays: true);
     }
 
+    /// <summary>Three bursts of tumbling confetti, each its own colour, thrown up around the character and drifting down.</summary>
     private static ParticleSystem[] BuildCelebration()
     {
         var holder = new GameObject("CompletedLevelEffects");
@@ -122,8 +125,14 @@ public static class IngameScene
             go.transform.localPosition = new Vector3((i - 1) * 4f, 2f, 6f);
             var effect = go.AddComponent<ParticleSystem>();
             effect.playOnAwake = false;
-            effect.startColor = Color.Lerp(Palette.Celebration, new Color(1f, 0.3f, 0.6f), i / 2f);
+            effect.startColor = ConfettiColours[i];
+            effect.endColor = new Color(1f, 1f, 1f, 0f);
             effect.burstCount = 60;
+            effect.startSize = 0.3f;
+            effect.startSpeed = 7f;
+            effect.startLifetime = 2.2f;
+            effect.gravityModifier = 0.35f;
+            effect.spinSpeed = 420f;
             effects[i] = effect;
         }
         return effects;

@@ -29,6 +29,7 @@ public static class ViewManagerObject
         // Last, so they lie over every screen, the options over the pause view they open from.
         PauseView.Build(go.transform);
         OptionsView.Build(go.transform);
+        manager.sceneFade = SceneFade.Build(go.transform);
         go.SetActive(true);
         return ViewManager.Instance ?? manager;
     }

@@ -35,7 +35,7 @@ public sealed class NoticeController : Behaviour
         back.texture = UiParts.RoundedFace(box.sizeDelta);
         back.color = new Color(0.1f, 0.12f, 0.2f, 0.92f);
         back.raycastTarget = false;
-        Text message = UiParts.Label("Message", box, Vector2.Zero, new Vector2(960f, 260f), 34);
+        Text message = UiParts.Label("Message", box, Vector2.Zero, new Vector2(960f, 260f), 34, face: TextFace.Body);
 
         box.gameObject.SetActive(false);
         var notice = root.AddComponent<NoticeController>();

@@ -9,6 +9,7 @@ public static class UiParts
     public static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
     public static readonly Color Green = new(0.2f, 0.75f, 0.35f);
+    public static readonly Color CloseGrey = new(0.45f, 0.47f, 0.55f);
 
     /// <summary>The corner radius of buttons, fields and panels in canvas units, the same at any width.</summary>
     public const float CornerRadius = 40f;
@@ -41,11 +42,14 @@ public static class UiParts
         rt.pivot = new Vector2(0.5f, edge);
     }
 
-    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, string text = "")
+    /// <summary>A centred label, in the rounded display face unless it is long text or a name (<see cref="TextFace.Body"/>).</summary>
+    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, string text = "",
+        TextFace face = TextFace.Display)
     {
         Text label = Add<Text>(name, parent, position, size);
         label.text = text;
         label.fontSize = fontSize;
+        label.face = face;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
         return label;
@@ -85,18 +89,19 @@ public static class UiParts
         Button button = back.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         float iconSize = MathF.Min(size.X, size.Y) * (label.Length > 0 ? 0.55f : 0.6f);
-        Vector2 iconAt = label.Length > 0 && size.X > size.Y * 1.5f ? new Vector2(-size.X / 2f + size.Y * 0.6f, 0f) : Vector2.Zero;
-        Image iconImage = Picture("Icon", back.transform, iconAt, new Vector2(iconSize), icon, Color.white);
+        Image iconImage = Picture("Icon", back.transform, Vector2.Zero, new Vector2(iconSize), icon, Color.white);
         iconImage.raycastTarget = false;
         if (label.Length > 0)
         {
-            // Icon and word in one colour, the one that reads on the face.
+            // Icon and word in one colour, the one that reads on the face, centred together on it.
             iconImage.color = InkOn(faceColor);
-            // The label centres in what the icon leaves, a margin clear of the icon and of the face's right end.
-            float margin = size.Y * 0.15f;
-            float left = iconAt.X + iconSize / 2f + margin, right = size.X / 2f - margin;
-            Label("Label", back.transform, new Vector2((left + right) / 2f, 0f), new Vector2(right - left, size.Y), (int)(size.Y * 0.42f), label)
-                .color = InkOn(faceColor);
+            Text words = Label("Label", back.transform, Vector2.Zero, new Vector2(size.X, size.Y), (int)(size.Y * 0.42f), label);
+            words.color = InkOn(faceColor);
+            var centring = back.gameObject.AddComponent<IconLabelCentring>();
+            centring.icon = iconImage.rectTransform;
+            centring.label = words;
+            centring.gap = size.Y * 0.15f;
+            centring.LayOut();
         }
         return button;
     }
@@ -113,6 +118,10 @@ public static class UiParts
         text.minFontSize = (int)(size.Y * 0.25f);
         return button;
     }
+
+    /// <summary>The one close button of every panel and offer: a grey disc with a white cross.</summary>
+    public static Button CloseButton(Transform parent, Vector2 position, float size, Action onClick) =>
+        IconButton("CloseButton", parent, position, new Vector2(size, size), UiPictures.Round, CloseGrey, UiPictures.Close, onClick);
 
     /// <summary>Ink on a light face, white on a dark one: whichever stands out more from <paramref name="face"/>.</summary>
     public static Color InkOn(Color face)

@@ -14,6 +14,7 @@ public sealed class ViewManager : Behaviour
     public LoadingViewController? loadingViewControl;
     public IngameViewController? ingameViewControl;
     public ViewController? characterViewControl;
+    public SceneFade? sceneFade;
 
     /// <summary>The first view manager made; it lives through every scene change and is forgotten when its host ends.</summary>
     public static ViewManager? Instance
@@ -54,6 +55,7 @@ public sealed class ViewManager : Behaviour
     /// <summary>Shows the view of the scene that has just started and hides the others, in the table's order.</summary>
     public void OnLoadingSceneDone(string sceneName)
     {
+        sceneFade?.FadeIn();
         switch (sceneName)
         {
             case SceneNames.Home:
@@ -98,6 +100,7 @@ public sealed class ViewManager : Behaviour
 
     private static IEnumerator CRLoadingScene(string sceneName, float delay)
     {
+        Instance?.sceneFade?.FadeOut(delay);
         yield return new WaitForSeconds(delay);
         SceneLoader.SetTargetScene(sceneName);
         SceneManager.LoadScene(SceneNames.Loading);

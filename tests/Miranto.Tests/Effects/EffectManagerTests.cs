@@ -48,12 +48,12 @@ public sealed class EffectManagerTests : IDisposable
     [Fact]
     public void ExplosionAfterTheLastHasEndedReusesItWithTheNewBodySize()
     {
-        manager.PlayObstacleExplodeEffect(new Vector3(0, 1, 10), new Vector3(1, 1, 1));
+        manager.PlayObstacleExplodeEffect(new Vector3(0, 1, 10), new Vector3(1, 1, 1), Color.white);
         game.StepSeconds(2.1f);
         var size = new Vector3(8, 2, 3);
         var centre = new Vector3(3, 1, 50);
 
-        manager.PlayObstacleExplodeEffect(centre, size);
+        manager.PlayObstacleExplodeEffect(centre, size, Color.white);
 
         ParticleSystem effect = Assert.Single(manager.listObstacleExplodeEffect, e => e.gameObject.ActiveSelf);
         Assert.Same(manager.listObstacleExplodeEffect[0], effect);
@@ -90,7 +90,7 @@ public sealed class EffectManagerTests : IDisposable
     {
         manager.PlayShootableBallHitEffect(Vector3.Zero);
         manager.PlayShootableBallBeingHitEffect(Vector3.Zero);
-        manager.PlayObstacleExplodeEffect(Vector3.Zero, Vector3.One);
+        manager.PlayObstacleExplodeEffect(Vector3.Zero, Vector3.One, Color.white);
         manager.PlayCollectBallEffect(Vector3.Zero);
         manager.PlayCollectCoinEffect(Vector3.Zero);
         var effects = new[]

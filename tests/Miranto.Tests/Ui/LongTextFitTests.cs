@@ -10,9 +10,15 @@ public class LongTextFitTests
     private const string WideName = "WWWWWWWWWWWWWWWWWWWW";
     private const string LargestNumber = "2147483647";
 
-    /// <summary>The shipped font's widths, as the window measures labels.</summary>
+    /// <summary>The shipped plain font's widths, as the window measures labels.</summary>
     public static readonly FontMetrics Font =
         FontMetrics.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "DejaVuSans-Bold.ttf"));
+
+    /// <summary>The shipped display font's widths.</summary>
+    public static readonly FontMetrics DisplayFont =
+        FontMetrics.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Comfortaa-Bold.ttf"));
+
+    private static FontMetrics FontOf(Text label) => label.face == TextFace.Display ? DisplayFont : Font;
 
     public static TheoryData<string, string, string, bool> Labels => new()
     {
@@ -44,7 +50,8 @@ public class LongTextFitTests
 
             string shown = Shown(label, box, out float size);
 
-            Assert.True(Font.Width(shown, size) <= box, $"'{shown}' at {size:0.#} is {Font.Width(shown, size):0} wide in a box {box:0} wide.");
+            FontMetrics font = FontOf(label);
+            Assert.True(font.Width(shown, size) <= box, $"'{shown}' at {size:0.#} is {font.Width(shown, size):0} wide in a box {box:0} wide.");
             if (inFull) Assert.Equal(longest, shown);
             else Assert.EndsWith("...", shown);
             if (label.minFontSize > 0) Assert.InRange(size, label.minFontSize, label.fontSize);
@@ -64,7 +71,7 @@ public class LongTextFitTests
     /// <summary>What the window draws: a fitting label fitted, any other at its size, which must then hold the whole line.</summary>
     private static string Shown(Text label, float box, out float size)
     {
-        if (label.minFontSize > 0) return label.Fit(Font, box, 1f, out size);
+        if (label.minFontSize > 0) return label.Fit(FontOf(label), box, 1f, out size);
         size = label.fontSize;
         return label.text;
     }

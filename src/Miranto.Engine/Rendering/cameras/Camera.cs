@@ -26,6 +26,15 @@ public sealed class Camera : Behaviour
     /// </summary>
     public Color backgroundColor = DefaultBackground;
 
+    /// <summary>
+    /// Moves the eye the scene is drawn from, in the camera's own axes, without moving the transform: a shake seen
+    /// only on screen. Screen points, rays and everything that reads the transform ignore it.
+    /// </summary>
+    public Vector3 viewOffset;
+
+    /// <summary>Where the scene is drawn from: the transform's position moved by <see cref="viewOffset"/>.</summary>
+    public Vector3 ViewPosition => transform.position + Vector3.Transform(viewOffset, transform.rotation);
+
     /// <summary>When set, <see cref="Render"/> draws into this texture instead of the screen.</summary>
     public Texture? targetTexture;
 

@@ -61,13 +61,13 @@ internal sealed class DrawList
         visible.Clear();
         RenderRegistry.Grid.Gather(frustum, visible);
 
-        Vector3 eye = camera.transform.position;
+        Vector3 eye = camera.ViewPosition;
         Vector3 forward = camera.transform.forward;
         foreach (MeshRenderer r in visible)
         {
             Material m = r.sharedMaterial!;
             if (m.transparent) blendedItems.Add((r, Vector3.Dot(r.transform.position - eye, forward)));
-            else OpaqueBatch(r.DrawnMesh!, m.mainTexture).Add(r.transform.localToWorldMatrix, m.color);
+            else OpaqueBatch(r.DrawnMesh!, m.mainTexture).Add(r.DrawnMatrix, m.color);
         }
         AddBlendedRuns();
         AddParticles(frustum);
@@ -111,7 +111,7 @@ internal sealed class DrawList
                 run.Reset(mesh, m.mainTexture);
                 blended.Add(run);
             }
-            run.Add(r.transform.localToWorldMatrix, m.color);
+            run.Add(r.DrawnMatrix, m.color);
         }
     }
 
@@ -127,11 +127,9 @@ internal sealed class DrawList
                 Vector3 position = ps.PositionOf(p);
                 float size = ps.SizeOf(p);
                 if (!frustum.Intersects(new Bounds(position, new Vector3(size)))) continue;
-                var world = new Matrix4x4(
-                    size, 0f, 0f, 0f,
-                    0f, size, 0f, 0f,
-                    0f, 0f, size, 0f,
-                    position.X, position.Y, position.Z, 1f);
+                Matrix4x4 world = Matrix4x4.CreateFromQuaternion(ps.RotationOf(p)) * size;
+                world.M44 = 1f;
+                world.Translation = position;
                 Color color = ps.ColorOf(p);
                 (color.a < 1f ? fadingParticles : solidParticles).Add(world, color);
             }

@@ -42,7 +42,7 @@ internal readonly struct Frustum
     public Bounds Enclosure { get; }
 
     public static Frustum Of(Camera camera, float aspect) =>
-        new(camera.transform.position, camera.transform.rotation, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        new(camera.ViewPosition, camera.transform.rotation, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
 
     public bool Intersects(Bounds box) =>
         Reaches(near, box) && Reaches(far, box) && Reaches(left, box) && Reaches(right, box) && Reaches(bottom, box) && Reaches(top, box);

@@ -21,6 +21,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Renderers of objects active in the hierarchy, enabled or not, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> Live => RenderRegistry.Renderers;
 
+    /// <summary>
+    /// Scales the mesh as drawn about its bounds' centre, leaving the transform, the bounds and any collider as
+    /// they are: a pulse that shows without touching physics.
+    /// </summary>
+    public float drawScale = 1f;
+
     public bool enabled
     {
         get => enabledFlag;
@@ -65,6 +71,17 @@ public sealed class MeshRenderer : Component
             return mesh is null
                 ? new Bounds(transform.position, System.Numerics.Vector3.Zero)
                 : mesh.bounds.Transformed(transform.localToWorldMatrix);
+        }
+    }
+
+    /// <summary>The world matrix the mesh is drawn with: the transform's, through <see cref="drawScale"/> when it is not one.</summary>
+    public System.Numerics.Matrix4x4 DrawnMatrix
+    {
+        get
+        {
+            System.Numerics.Matrix4x4 world = transform.localToWorldMatrix;
+            if (drawScale == 1f || DrawnMesh is not { } mesh) return world;
+            return System.Numerics.Matrix4x4.CreateScale(drawScale, mesh.bounds.center) * world;
         }
     }
 

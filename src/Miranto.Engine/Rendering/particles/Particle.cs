@@ -13,6 +13,8 @@ public struct Particle
 
     public float size;
 
+    public Quaternion rotation;
+
     /// <summary>Seconds lived so far.</summary>
     public float age;
 

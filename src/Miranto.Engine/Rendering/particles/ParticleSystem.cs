@@ -48,6 +48,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Multiple of 9.81 units/s² pulling particles down.</summary>
     public float gravityModifier;
 
+    /// <summary>Degrees per second each particle turns about an axis square to its start direction; zero draws them unturned.</summary>
+    public float spinSpeed;
+
     [DoNotClone] private LiveParticle[] buffer = Array.Empty<LiveParticle>();
     [DoNotClone] private int count;
     [DoNotClone] private float cycleTime;
@@ -161,6 +164,7 @@ public sealed class ParticleSystem : Behaviour
             velocity = p.startVelocity + Fall * p.age,
             color = ColorOf(p),
             size = SizeOf(p),
+            rotation = RotationOf(p),
             age = p.age,
             lifetime = p.lifetime,
         };
@@ -174,6 +178,18 @@ public sealed class ParticleSystem : Behaviour
     internal Color ColorOf(in LiveParticle p) => Color.Lerp(startColor, startColor * endColor, p.age / p.lifetime);
 
     internal float SizeOf(in LiveParticle p) => startSize + (startSize * endSizeMultiplier - startSize) * (p.age / p.lifetime);
+
+    /// <summary>
+    /// The particle's turn: about the axis square to its start velocity and the vertical, by <see cref="spinSpeed"/>
+    /// times its age, so each one tumbles its own way with nothing stored.
+    /// </summary>
+    internal Quaternion RotationOf(in LiveParticle p)
+    {
+        if (spinSpeed == 0f) return Quaternion.Identity;
+        Vector3 axis = Vector3.Cross(p.startVelocity, Vector3.UnitY);
+        if (axis.LengthSquared() < 1e-6f) axis = Vector3.UnitX;
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), spinSpeed * Mathf.Deg2Rad * p.age);
+    }
 
     private Vector3 Fall => new(0f, -Gravity * gravityModifier, 0f);
 

@@ -48,7 +48,7 @@ internal static class KeyboardNavigation
         if (back != KeyCode.None && TopBackButton() is { } backButton)
         {
             Input.Use(back);
-            EventSystem.Guard(backButton, backButton.Click);
+            EventSystem.PressByKey(backButton);
         }
         else if (tab)
         {
@@ -62,7 +62,7 @@ internal static class KeyboardNavigation
         else if (!editing && selected is not null && IndexOf(selected) >= 0 && (press != KeyCode.Space || selected is not InputField))
         {
             Input.Use(press);
-            EventSystem.Guard(selected, selected.Click);
+            EventSystem.PressByKey(selected);
             // Now as well as late in the frame: the press may have put another control in this one's place (a
             // switch's other face), and a ring made while the game is held still gets no late pass until it goes on.
             Refresh(ui);

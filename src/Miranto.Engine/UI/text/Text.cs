@@ -13,6 +13,8 @@ public sealed class Text : Graphic
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
+    public TextFace face;
+
     /// <summary>Above zero, the label fits its box's width on one line and shrinks no further than this size.</summary>
     public int minFontSize;
 

@@ -4,7 +4,7 @@ using Miranto.Engine;
 namespace Miranto;
 
 /// <summary>
-/// Block letters for world-space labels: digits of seven bar segments and an X of two crossed bars, one unit
+/// Block letters for world-space labels: digits of seven bar segments, an X of two crossed bars and a plus, one unit
 /// high, centred on the origin and facing −z, so they read from a camera looking along +z.
 /// </summary>
 public static class SegmentFont
@@ -21,7 +21,7 @@ public static class SegmentFont
     private static readonly Mesh bar = MeshBuilder.Box(Vector3.One);
 
     /// <summary>The glyphs the font draws.</summary>
-    public static bool CanDraw(char c) => c is 'X' or ' ' or >= '0' and <= '9';
+    public static bool CanDraw(char c) => c is 'X' or '+' or ' ' or >= '0' and <= '9';
 
     /// <exception cref="ArgumentException">A character the font does not draw.</exception>
     public static Mesh Build(string text)
@@ -37,6 +37,7 @@ public static class SegmentFont
     private static void AddGlyph(MeshComposer composer, char c, float x)
     {
         if (c == 'X') AddCross(composer, x);
+        else if (c == '+') AddPlus(composer, x);
         else if (c == '1') AddBar(composer, new Vector3(x, 0f, 0f), new Vector2(Stroke, GlyphHeight), 0f);
         else if (c != ' ') AddSegments(composer, digitSegments[c - '0'], x);
     }
@@ -65,6 +66,13 @@ public static class SegmentFont
         var size = new Vector2(Stroke * 1.1f, length);
         AddBar(composer, new Vector3(x, 0f, 0f), size, angle);
         AddBar(composer, new Vector3(x, 0f, 0f), size, -angle);
+    }
+
+    /// <summary>A bar across and one upright, each as long as the glyph is wide, crossing at its middle.</summary>
+    private static void AddPlus(MeshComposer composer, float x)
+    {
+        AddBar(composer, new Vector3(x, 0f, 0f), new Vector2(GlyphWidth, Stroke), 0f);
+        AddBar(composer, new Vector3(x, 0f, 0f), new Vector2(Stroke, GlyphWidth), 0f);
     }
 
     /// <summary>A bar of the given width and height, turned about z, its back face on the origin plane.</summary>

@@ -44,11 +44,13 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     public void PlayShootableBallBeingHitEffect(Vector3 pos) =>
         Play(listShootableBallBeingHitEffect, shootableBallBeingHitEffectPrefab, "knocked-off ball", pos);
 
-    public void PlayObstacleExplodeEffect(Vector3 pos, Vector3 meshSize)
+    /// <summary>Debris in <paramref name="color"/>, the broken body's own, thrown from a volume of its size.</summary>
+    public void PlayObstacleExplodeEffect(Vector3 pos, Vector3 meshSize, Color color)
     {
         ParticleSystem effect = Free(listObstacleExplodeEffect, obstacleExplodeEffectPrefab, "obstacle explosion", pos);
         effect.transform.position = pos;
         effect.shapeScale = meshSize;
+        effect.startColor = new Color(color.r, color.g, color.b);
         StartPlaying(effect);
     }
 

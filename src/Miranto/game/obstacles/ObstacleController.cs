@@ -54,6 +54,7 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     public virtual void HandleBeingHitByShootableBall()
     {
         hitCount--;
+        HitPunches.Instance?.Punch(Body());
         StartCoroutine(CRFlashing());
     }
 
@@ -114,7 +115,8 @@ public abstract class ObstacleController : Behaviour, ICourseVisible
     protected void Explode()
     {
         Bounds bounds = Body().bounds;
-        EffectManager.Required.PlayObstacleExplodeEffect(bounds.center, bounds.size);
+        EffectManager.Required.PlayObstacleExplodeEffect(bounds.center, bounds.size, obstacleColor);
+        CameraShake.Instance?.Shake();
     }
 
     protected MeshRenderer Body() => Require(meshRenderer, "mesh renderer");

@@ -30,12 +30,17 @@ public sealed class CharacterItemController : Behaviour
         HandleLockPanel();
     }
 
-    /// <summary>Behind the opaque picture once unlocked, over it while locked.</summary>
+    /// <summary>
+    /// Behind the opaque picture once unlocked, over it while locked; the price, which stands out past the picture's
+    /// edge, shows only while locked.
+    /// </summary>
     public void HandleLockPanel()
     {
         if (blackPanelTrans is null) return;
-        if (SettingsStore.GetInt(charName, 0) != 0) blackPanelTrans.SetAsFirstSibling();
+        bool unlocked = SettingsStore.GetInt(charName, 0) != 0;
+        if (unlocked) blackPanelTrans.SetAsFirstSibling();
         else blackPanelTrans.SetAsLastSibling();
+        priceTxt?.transform.parent?.gameObject.SetActive(!unlocked);
     }
 
     public void OnSelect() => Frame.color = Color.white;

@@ -8,6 +8,7 @@ public static class CharacterView
 {
     private static readonly Color Dark = new(0.05f, 0.06f, 0.1f, 0.75f);
     private static readonly Color Disc = new(0.85f, 0.88f, 0.95f);
+    private static readonly Color PriceBack = new(0.05f, 0.06f, 0.1f, 0.95f);
     // Clear of the ad banner along the bottom edge.
     private const float ListBottom = 160f;
     // Every row whole above the banner: the list scrolls only once there are more characters than two rows hold.
@@ -75,6 +76,11 @@ public static class CharacterView
         price.fontSize = (int)(size.Y * 0.36f);
         Text top = UiParts.Label("Word", button, column + new Vector2(0f, size.Y / 4f), half, (int)(size.Y * 0.26f), word);
         top.color = price.color;
+        if (button.gameObject.GetComponent<IconLabelCentring>() is { } centring)
+        {
+            centring.under = top;
+            centring.LayOut();
+        }
         return price;
     }
 
@@ -92,10 +98,12 @@ public static class CharacterView
         picture.raycastTarget = false;
         Image overlay = UiParts.Picture("BlackPanel", frame.transform, Vector2.Zero, new Vector2(DiscSize, DiscSize), UiPictures.Round, Dark);
         overlay.raycastTarget = false;
-        RectTransform priceTag = UiParts.Rect("PriceTag", overlay.transform, new Vector2(0f, -62f), new Vector2(200f, 64f));
-        UiParts.Picture("CoinIcon", priceTag, new Vector2(-66f, 0f), new Vector2(52f, 52f), UiPictures.Coin, UiParts.Gold).raycastTarget = false;
-        Text price = UiParts.Label("Price", priceTag, new Vector2(28f, 0f), new Vector2(140f, 64f), 46);
-        Text name = UiParts.Label("Name", frame.transform, new Vector2(0f, -(ItemSize + NameHeight) / 2f - 4f), new Vector2(ItemSpacingWidth, NameHeight), 40);
+        // The price rides on the ring below the picture, clear of the figure, on a pill of its own.
+        RectTransform priceTag = UiParts.Rect("PriceTag", overlay.transform, new Vector2(0f, -DiscSize / 2f - 10f), new Vector2(200f, 60f));
+        UiParts.RoundedPanel("PriceBack", priceTag, Vector2.Zero, priceTag.sizeDelta, 30f, PriceBack).raycastTarget = false;
+        UiParts.Picture("CoinIcon", priceTag, new Vector2(-66f, 0f), new Vector2(46f, 46f), UiPictures.Coin, UiParts.Gold).raycastTarget = false;
+        Text price = UiParts.Label("Price", priceTag, new Vector2(24f, 0f), new Vector2(132f, 60f), 42);
+        Text name = UiParts.Label("Name", frame.transform, new Vector2(0f, -(ItemSize + NameHeight) / 2f - 24f), new Vector2(ItemSpacingWidth, NameHeight), 40);
 
         var item = frame.gameObject.AddComponent<CharacterItemController>();
         frame.GetComponent<Button>()!.onClick.AddListener(item.OnClick);

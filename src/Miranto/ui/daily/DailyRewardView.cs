@@ -23,7 +23,6 @@ public static class DailyRewardView
     private static readonly Color Face = new(0.13f, 0.18f, 0.36f);
     private static readonly Color Slot = new(0.25f, 0.34f, 0.62f);
     private static readonly Color ClaimedShade = new(0.03f, 0.04f, 0.1f, 0.62f);
-    private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
     private static readonly Color Orange = new(0.95f, 0.55f, 0.15f);
 
     public static DailyRewardViewController Build(Transform parent, int slotCount)
@@ -41,7 +40,7 @@ public static class DailyRewardView
         face.preserveAspect = false;
         RectTransform panel = face.rectTransform;
         UiParts.Label("Title", panel, new Vector2(-40f, 640f), new Vector2(760f, 120f), 84, "DAILY REWARD").color = UiParts.Gold;
-        UiParts.IconButton("CloseButton", panel, new Vector2(400f, 640f), new Vector2(120f, 120f), UiPictures.Round, Grey, UiPictures.Close, view.CloseBtn);
+        UiParts.CloseButton(panel, new Vector2(400f, 640f), 120f, view.CloseBtn);
 
         // The ring stands MarkMargin outside the slot, its corners concentric with the slot's.
         Vector2 markSize = SlotSize + new Vector2(2f * MarkMargin, 2f * MarkMargin);

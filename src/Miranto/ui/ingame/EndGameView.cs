@@ -11,6 +11,7 @@ public static class EndGameView
     private static readonly Color ResultBand = new(0.035f, 0.04f, 0.09f, 0.92f);
     private static readonly Color Blue = new(0.18f, 0.4f, 0.85f);
 
+    private const int FlyingCoins = 10;
     private const float MidBarRadius = 60f;
     private const float MidBarRim = 8f;
     private static readonly Color MidBarFace = new(0.1f, 0.12f, 0.22f, 0.92f);
@@ -23,7 +24,7 @@ public static class EndGameView
 
         RectTransform topBar = UiParts.Rect("TopBar", root, new Vector2(0f, 200f), new Vector2(1040f, 150f));
         UiParts.AnchorTo(topBar, 1f);
-        UiParts.Picture("TotalCoinIcon", topBar, new Vector2(-440f, 0f), new Vector2(80f, 80f), UiPictures.Coin, UiParts.Gold);
+        Image totalIcon = UiParts.Picture("TotalCoinIcon", topBar, new Vector2(-440f, 0f), new Vector2(80f, 80f), UiPictures.Coin, UiParts.Gold);
         Text total = UiParts.Label("TotalCoins", topBar, new Vector2(-230f, 0f), new Vector2(300f, 100f), 64);
         total.alignment = TextAnchor.MiddleLeft;
         total.minFontSize = 36;
@@ -59,7 +60,8 @@ public static class EndGameView
         view.shareBtnTrans = share;
         view.characterBtnTrans = character;
         view.homeBtnTrans = home;
-        BuildMidBar(root, view);
+        Image claimedIcon = BuildMidBar(root, view);
+        view.coinFlight = BuildCoinFlight(root, claimedIcon.rectTransform, totalIcon.rectTransform);
         return view;
     }
 
@@ -74,7 +76,25 @@ public static class EndGameView
     }
 
     /// <summary>The collected coins with the multiplier, the watch-video and the claim buttons; shown only with coins to claim.</summary>
-    private static void BuildMidBar(Transform parent, EndGameViewController view)
+    /// <summary>The coins that fly to the total on a claim, over everything else of the view.</summary>
+    private static CoinFlight BuildCoinFlight(RectTransform root, RectTransform from, RectTransform to)
+    {
+        var flight = root.gameObject.AddComponent<CoinFlight>();
+        flight.coins = new Image[FlyingCoins];
+        for (int i = 0; i < FlyingCoins; i++)
+        {
+            Image coin = UiParts.Picture("FlyingCoin", root, Vector2.Zero, new Vector2(90f, 90f), UiPictures.Coin, UiParts.Gold);
+            coin.raycastTarget = false;
+            coin.gameObject.SetActive(false);
+            flight.coins[i] = coin;
+        }
+        flight.from = from;
+        flight.to = to;
+        return flight;
+    }
+
+    /// <summary>The claimed coin icon, where the flying coins set out.</summary>
+    private static Image BuildMidBar(Transform parent, EndGameViewController view)
     {
         RectTransform bar = UiParts.Rect("MidBar", parent, new Vector2(0f, 40f), new Vector2(900f, 820f));
         CanvasGroup group = bar.gameObject.AddComponent<CanvasGroup>();
@@ -83,8 +103,9 @@ public static class EndGameView
         UiParts.RoundedPanel("Back", bar, Vector2.Zero, bar.sizeDelta, MidBarRadius, MidBarFace).raycastTarget = false;
         UiParts.Picture("Rim", bar, Vector2.Zero, bar.sizeDelta, RoundedFaces.Frame(bar.sizeDelta, MidBarRadius, MidBarRim), UiParts.Gold)
             .raycastTarget = false;
-        Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(560f, 560f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
-        UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
+        // Turning, it keeps inside the bar: its reach ends short of the bar's top edge.
+        Image sunburst = UiParts.Picture("Sunburst", bar, new Vector2(0f, 220f), new Vector2(360f, 360f), UiPictures.Sunburst, UiParts.Gold with { a = 0.4f });
+        Image icon = UiParts.Picture("CoinIcon", bar, new Vector2(-120f, 250f), new Vector2(130f, 130f), UiPictures.Coin, UiParts.Gold);
         Text collected = UiParts.Label("CollectedCoins", bar, new Vector2(110f, 250f), new Vector2(300f, 150f), 110);
         collected.alignment = TextAnchor.MiddleLeft;
         collected.minFontSize = 56;
@@ -102,5 +123,6 @@ public static class EndGameView
         view.rewardTimeTxt = reward;
         view.watchAdBtn = watch.gameObject;
         bar.gameObject.SetActive(false);
+        return icon;
     }
 }

@@ -32,6 +32,7 @@ public sealed class EndGameViewController : ViewController
     public RectTransform? shareBtnTrans;
     public RectTransform? characterBtnTrans;
     public RectTransform? homeBtnTrans;
+    public CoinFlight? coinFlight;
 
     // Counts last written, so the labels are remade only when a count changes.
     private int shownTotal = int.MinValue;
@@ -153,8 +154,9 @@ public sealed class EndGameViewController : ViewController
     public void ClaimBtn()
     {
         Views.Manager.PlayClickButtonSound();
-        midBarCanvasGroup?.gameObject.SetActive(false);
         ServicesManager services = Views.Services;
+        coinFlight?.Fly(services.CoinManager.CollectedCoins);
+        midBarCanvasGroup?.gameObject.SetActive(false);
         services.RewardCoinManager.RewardTotalCoins(services.CoinManager.CollectedCoins, ClaimDelay);
     }
 

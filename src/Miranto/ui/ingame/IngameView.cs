@@ -6,7 +6,8 @@ namespace Miranto;
 /// <summary>Builds the in-game screen with its three views, each in its hidden pose.</summary>
 public static class IngameView
 {
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.72f);
+    // Neutral, so the level keeps its hues behind the panels; dark enough that gold on it reads over a white sky.
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.68f);
     private static readonly Color LevelShade = new(0.05f, 0.06f, 0.1f, 0.6f);
 
     public static IngameViewController Build(Transform parent)
@@ -69,8 +70,7 @@ public static class IngameView
 
         Button revive = UiParts.RoundedButton("ReviveButton", root, new Vector2(0f, -340f), new Vector2(660f, 170f),
             UiParts.Green, UiPictures.Video, view.ReviveBtn, "REVIVE");
-        Button close = UiParts.IconButton("CloseButton", root, new Vector2(0f, -600f), new Vector2(150f, 150f),
-            UiPictures.Round, new Color(0.45f, 0.47f, 0.55f), UiPictures.Close, view.CloseReviveViewBtn);
+        Button close = UiParts.CloseButton(root, new Vector2(0f, -600f), 150f, view.CloseReviveViewBtn);
 
         view.tryAgainImageTrans = tryAgain.rectTransform;
         view.sunbrustImageTrans = sunburst.rectTransform;

@@ -24,7 +24,6 @@ public static class LeaderboardView
     private static readonly Color Field = new(0.95f, 0.96f, 1f);
     private static readonly Color Placeholder = new(0.38f, 0.4f, 0.48f);
     private static readonly Color ErrorRed = new(1f, 0.45f, 0.4f);
-    private static readonly Color CloseRed = new(0.9f, 0.3f, 0.3f);
 
     /// <summary>Where the three views sit on the card, below its title.</summary>
     private static readonly Vector2 BodyAt = new(0f, -80f);
@@ -46,8 +45,7 @@ public static class LeaderboardView
         BuildList(card.transform, view);
         BuildNameEntry(card.transform, view);
         BuildNoConnection(card.transform, view);
-        UiParts.IconButton("CloseButton", card.transform, new Vector2(410f, 655f), new Vector2(120f, 120f),
-            UiPictures.Round, CloseRed, UiPictures.Close, view.CloseBtn);
+        UiParts.CloseButton(card.transform, new Vector2(410f, 655f), 120f, view.CloseBtn);
 
         view.leaderboardItemControllerPrefab = RowTemplate(root);
         root.gameObject.SetActive(false);
@@ -87,13 +85,13 @@ public static class LeaderboardView
 
         Image own = UiParts.RoundedPanel("LocalUser", body, new Vector2(0f, -555f), new Vector2(900f, 130f), 30f, UiParts.Gold);
         UiParts.Picture("YouIcon", own.transform, new Vector2(-390f, 0f), new Vector2(72f, 72f), UiPictures.Character, UiParts.Ink).raycastTarget = false;
-        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(510f, 110f), 44);
+        Text name = UiParts.Label("LocalUsername", own.transform, new Vector2(-80f, 0f), new Vector2(510f, 110f), 44, face: TextFace.Body);
         name.alignment = TextAnchor.MiddleLeft;
         name.minFontSize = 22;
         name.color = UiParts.Ink;
         Text level = UiParts.Label("LocalLevel", own.transform, new Vector2(310f, 0f), new Vector2(230f, 110f), 38);
         level.alignment = TextAnchor.MiddleRight;
-        level.minFontSize = 24;
+        level.minFontSize = 28;
         level.color = UiParts.Ink;
 
         view.leaderboardView = body.gameObject;
@@ -111,22 +109,22 @@ public static class LeaderboardView
         disc.raycastTarget = false;
         UiParts.Picture("Figure", disc.transform, Vector2.Zero, new Vector2(130f, 130f), UiPictures.Character, Color.white).raycastTarget = false;
         UiParts.Label("Prompt", body, new Vector2(0f, 240f), new Vector2(860f, 90f), 64, "CHOOSE YOUR NAME");
-        UiParts.Label("Hint", body, new Vector2(0f, 160f), new Vector2(860f, 60f), 34, "Letters, dots and spaces, at least 2").color = Muted;
+        UiParts.Label("Hint", body, new Vector2(0f, 160f), new Vector2(860f, 60f), 34, "Letters, dots and spaces, at least 2", TextFace.Body).color = Muted;
 
         Image box = UiParts.RoundedPanel("NameField", body, new Vector2(0f, 20f), new Vector2(780f, 140f), UiParts.CornerRadius, Field);
         InputField field = box.gameObject.AddComponent<InputField>();
         field.characterLimit = MaxUsernameLength;
-        Text typed = UiParts.Label("Text", box.transform, Vector2.Zero, new Vector2(700f, 120f), 60);
+        Text typed = UiParts.Label("Text", box.transform, Vector2.Zero, new Vector2(700f, 120f), 60, face: TextFace.Body);
         typed.alignment = TextAnchor.MiddleLeft;
         typed.minFontSize = 36;
         typed.color = UiParts.Ink;
-        Text placeholder = UiParts.Label("Placeholder", box.transform, Vector2.Zero, new Vector2(700f, 120f), 56, "Your name");
+        Text placeholder = UiParts.Label("Placeholder", box.transform, Vector2.Zero, new Vector2(700f, 120f), 56, "Your name", TextFace.Body);
         placeholder.alignment = TextAnchor.MiddleLeft;
         placeholder.color = Placeholder;
         field.textComponent = typed;
         field.placeholder = placeholder;
 
-        Text error = UiParts.Label("Error", body, new Vector2(0f, -110f), new Vector2(880f, 80f), 42);
+        Text error = UiParts.Label("Error", body, new Vector2(0f, -110f), new Vector2(880f, 80f), 42, face: TextFace.Body);
         error.color = ErrorRed;
         error.gameObject.SetActive(false);
         UiParts.RoundedButton("ConfirmButton", body, new Vector2(0f, -280f), new Vector2(560f, 150f),
@@ -144,9 +142,9 @@ public static class LeaderboardView
         body.gameObject.AddComponent<Image>().color = Card;
         UiParts.Picture("Icon", body, new Vector2(0f, 230f), new Vector2(280f, 280f), LeaderboardPictures.NoConnection, ErrorRed).raycastTarget = false;
         // The probe asks the board's service, so a failure says the leaderboard, not the machine, could not be reached.
-        UiParts.Label("Message", body, new Vector2(0f, -10f), new Vector2(880f, 150f), 60, NoConnectionMessage);
+        UiParts.Label("Message", body, new Vector2(0f, -10f), new Vector2(880f, 150f), 60, NoConnectionMessage, TextFace.Body);
         UiParts.Label("Advice", body, new Vector2(0f, -150f), new Vector2(820f, 110f), 38,
-            "The leaderboard service did not answer. Open the leaderboard again in a while.").color = Muted;
+            "The leaderboard service did not answer. Open the leaderboard again in a while.", TextFace.Body).color = Muted;
         view.noInternetConectionView = body.gameObject;
     }
 
@@ -155,12 +153,12 @@ public static class LeaderboardView
     {
         var size = new Vector2(860f, 92f);
         Image face = UiParts.Picture("LeaderboardItem", parent, Vector2.Zero, size, null, LeaderboardItemController.DarkFace);
-        Text name = UiParts.Label("Username", face.transform, new Vector2(-135f, 0f), new Vector2(550f, 92f), 40);
+        Text name = UiParts.Label("Username", face.transform, new Vector2(-135f, 0f), new Vector2(550f, 92f), 40, face: TextFace.Body);
         name.alignment = TextAnchor.MiddleLeft;
         name.minFontSize = 24;
         Text level = UiParts.Label("Level", face.transform, new Vector2(285f, 0f), new Vector2(250f, 92f), 36);
         level.alignment = TextAnchor.MiddleRight;
-        level.minFontSize = 24;
+        level.minFontSize = 28;
         var item = face.gameObject.AddComponent<LeaderboardItemController>();
         item.usernameTxt = name;
         item.levelTxt = level;

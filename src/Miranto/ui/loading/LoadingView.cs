@@ -3,7 +3,7 @@ using Miranto.Engine;
 
 namespace Miranto;
 
-/// <summary>Builds the loading screen: a dark page with the dotted label over a rounded bar.</summary>
+/// <summary>Builds the loading screen: a dark page with the game's title, the dotted label and the bar.</summary>
 public static class LoadingView
 {
     private static readonly Vector2 BarSize = new(760f, 56f);
@@ -13,8 +13,7 @@ public static class LoadingView
         RectTransform root = UiParts.Screen("LoadingView", parent);
         root.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.11f, 0.16f);
 
-        Text title = UiParts.Label("Title", root, new Vector2(0f, 300f), new Vector2(1000f, 200f), 120, "MIRANTO");
-        title.color = UiParts.Gold;
+        HomeTitle.Build(root, new Vector2(0f, 320f));
         Text loading = UiParts.Label("LoadingText", root, new Vector2(0f, -180f), new Vector2(800f, 100f), 64, "LOADING.");
         loading.alignment = TextAnchor.MiddleLeft;
 

@@ -23,7 +23,9 @@ public sealed class RewardBlockController : Behaviour
         Renderer.material.color = color;
         blockColor = color;
         numberOfReward = rewardNumber;
-        (rewardTxt ?? throw new InvalidOperationException($"Reward block '{Name}' has no label.")).Text = "X" + rewardNumber;
+        MeshLabelController label = rewardTxt ?? throw new InvalidOperationException($"Reward block '{Name}' has no label.");
+        label.Text = "X" + rewardNumber;
+        if (label.GetComponent<MeshRenderer>() is { } ink) ink.material.color = UiParts.InkOn(color);
         transform.localScale = Vector3.Zero;
     }
 
@@ -40,7 +42,7 @@ public sealed class RewardBlockController : Behaviour
         if (!gameObject.ActiveSelf) return;
         Bounds bounds = Renderer.bounds;
         EffectManager.Required
-            .PlayObstacleExplodeEffect(bounds.center, bounds.size);
+            .PlayObstacleExplodeEffect(bounds.center, bounds.size, blockColor);
         IngameManager.Required.SetRewardNumber(numberOfReward);
         FinishPlatformController.Required
             .MoveRewardBlocksToward(this);

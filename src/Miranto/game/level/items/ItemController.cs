@@ -79,11 +79,13 @@ public sealed class ItemController : Behaviour, ICourseVisible
             services.CoinManager.CollectedCoins += 1;
             services.SoundManager.PlayOneSound(services.SoundManager.collectCoin);
             effects.PlayCollectCoinEffect(bounds.center);
+            RisingLabels.Instance?.Pop(bounds.center + new Vector3(0f, bounds.size.Y, 0f), Palette.Coin);
         }
         else
         {
             services.SoundManager.PlayOneSound(services.SoundManager.collectBall);
             effects.PlayCollectBallEffect(bounds.center + new Vector3(0f, bounds.size.Y / 1.5f, 0f));
+            RisingLabels.Instance?.Pop(bounds.center + new Vector3(0f, bounds.size.Y, 0f), Palette.ExtraBall);
             PlayerController.Required.AddShootableBall();
         }
         gameObject.SetActive(false);
