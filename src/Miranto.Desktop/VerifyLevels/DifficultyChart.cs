@@ -8,6 +8,9 @@ public static class DifficultyChart
     public const int Width = 1400;
     public const int Height = 700;
 
+    /// <summary>True in a build that carries the chart (see <c>DifficultyChartLeftOut.cs</c>).</summary>
+    public static bool Available => true;
+
     /// <exception cref="IOException">The file cannot be written.</exception>
     public static void Save(IReadOnlyList<LevelAutoplayResult> results, string path)
     {

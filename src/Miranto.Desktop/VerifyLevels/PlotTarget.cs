@@ -8,6 +8,9 @@ public static class PlotTarget
     /// <summary>Why the chart cannot be saved at <paramref name="path"/>, or null when it can; nothing there is changed.</summary>
     public static string? Problem(string path)
     {
+        if (!DifficultyChart.Available)
+            return "--plot needs the difficulty chart, which the players' package leaves out; run verify-levels from a checkout: "
+                + "dotnet run --project src/Miranto.Desktop -- verify-levels --plot FILE";
         if (path.Length == 0) return "--plot needs a file name, such as 'curve.png'.";
         string full;
         try
