@@ -17,6 +17,16 @@ public static class ColorContrast
     /// <summary>Relative luminance of an sRGB colour: each channel made linear, then weighted by how bright the eye finds it.</summary>
     public static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
 
+    /// <summary>
+    /// CIE L*, from 0 (black) to 100 (white): lightness as the eye sees it, the one difference between two colours that
+    /// survives every kind of colour blindness.
+    /// </summary>
+    public static float Lightness(Color c)
+    {
+        float y = Luminance(c);
+        return y > 216f / 24389f ? 116f * MathF.Cbrt(y) - 16f : 24389f / 27f * y;
+    }
+
     /// <summary>A colour from hue (0..1, wrapping), saturation and value.</summary>
     public static Color FromHsv(float hue, float saturation, float value)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Miranto.Engine;
 
 namespace Miranto.Tests.Level;
@@ -30,6 +31,26 @@ public sealed class LevelPaletteTests
         }
     }
 
+    public static TheoryData<string> LevelFiles => new(Directory.GetFiles(LevelFolder, "*.json")
+        .Concat(Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Generator", "MadeLevels"), "*.json"))
+        .Select(f => Path.GetRelativePath(AppContext.BaseDirectory, f)));
+
+    /// <summary>Lightness is what every kind of colour blindness leaves, so the ball never hides among the obstacles by hue alone.</summary>
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void TheBallDiffersInLightnessFromEveryObstacleOfItsLevel(string file)
+    {
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, file));
+        LevelData data = LevelJson.Read(int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture), text);
+        var obstacles = data.ListStaticObstacleData.Select(o => o.HexColor)
+            .Concat(data.ListMovingObstacleData.Select(o => o.HexColor))
+            .Concat(data.ListRollingObstacleData.Select(o => o.HexColor))
+            .Concat(data.ListRotatingObstacleData.Select(o => o.HexColor));
+
+        foreach (string hex in obstacles.Distinct())
+            AssertApartInLightness(Utilities.HexToColor(data.BallColorHex), Utilities.HexToColor(hex), $"ball {data.BallColorHex}, obstacle {hex}");
+    }
+
     [Fact]
     public void NeighbouringLevelsHaveSkiesOfClearlyDifferentColours()
     {
@@ -48,16 +69,47 @@ public sealed class LevelPaletteTests
     [MemberData(nameof(ManyLevels))]
     public void EveryPlannedPaletteIsReadableOnceWrittenToTheFile(int level)
     {
-        LevelPalette palette = LevelPalette.For(level, new Random(level));
+        AssertReadableAndApartInLightness(LevelPalette.For(level, new Random(level)));
+    }
 
-        // Colours reach the file in steps of 1/255, as the writer stores them.
-        Color Stored(Color c) => Utilities.HexToColor(Utilities.ColorToHex(c));
+    public static TheoryData<int> MadeLevels => new(Enumerable.Range(LevelPlanner.TopLevel + 1, 300));
+
+    /// <summary>Every made level takes its world's palette: readable, and its ball apart in lightness from its obstacles.</summary>
+    [Theory]
+    [MemberData(nameof(MadeLevels))]
+    public void EveryMadeLevelsPaletteIsReadableAndItsBallApartInLightness(int level)
+    {
+        AssertReadableAndApartInLightness(LevelPlanner.Plan(level).Palette);
+    }
+
+    [Theory]
+    [InlineData("000000", 0f)]
+    [InlineData("FFFFFF", 100f)]
+    [InlineData("777777", 50.03f)]
+    [InlineData("0000FF", 32.30f)]
+    [InlineData("FFFF00", 97.14f)]
+    public void LightnessIsCieLStar(string hex, float lightness) =>
+        Assert.Equal(lightness, ColorContrast.Lightness(Utilities.HexToColor(hex)), 0.05f);
+
+    // Colours reach the file in steps of 1/255, as the writer stores them.
+    private static Color Stored(Color c) => Utilities.HexToColor(Utilities.ColorToHex(c));
+
+    private static void AssertReadableAndApartInLightness(LevelPalette palette)
+    {
         Assert.True(ColorContrast.Ratio(Stored(palette.Ball), Stored(palette.Background)) >= ColorContrast.Readable);
         foreach (Color platform in new[] { palette.Platform, palette.PlatformAccent })
         {
             Assert.True(ColorContrast.Ratio(Stored(palette.Obstacle), Stored(platform)) >= ColorContrast.Readable);
             Assert.True(ColorContrast.Ratio(Stored(palette.MovingObstacle), Stored(platform)) >= ColorContrast.Readable);
         }
+        AssertApartInLightness(Stored(palette.Ball), Stored(palette.Obstacle), "obstacle");
+        AssertApartInLightness(Stored(palette.Ball), Stored(palette.MovingObstacle), "moving obstacle");
+    }
+
+    private static void AssertApartInLightness(Color ball, Color obstacle, string what)
+    {
+        float apart = MathF.Abs(ColorContrast.Lightness(ball) - ColorContrast.Lightness(obstacle));
+        Assert.True(apart >= LevelPalette.LightnessApart, $"{what}: {apart:0.0} L* apart");
     }
 
     [Theory]

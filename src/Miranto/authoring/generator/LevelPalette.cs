@@ -26,6 +26,7 @@ public sealed record LevelPalette(Color Background, Color Ball, Color Scenery, C
         Color ball = StandingOut(hue + 0.45f, 0.9f, 1f, background);
         Color obstacle = StandingOut(hue + 0.25f + 0.2f * random.NextSingle(), 0.8f, 0.62f, platform, accent);
         Color moving = StandingOut(hue + 0.6f, 0.7f, 0.55f, platform, accent);
+        (ball, obstacle, moving) = ApartInLightness(ball, obstacle, moving, background);
         Color finish = ColorContrast.FromHsv(hue + 0.15f, 0.7f, 0.9f);
         return new LevelPalette(background, ball, scenery, platform, accent, obstacle, moving, finish);
     }
@@ -48,6 +49,7 @@ public sealed record LevelPalette(Color Background, Color Ball, Color Scenery, C
         Color ball = StandingOut(hue + 0.45f, 0.9f, 1f, background);
         Color obstacle = StandingOut(hue + 0.3f, 0.8f, 0.62f, platform, accent);
         Color moving = StandingOut(hue + 0.6f, 0.7f, 0.55f, platform, accent);
+        (ball, obstacle, moving) = ApartInLightness(ball, obstacle, moving, background);
         Color finish = ColorContrast.FromHsv(hue + 0.15f, 0.7f, 0.9f);
         return new LevelPalette(background, ball, scenery, platform, accent, obstacle, moving, finish);
     }
@@ -66,6 +68,44 @@ public sealed record LevelPalette(Color Background, Color Ball, Color Scenery, C
             }
         return Color.black;
     }
+
+    /// <summary>The ball and every obstacle lie at least this far apart in CIE L*, so no kind of colour blindness merges them.</summary>
+    public const float LightnessApart = 20f;
+
+    private const int Steps = 100;
+
+    /// <summary>
+    /// The ball lifted towards white, while it stays readable against the sky, until it is <see cref="LightnessApart"/>
+    /// lighter than both obstacle colours; what is still missing, the obstacles are darkened by (same hue and
+    /// saturation, so they only gain against the light platform). Nothing is drawn, so the level's random numbers stay
+    /// the course's.
+    /// </summary>
+    private static (Color Ball, Color Obstacle, Color Moving) ApartInLightness(Color ball, Color obstacle, Color moving, Color background)
+    {
+        float needed = MathF.Max(Lightness(obstacle), Lightness(moving)) + LightnessApart;
+        Color lifted = ball;
+        for (int step = 1; step <= Steps && Lightness(lifted) < needed; step++)
+        {
+            Color next = Color.Lerp(ball, Color.white, step / (float)Steps);
+            if (ColorContrast.Ratio(Stored(next), Stored(background)) < ColorContrast.Readable) break;
+            lifted = next;
+        }
+        float darkest = Lightness(lifted) - LightnessApart;
+        return (lifted, Darkened(obstacle, darkest), Darkened(moving, darkest));
+    }
+
+    /// <summary><paramref name="color"/> at the highest value, in small steps down, whose stored L* is at most <paramref name="lightness"/>.</summary>
+    private static Color Darkened(Color color, float lightness)
+    {
+        for (int step = Steps; step > 0; step--)
+        {
+            Color c = (color * (step / (float)Steps)).WithAlpha(color.a);
+            if (Lightness(c) <= lightness) return c;
+        }
+        return Color.black;
+    }
+
+    private static float Lightness(Color c) => ColorContrast.Lightness(Stored(c));
 
     private static Color Stored(Color c) => Utilities.HexToColor(Utilities.ColorToHex(c));
 }
