@@ -19,7 +19,7 @@ public sealed class SynthSpectrumTests
     {
         SynthWave wave = Enum.Parse<SynthWave>(waveName);
         double hz = Synth.Note(midi);
-        var x = new double[Rate / 2];
+        var x = new double[Rate];
         double phase = 0;
         for (int i = 0; i < x.Length; i++)
         {
@@ -36,7 +36,7 @@ public sealed class SynthSpectrumTests
         {
             double at = Math.Abs(k * hz - Math.Round(k * hz / Rate) * Rate);
             double nearestPartial = Math.Abs(at - Math.Round(at / hz) * hz);
-            if (nearestPartial > 20 && at > 20 && at < Rate / 2.0 - 20) folded += Power(x, at);
+            if (nearestPartial > 5 && at > 5 && at < Rate / 2.0 - 5) folded += Power(x, at);
         }
 
         double db = 10 * Math.Log10(folded / fundamental + 1e-30);
@@ -73,7 +73,7 @@ public sealed class SynthSpectrumTests
         Assert.Equal(0f, buffer[(int)(0.01f * Rate) + (int)(0.2f * Rate) - 1]);
     }
 
-    /// <summary>Power of <paramref name="x"/> at <paramref name="hz"/> under a Blackman-Harris window (side lobes under -92 dB).</summary>
+    /// <summary>Power of <paramref name="x"/> at <paramref name="hz"/> under a Blackman-Harris window (side lobes under -92 dB, main lobe ±4 Hz over 1 s).</summary>
     private static double Power(double[] x, double hz)
     {
         double re = 0, im = 0;
