@@ -8,11 +8,6 @@ internal static class Synth
 {
     public const int Rate = 44100;
 
-    private const double Nyquist = Rate / 2.0;
-
-    // Partials fade out over the top of the band, so a glide adds or drops one without a step.
-    private const double FadeBand = 4000.0;
-
     public static float[] Silence(float seconds) => new float[(int)MathF.Ceiling(seconds * Rate)];
 
     /// <summary>Frequency of a MIDI note number (69 = A 440 Hz).</summary>
@@ -33,13 +28,11 @@ internal static class Synth
         // Multiplicative steps keep the per-sample cost to a few multiplies (start-up renders whole loops).
         double glide = Math.Pow(toHz / (double)fromHz, 1.0 / count);
         double hz = fromHz;
-        double phase = 0.0;
+        var oscillator = new SynthOscillator(wave);
         var envelope = new SynthEnvelope(count, attack, decay);
         for (int i = 0; i < count; i++)
         {
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
-            buffer[(first + i) % buffer.Length] += volume * envelope.Next() * Oscillator(wave, phase, hz);
+            buffer[(first + i) % buffer.Length] += volume * envelope.Next() * oscillator.Next(hz);
             hz *= glide;
         }
     }
@@ -73,39 +66,6 @@ internal static class Synth
         float gain = peak / max;
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
         return buffer;
-    }
-
-    /// <summary>
-    /// One sample of a wave at <paramref name="phase"/> (0..1) and <paramref name="hz"/>. Square and saw are
-    /// summed from their partials below the Nyquist frequency, so no partial folds back into the audible band.
-    /// </summary>
-    public static float Oscillator(SynthWave wave, double phase, double hz) => wave switch
-    {
-        SynthWave.Sine => (float)Math.Sin(phase * 2.0 * Math.PI),
-        SynthWave.Triangle => (float)(1.0 - 4.0 * Math.Abs(phase - 0.5)),
-        SynthWave.Square => (float)(0.6 * 4.0 / Math.PI * Partials(phase, hz, oddOnly: true)),
-        _ => (float)(-0.8 * 2.0 / Math.PI * Partials(phase, hz, oddOnly: false)),
-    };
-
-    // Sum of sin(k·θ)/k over the partials below the fold; sin(k·θ) comes from the Chebyshev recurrence,
-    // two multiplies a partial instead of a sine each.
-    private static double Partials(double phase, double hz, bool oddOnly)
-    {
-        double theta = phase * 2.0 * Math.PI;
-        double twoCos = 2.0 * Math.Cos(theta);
-        double previous = 0.0;
-        double current = Math.Sin(theta);
-        double sum = 0.0;
-        int top = (int)(Nyquist / hz);
-        for (int k = 1; k <= top; k++)
-        {
-            if (!oddOnly || (k & 1) == 1)
-                sum += current / k * Math.Min(1.0, (Nyquist - k * hz) / FadeBand);
-            double next = twoCos * current - previous;
-            previous = current;
-            current = next;
-        }
-        return sum;
     }
 
     private static int Span(float[] buffer, int first, int count, bool wrap) =>

@@ -19,14 +19,11 @@ public sealed class SynthSpectrumTests
     {
         SynthWave wave = Enum.Parse<SynthWave>(waveName);
         double hz = Synth.Note(midi);
+        // A second of the steady tone, after a fifth of a second to settle.
+        var oscillator = new SynthOscillator(wave);
+        for (int i = 0; i < Rate / 5; i++) oscillator.Next(hz);
         var x = new double[Rate];
-        double phase = 0;
-        for (int i = 0; i < x.Length; i++)
-        {
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
-            x[i] = Synth.Oscillator(wave, phase, hz);
-        }
+        for (int i = 0; i < x.Length; i++) x[i] = oscillator.Next(hz);
         double fundamental = Power(x, hz);
 
         // Where partials above the Nyquist frequency land once folded, over the first two folds; one landing on
