@@ -15,26 +15,26 @@ internal sealed class AudioLimiter
 
     private readonly int window;
     private readonly float[] delay;
-    private readonly float[] recent;
+    private readonly double[] recent;
     private readonly long[] holdIndex;
-    private readonly float[] holdValue;
-    private readonly float releaseStep;
+    private readonly double[] holdValue;
+    private readonly double releaseStep;
     private int holdHead;
     private int holdCount;
     private long sample;
     private double recentSum;
-    private float released = 1f;
+    private double released = 1.0;
 
     public AudioLimiter(int sampleRate)
     {
         window = Math.Max(2, (int)(LookaheadSeconds * sampleRate));
         delay = new float[window - 1];
-        recent = new float[window];
-        Array.Fill(recent, 1f);
+        recent = new double[window];
+        Array.Fill(recent, 1.0);
         recentSum = window;
         holdIndex = new long[window];
-        holdValue = new float[window];
-        releaseStep = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+        holdValue = new double[window];
+        releaseStep = 1.0 - Math.Exp(-1.0 / (ReleaseSeconds * sampleRate));
     }
 
     /// <summary>
@@ -46,24 +46,25 @@ internal sealed class AudioLimiter
     {
         for (int i = 0; i < samples.Length; i++)
         {
+            // In doubles, so the product rounds to a float no larger than the ceiling.
             float input = samples[i];
-            float size = MathF.Abs(input);
-            float needed = size > Ceiling ? Ceiling / size : 1f;
-            float hold = HoldMinimum(needed);
-            released = MathF.Min(hold, released + (1f - released) * releaseStep);
+            double size = Math.Abs(input);
+            double needed = size > Ceiling ? Ceiling / size : 1.0;
+            double hold = HoldMinimum(needed);
+            released = Math.Min(hold, released + (1.0 - released) * releaseStep);
             int slot = (int)(sample % window);
             recentSum += released - recent[slot];
             recent[slot] = released;
             int delaySlot = (int)(sample % delay.Length);
             float delayed = delay[delaySlot];
             delay[delaySlot] = input;
-            samples[i] = delayed * (float)Math.Min(1.0, recentSum / window);
+            samples[i] = (float)(delayed * Math.Min(1.0, recentSum / window));
             sample++;
         }
     }
 
     /// <summary>The smallest gain needed over the last window of samples, kept as a rising queue (constant time a sample).</summary>
-    private float HoldMinimum(float needed)
+    private double HoldMinimum(double needed)
     {
         while (holdCount > 0 && holdValue[(holdHead + holdCount - 1) % window] >= needed) holdCount--;
         int tail = (holdHead + holdCount) % window;

@@ -82,6 +82,25 @@ public sealed class MixingTests : IDisposable
             Assert.True(MathF.Abs(mix[delay + i] - 2f * samples[i]) < 1e-5f, $"sample {i}: {mix[delay + i]} vs {2f * samples[i]}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheLimiterHoldsSpikesAndNoiseOfAnySizeUnderTheCeiling(int seed)
+    {
+        var random = new Random(seed);
+        var limiter = new AudioLimiter(Rate);
+        var block = new float[517];
+        for (int round = 0; round < 200; round++)
+        {
+            float size = (float)Math.Pow(10, random.NextDouble() * 3 - 1);
+            for (int i = 0; i < block.Length; i++)
+                block[i] = random.Next(40) == 0 ? size * 10f * (random.Next(2) * 2 - 1) : size * (float)(random.NextDouble() * 2 - 1);
+            limiter.Process(block);
+            Assert.All(block, v => Assert.True(MathF.Abs(v) <= AudioLimiter.Ceiling, $"{v} over the ceiling"));
+        }
+    }
+
     [Fact]
     public void PausedAndMutedVoicesAreSilentInTheMix()
     {
