@@ -22,7 +22,7 @@ public sealed class LeaderboardItemController : Behaviour
         new(1f, 0f, 0f),
         new(1f, 0.9215686f, 0.0156863f),
         new(0f, 0f, 1f),
-        new(0.2f, 0.85f, 0.2f),
+        new(0f, 0.85f, 0.35f),
         new(1f, 0.3f, 1f),
     ];
 

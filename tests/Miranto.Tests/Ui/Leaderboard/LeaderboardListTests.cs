@@ -109,7 +109,7 @@ public sealed class LeaderboardListTests : IDisposable
 
         Color[] expected =
         [
-            new(1f, 0f, 0f), new(1f, 0.9215686f, 0.0156863f), new(0f, 0f, 1f), new(0.2f, 0.85f, 0.2f), new(1f, 0.3f, 1f),
+            new(1f, 0f, 0f), new(1f, 0.9215686f, 0.0156863f), new(0f, 0f, 1f), new(0f, 0.85f, 0.35f), new(1f, 0.3f, 1f),
             fx.Panel.leaderboardItemControllerPrefab!.usernameTxt!.color, fx.Panel.leaderboardItemControllerPrefab.usernameTxt.color,
         ];
         LeaderboardItemController[] rows = fx.ShownRows;
