@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -5,17 +6,26 @@ using Rl = Raylib_cs.Raylib;
 namespace Miranto.Engine.Raylib;
 
 /// <summary>
-/// Sound through raylib's audio device. One-shots are aliases of a sound loaded once per clip, so
-/// copies overlap; looping clips are music streams over an in-memory WAV. Without a device every
-/// call still works and voices run silently for as long as their clip lasts.
+/// Sound through raylib's audio device: one mono stream that the device's own thread fills from the engine's
+/// mixer, so the voice cap and the limiter hold for what the player hears. Without a device every call still
+/// works: the mixer is run for each frame's time instead, so voices end as they would have sounded.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, (nint Data, int Length)> wavs = new(ReferenceEqualityComparer.Instance);
+    private const int SampleRate = 44100;
+
+    // The stream's callback is a plain function with no state of its own; one device plays at a time.
+    private static RaylibAudioDevice? streaming;
+
+    private readonly AudioMixer mixer = new(SampleRate);
+    private readonly Lock mixing = new();
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
+    private readonly float[] silentBlock = new float[1024];
     private readonly bool openedDevice;
+    private readonly bool hasStream;
+    private AudioStream stream;
+    private double owedSamples;
     private int nextVoice;
 
     public RaylibAudioDevice()
@@ -29,7 +39,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             openedDevice = Rl.IsAudioDeviceReady();
         }
-        if (!IsAvailable) Log.Warning("No audio device: the game plays silently.");
+        if (!IsAvailable)
+        {
+            Log.Warning("No audio device: the game plays silently.");
+            return;
+        }
+        stream = Rl.LoadAudioStream(SampleRate, 32, 1);
+        if (!Rl.IsAudioStreamValid(stream))
+        {
+            Log.Warning("The sound stream could not be opened: the game plays silently.");
+            return;
+        }
+        streaming = this;
+        hasStream = true;
+        Rl.SetAudioStreamCallback(stream, &FillStream);
+        Rl.PlayAudioStream(stream);
     }
 
     public bool IsAvailable => Rl.IsAudioDeviceReady();
@@ -37,180 +61,91 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new Voice(clip, loop) { Volume = Math.Clamp(volume, 0f, 1f) };
-        if (IsAvailable && clip.Samples.Length > 0)
-        {
-            if (loop) StartMusic(voice);
-            else StartSound(voice);
-        }
-        voices[++nextVoice] = voice;
-        return nextVoice;
+        int id = ++nextVoice;
+        voices[id] = new Voice();
+        int gaveWay;
+        lock (mixing) gaveWay = mixer.Start(id, clip, volume, loop);
+        if (gaveWay != 0) voices.Remove(gaveWay);
+        return id;
     }
 
     public void Stop(int voice)
     {
-        if (voices.Remove(voice, out Voice? v)) Release(v);
+        if (!voices.Remove(voice)) return;
+        lock (mixing) mixer.Stop(voice);
     }
 
-    public void Pause(int voice)
-    {
-        if (!voices.TryGetValue(voice, out Voice? v) || v.Paused) return;
-        v.Paused = true;
-        if (!IsAvailable) return;
-        if (v.HasMusic) Rl.PauseMusicStream(v.Music);
-        else if (v.HasSound) Rl.PauseSound(v.Sound);
-    }
+    public void Pause(int voice) => SetPaused(voice, true);
 
-    public void Resume(int voice)
-    {
-        if (!voices.TryGetValue(voice, out Voice? v) || !v.Paused) return;
-        v.Paused = false;
-        if (!IsAvailable) return;
-        if (v.HasMusic) Rl.ResumeMusicStream(v.Music);
-        else if (v.HasSound) Rl.ResumeSound(v.Sound);
-    }
+    public void Resume(int voice) => SetPaused(voice, false);
 
     public void SetVolume(int voice, float volume)
     {
-        if (!voices.TryGetValue(voice, out Voice? v)) return;
-        v.Volume = Math.Clamp(volume, 0f, 1f);
-        if (!IsAvailable) return;
-        if (v.HasMusic) Rl.SetMusicVolume(v.Music, v.Volume);
-        else if (v.HasSound) Rl.SetSoundVolume(v.Sound, v.Volume);
+        if (!voices.ContainsKey(voice)) return;
+        lock (mixing) mixer.SetVolume(voice, volume);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Voice? v) && !v.Paused && Sounding(v);
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Voice? v) && !v.Paused && Sounding(voice);
 
-    /// <summary>Feeds the music streams and retires one-shots that have played out.</summary>
+    /// <summary>Runs the mixer for the frame's time when no stream pulls it, then retires voices that have played out.</summary>
     public void Update()
     {
-        bool ready = IsAvailable;
+        if (!hasStream) MixSilently(Time.unscaledDeltaTime);
         finished.Clear();
         foreach ((int id, Voice v) in voices)
-        {
-            if (v.Paused) continue;
-            v.SilentSeconds += Time.unscaledDeltaTime;
-            if (ready && v.HasMusic) Rl.UpdateMusicStream(v.Music);
-            if (!v.Loop && !Sounding(v)) finished.Add(id);
-        }
-        foreach (int id in finished) Stop(id);
+            if (!v.Paused && !Sounding(id)) finished.Add(id);
+        foreach (int id in finished) voices.Remove(id);
     }
 
     public void Dispose()
     {
-        foreach (Voice v in voices.Values) Release(v);
+        if (hasStream && IsAvailable)
+        {
+            Rl.StopAudioStream(stream);
+            Rl.UnloadAudioStream(stream);
+        }
+        if (ReferenceEquals(streaming, this)) streaming = null;
         voices.Clear();
-        if (IsAvailable)
-            foreach (Sound s in sounds.Values) Rl.UnloadSound(s);
-        sounds.Clear();
-        foreach ((nint data, _) in wavs.Values) NativeMemory.Free((void*)data);
-        wavs.Clear();
         if (openedDevice && IsAvailable) Rl.CloseAudioDevice();
     }
 
-    /// <summary>A voice with a raylib object asks raylib; a silent one lasts as long as its clip.</summary>
-    private bool Sounding(Voice v)
+    // Called on the sound device's thread for each buffer it needs; the lock keeps voices from changing mid-mix.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillStream(void* buffer, uint frames)
     {
-        if (IsAvailable && v.HasSound) return Rl.IsSoundPlaying(v.Sound);
-        if (IsAvailable && v.HasMusic) return Rl.IsMusicStreamPlaying(v.Music);
-        return v.Loop || v.SilentSeconds < v.Clip.Length;
-    }
-
-    private void StartSound(Voice v)
-    {
-        Sound alias = Rl.LoadSoundAlias(SoundFor(v.Clip));
-        v.Sound = alias;
-        v.HasSound = true;
-        Rl.SetSoundVolume(alias, v.Volume);
-        Rl.PlaySound(alias);
-    }
-
-    private void StartMusic(Voice v)
-    {
-        (nint data, int length) = WavFor(v.Clip);
-        // raylib keeps reading this memory while the music plays; it is freed only on Dispose.
-        Music music;
-        fixed (byte* fileType = ".wav\0"u8) music = Rl.LoadMusicStreamFromMemory((sbyte*)fileType, (byte*)data, length);
-        if (!Rl.IsMusicValid(music))
+        var output = new Span<float>(buffer, (int)frames);
+        RaylibAudioDevice? device = streaming;
+        if (device is null)
         {
-            Log.Warning($"Music '{v.Clip.Name}' could not be started; it plays silently.");
+            output.Clear();
             return;
         }
-        music.Looping = true;
-        v.Music = music;
-        v.HasMusic = true;
-        Rl.SetMusicVolume(music, v.Volume);
-        Rl.PlayMusicStream(music);
+        lock (device.mixing) device.mixer.Render(output);
     }
 
-    /// <summary>The clip loaded once as a sound; each one-shot plays an alias of it.</summary>
-    private Sound SoundFor(AudioClip clip)
+    private bool Sounding(int voice)
     {
-        if (sounds.TryGetValue(clip, out Sound sound)) return sound;
-        short[] pcm = Pcm16.FromClip(clip);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The sound copies the samples, so the pinned array may go once this returns.
-            sound = Rl.LoadSoundFromWave(wave);
-        }
-        sounds[clip] = sound;
-        return sound;
+        lock (mixing) return mixer.IsSounding(voice);
     }
 
-    /// <summary>The clip as a WAV file in native memory, made once per clip.</summary>
-    private (nint Data, int Length) WavFor(AudioClip clip)
+    private void SetPaused(int voice, bool paused)
     {
-        if (wavs.TryGetValue(clip, out var wav)) return wav;
-        byte[] bytes = Pcm16.ToWav(clip);
-        void* data = NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(data, bytes.Length));
-        wav = ((nint)data, bytes.Length);
-        wavs[clip] = wav;
-        return wav;
+        if (!voices.TryGetValue(voice, out Voice? v) || v.Paused == paused) return;
+        v.Paused = paused;
+        lock (mixing) mixer.SetPaused(voice, paused);
     }
 
-    private void Release(Voice v)
+    private void MixSilently(float seconds)
     {
-        if (!IsAvailable) return;
-        if (v.HasSound)
-        {
-            Rl.StopSound(v.Sound);
-            Rl.UnloadSoundAlias(v.Sound);
-        }
-        if (v.HasMusic)
-        {
-            Rl.StopMusicStream(v.Music);
-            Rl.UnloadMusicStream(v.Music);
-        }
-        v.HasSound = v.HasMusic = false;
+        owedSamples += seconds * SampleRate;
+        int count = (int)owedSamples;
+        owedSamples -= count;
+        for (; count > 0; count -= silentBlock.Length)
+            mixer.Render(silentBlock.AsSpan(0, Math.Min(count, silentBlock.Length)));
     }
 
-    private sealed class Voice(AudioClip clip, bool loop)
+    private sealed class Voice
     {
-        public AudioClip Clip { get; } = clip;
-
-        public bool Loop { get; } = loop;
-
-        public float Volume { get; set; }
-
         public bool Paused { get; set; }
-
-        public float SilentSeconds { get; set; }
-
-        public Sound Sound { get; set; }
-
-        public bool HasSound { get; set; }
-
-        public Music Music { get; set; }
-
-        public bool HasMusic { get; set; }
     }
 }

@@ -16,25 +16,24 @@ internal static class Synth
     /// <summary>
     /// Adds a tone from <paramref name="start"/> lasting <paramref name="duration"/> s, its pitch gliding
     /// exponentially from <paramref name="fromHz"/> to <paramref name="toHz"/>, shaped by a linear attack and
-    /// an exponential decay of <paramref name="decay"/> per second.
+    /// an exponential decay of <paramref name="decay"/> per second. With <paramref name="wrap"/>, a tone running
+    /// past the buffer's end goes on at its start (loops); without, it is cut at the end.
     /// </summary>
     public static void Tone(float[] buffer, float start, float duration, float fromHz, float toHz, SynthWave wave,
-        float volume, float attack = 0.004f, float decay = 4f)
+        float volume, float attack = 0.004f, float decay = 4f, bool wrap = false)
     {
         int first = (int)(start * Rate);
-        int count = Math.Min((int)(duration * Rate), buffer.Length - first);
+        int count = Span(buffer, first, (int)(duration * Rate), wrap);
         if (count <= 0) return;
         // Multiplicative steps keep the per-sample cost to a few multiplies (start-up renders whole loops).
         double glide = Math.Pow(toHz / (double)fromHz, 1.0 / count);
         double hz = fromHz;
-        double phase = 0.0;
+        var oscillator = new SynthOscillator(wave);
         var envelope = new SynthEnvelope(count, attack, decay);
         for (int i = 0; i < count; i++)
         {
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
+            buffer[(first + i) % buffer.Length] += volume * envelope.Next() * oscillator.Next(hz);
             hz *= glide;
-            buffer[first + i] += volume * envelope.Next() * Oscillator(wave, (float)phase);
         }
     }
 
@@ -43,10 +42,10 @@ internal static class Synth
     /// <paramref name="highPass"/> keeps only what the low-pass removes, for hiss-like hats.
     /// </summary>
     public static void Noise(float[] buffer, float start, float duration, float volume, float decay, float brightness,
-        ref uint seed, bool highPass = false)
+        ref uint seed, bool highPass = false, bool wrap = false)
     {
         int first = (int)(start * Rate);
-        int count = Math.Min((int)(duration * Rate), buffer.Length - first);
+        int count = Span(buffer, first, (int)(duration * Rate), wrap);
         float low = 0f;
         var envelope = new SynthEnvelope(count, 0.001f, decay);
         for (int i = 0; i < count; i++)
@@ -54,7 +53,7 @@ internal static class Synth
             float white = NextNoise(ref seed);
             low += brightness * (white - low);
             float sample = highPass ? white - low : low;
-            buffer[first + i] += volume * envelope.Next() * sample;
+            buffer[(first + i) % buffer.Length] += volume * envelope.Next() * sample;
         }
     }
 
@@ -69,13 +68,8 @@ internal static class Synth
         return buffer;
     }
 
-    private static float Oscillator(SynthWave wave, float phase) => wave switch
-    {
-        SynthWave.Sine => MathF.Sin(phase * 2f * MathF.PI),
-        SynthWave.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
-        SynthWave.Square => phase < 0.5f ? 0.6f : -0.6f,
-        _ => 0.8f * (2f * phase - 1f),
-    };
+    private static int Span(float[] buffer, int first, int count, bool wrap) =>
+        wrap ? Math.Min(count, buffer.Length) : Math.Min(count, buffer.Length - first);
 
     // xorshift32: fixed seeds make every render identical, without touching the game's random source.
     private static float NextNoise(ref uint seed)

@@ -2,7 +2,7 @@ namespace Miranto;
 
 /// <summary>
 /// Loudness of one voice sample by sample: a linear attack from zero, an exponential decay, and a short
-/// linear release that reaches zero on the voice's last sample.
+/// linear release that reaches exactly zero on the voice's last sample.
 /// </summary>
 internal struct SynthEnvelope
 {
@@ -37,7 +37,7 @@ internal struct SynthEnvelope
             shape = level;
             level *= decayStep;
         }
-        int remaining = count - index;
+        int remaining = count - index - 1;
         index++;
         return remaining < releaseSamples ? shape * remaining / releaseSamples : shape;
     }

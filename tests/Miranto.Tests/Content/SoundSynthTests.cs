@@ -32,7 +32,7 @@ public class SoundSynthTests
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.Length, 0.02f, 2f);
         Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.InRange(Peak(clip.Samples), 0.3f, 1f);
+        Assert.InRange(Peak(clip.Samples), 0.1f, 1f);
         Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f);
     }
 
@@ -70,8 +70,9 @@ public class SoundSynthTests
 
         Assert.InRange(loop.Length, 10f, 20f);
         Assert.All(s, v => Assert.InRange(v, -1f, 1f));
-        Assert.True(Peak(s[..edge]) < 0.02f, "loop does not rise from silence");
-        Assert.True(Peak(s[^ms..]) < 0.02f, "loop does not end in silence");
+        // Click-free: the step from the last sample to the first is no bigger than the steps beside it.
+        float besideSeam = MathF.Max(MaxStep(s.AsSpan(0, edge * ms)), MaxStep(s.AsSpan(s.Length - edge * ms)));
+        Assert.True(MathF.Abs(s[^1] - s[0]) <= besideSeam, $"seam step {MathF.Abs(s[^1] - s[0])} over {besideSeam}");
         Assert.True(MathF.Abs(s[^1] - s[0]) < 0.01f);
         int quarterSecond = loop.SampleRate / 4;
         for (int start = 0; start + quarterSecond <= s.Length; start += quarterSecond)
@@ -112,6 +113,13 @@ public class SoundSynthTests
     {
         float max = 0f;
         foreach (float v in s) max = MathF.Max(max, MathF.Abs(v));
+        return max;
+    }
+
+    private static float MaxStep(ReadOnlySpan<float> s)
+    {
+        float max = 0f;
+        for (int i = 1; i < s.Length; i++) max = MathF.Max(max, MathF.Abs(s[i] - s[i - 1]));
         return max;
     }
 

@@ -39,7 +39,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void WithMusicOffPlayMusicPlaysNothingAndTurningItOnDoesNotStartIt()
+    public void WithMusicOffPlayMusicPlaysNothingAndTurningItOnStartsIt()
     {
         using var fx = new ServicesFixture(beforeStart: () => SettingsStore.SetInt(SettingsKey.MUSIC_PPK, 0));
 
@@ -49,15 +49,69 @@ public sealed class SoundManagerTests
         Assert.False(fx.Sound.musicSource!.isPlaying);
 
         fx.Sound.ToggleMusic();
-        fx.Game.Step();
+        fx.Game.StepSeconds(1f);
         Assert.False(fx.Sound.IsMusicOff());
         Assert.Equal(1, SettingsStore.GetInt(SettingsKey.MUSIC_PPK));
         Assert.False(fx.Sound.musicSource.mute);
-        Assert.Null(MusicVoice(fx));
+        RecordingAudioDevice.Voice voice = MusicVoice(fx)!;
+        Assert.True(voice.Loop);
+        Assert.True(fx.Sound.musicSource.isPlaying);
+        Assert.Equal(0.2f, voice.Volume);
 
         fx.Sound.PlayMusic(fx.Music, 0.5f);
-        Assert.NotNull(MusicVoice(fx));
-        Assert.True(fx.Sound.musicSource.isPlaying);
+        Assert.Equal(2, fx.Sounds.History.Count(v => v.Clip.Name == "music"));
+        Assert.True(voice.Stopped);
+    }
+
+    [Fact]
+    public void MusicStoppedWhileOffIsNotStartedWhenSwitchedOn()
+    {
+        using var fx = new ServicesFixture(beforeStart: () => SettingsStore.SetInt(SettingsKey.MUSIC_PPK, 0));
+        fx.Sound.PlayMusic(fx.Music, 0.5f);
+        fx.Sound.StopMusic(0.5f);
+
+        fx.Sound.ToggleMusic();
+        fx.Game.StepSeconds(1f);
+
+        Assert.Null(MusicVoice(fx));
+    }
+
+    [Fact]
+    public void MusicSwitchedOnWhilePausedStartsHeldAndPlaysOnResume()
+    {
+        using var fx = new ServicesFixture(beforeStart: () => SettingsStore.SetInt(SettingsKey.MUSIC_PPK, 0));
+        fx.Sound.PlayMusic(fx.Music, 0.5f);
+        fx.Sound.PauseMusic();
+
+        fx.Sound.ToggleMusic();
+        fx.Game.StepSeconds(1f);
+        RecordingAudioDevice.Voice voice = MusicVoice(fx)!;
+        Assert.True(voice.Paused);
+
+        fx.Sound.ResumeMusic();
+        Assert.False(voice.Paused);
+        Assert.True(fx.Sound.musicSource!.isPlaying);
+    }
+
+    [Fact]
+    public void TwentyOverlappingCoinsOverTheMusicNeverGoAboveFullScale()
+    {
+        using var fx = new ServicesFixture();
+        fx.Sound.PlayMusic(new SoundClip(MusicSynth.BackgroundLoop(1)), 0.1f);
+        fx.Game.StepSeconds(0.5f);
+        fx.Sounds.StartCapture(1f);
+
+        for (int i = 0; i < 20; i++)
+        {
+            fx.Sound.PlayOneSound(fx.Sound.collectCoin);
+            fx.Game.Step();
+        }
+        fx.Game.StepSeconds(0.7f);
+
+        Assert.InRange(fx.Sounds.OutputPeak, 0.1f, RecordingAudioDevice.Ceiling);
+        RecordingAudioDevice.Voice[] coins = fx.Sounds.History.Where(v => v.Clip.Name == "collectCoin").ToArray();
+        Assert.Equal(20, coins.Length);
+        Assert.Equal(20 - RecordingAudioDevice.VoicesPerClip, coins.Count(v => v.GaveWay));
     }
 
     [Fact]

@@ -26,6 +26,11 @@ public sealed class SoundManager : Behaviour
     [DoNotClone] private Coroutine volumeRamp;
     private bool ramping;
 
+    // The music asked for while music was off, started when it is switched on; StopMusic drops it.
+    private SoundClip? waitingMusic;
+    private float waitingVolumeUpTime;
+    private bool musicPaused;
+
     private AudioSource SoundSource => soundSource ?? throw new InvalidOperationException("The sound manager has no sound channel.");
 
     private AudioSource MusicSource => musicSource ?? throw new InvalidOperationException("The sound manager has no music channel.");
@@ -43,25 +48,43 @@ public sealed class SoundManager : Behaviour
         if (clip.AudioClip is { } audio) SoundSource.PlayOneShot(audio);
     }
 
+    /// <summary>With music off, nothing plays now; the clip waits and starts when music is switched on.</summary>
     public void PlayMusic(SoundClip clip, float volumeUpTime)
     {
-        if (IsMusicOff()) return;
+        waitingMusic = null;
+        if (IsMusicOff())
+        {
+            waitingMusic = clip;
+            waitingVolumeUpTime = volumeUpTime;
+            return;
+        }
         AudioSource music = MusicSource;
         music.clip = clip.AudioClip;
         music.loop = true;
         music.Play();
+        musicPaused = false;
         StartVolumeRamp(CRRaisingMusicVolume(volumeUpTime));
     }
 
     public void StopMusic(float volumeDownTime)
     {
+        waitingMusic = null;
         MusicSource.Stop();
+        musicPaused = false;
         StartVolumeRamp(CRLoweringMusicVolume(volumeDownTime));
     }
 
-    public void PauseMusic() => MusicSource.Pause();
+    public void PauseMusic()
+    {
+        MusicSource.Pause();
+        musicPaused = true;
+    }
 
-    public void ResumeMusic() => MusicSource.UnPause();
+    public void ResumeMusic()
+    {
+        MusicSource.UnPause();
+        musicPaused = false;
+    }
 
     public void ToggleSound()
     {
@@ -70,12 +93,19 @@ public sealed class SoundManager : Behaviour
         SoundSource.mute = !turnOn;
     }
 
-    /// <summary>Switches the music channel's mute only; the clip is neither started nor stopped.</summary>
+    /// <summary>
+    /// Switches the music channel's mute; a clip playing goes on under the mute. Switched on, music asked for
+    /// while it was off starts now (held, if the music is paused, until it resumes).
+    /// </summary>
     public void ToggleMusic()
     {
         bool turnOn = IsMusicOff();
         SettingsStore.SetInt(SettingsKey.MUSIC_PPK, turnOn ? 1 : 0);
         MusicSource.mute = !turnOn;
+        if (!turnOn || waitingMusic is not { } waiting) return;
+        bool paused = musicPaused;
+        PlayMusic(waiting, waitingVolumeUpTime);
+        if (paused) PauseMusic();
     }
 
     protected override void Start() => ApplySettings();

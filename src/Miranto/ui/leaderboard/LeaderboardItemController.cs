@@ -15,13 +15,15 @@ public sealed class LeaderboardItemController : Behaviour
 
     private const int LightFaceRank = 3;
 
+    // Red, yellow, blue, green, magenta, each at its own lightness (CIE L* 53, 92, 32, 76, 65), so the ranks
+    // stay apart for every kind of colour vision, where hue alone may not.
     private static readonly Color[] RankColors =
     [
         new(1f, 0f, 0f),
         new(1f, 0.9215686f, 0.0156863f),
         new(0f, 0f, 1f),
-        new(0f, 1f, 0f),
-        new(1f, 0f, 1f),
+        new(0f, 0.85f, 0.35f),
+        new(1f, 0.3f, 1f),
     ];
 
     public Text? usernameTxt;

@@ -109,7 +109,7 @@ public sealed class LeaderboardListTests : IDisposable
 
         Color[] expected =
         [
-            new(1f, 0f, 0f), new(1f, 0.9215686f, 0.0156863f), new(0f, 0f, 1f), new(0f, 1f, 0f), new(1f, 0f, 1f),
+            new(1f, 0f, 0f), new(1f, 0.9215686f, 0.0156863f), new(0f, 0f, 1f), new(0f, 0.85f, 0.35f), new(1f, 0.3f, 1f),
             fx.Panel.leaderboardItemControllerPrefab!.usernameTxt!.color, fx.Panel.leaderboardItemControllerPrefab.usernameTxt.color,
         ];
         LeaderboardItemController[] rows = fx.ShownRows;
@@ -118,6 +118,19 @@ public sealed class LeaderboardListTests : IDisposable
             Assert.Equal(expected[i], rows[i].usernameTxt!.color);
             Assert.Equal(expected[i], rows[i].levelTxt!.color);
         }
+    }
+
+    [Fact]
+    public void TheRankColoursDifferInLightnessSoNoColourVisionMergesThem()
+    {
+        OpenWith(LeaderboardScreenFixture.Board(5), "Nobody");
+        WaitForRows(5);
+
+        double[] lightness = fx.ShownRows.Select(r => Lightness(r.usernameTxt!.color)).ToArray();
+        for (int i = 0; i < lightness.Length; i++)
+            for (int j = i + 1; j < lightness.Length; j++)
+                Assert.True(Math.Abs(lightness[i] - lightness[j]) >= 10.0,
+                    $"ranks {i + 1} and {j + 1} are {Math.Abs(lightness[i] - lightness[j]):F1} apart in L*");
     }
 
     [Fact]
@@ -189,5 +202,13 @@ public sealed class LeaderboardListTests : IDisposable
         Assert.Empty(fx.ShownRows);
         Assert.Equal("N/A. Cy", fx.Panel.localUsernameTxt!.text);
         Assert.Equal("Level: 6", fx.Panel.localLevelTxt!.text);
+    }
+
+    /// <summary>CIE L* of an sRGB colour (D65).</summary>
+    private static double Lightness(Color c)
+    {
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        double y = 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
+        return y > 216.0 / 24389.0 ? 116.0 * Math.Cbrt(y) - 16.0 : 24389.0 / 27.0 * y;
     }
 }
