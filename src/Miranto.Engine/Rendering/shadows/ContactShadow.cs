@@ -35,9 +35,8 @@ public sealed class ContactShadow : Behaviour
 
     protected override void OnEnable()
     {
-        if (!IsAlive(disc)) disc = MakeDisc();
-        disc!.gameObject.SetActive(true);
         Place();
+        disc!.gameObject.SetActive(true);
     }
 
     protected override void LateUpdate() => Place();
@@ -54,6 +53,8 @@ public sealed class ContactShadow : Behaviour
 
     private void Place()
     {
+        // The disc lives in the scene it was made in, which may be unloaded under a caster that is kept.
+        if (!IsAlive(disc)) disc = MakeDisc();
         Vector3 from = transform.position + Vector3.UnitY * RayStartHeight;
         bool under = Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, reach + RayStartHeight, groundMask, QueryTriggerInteraction.Ignore);
         float height = under ? hit.distance - RayStartHeight : reach;
