@@ -12,7 +12,7 @@ public static class LevelLook
     private static readonly Color SkyAmbient = new(0.52f, 0.52f, 0.55f);
 
     // Darker below, so walls facing the view and facing aside read apart from the tops and each other.
-    private static readonly Color GroundAmbient = new(0.3f, 0.29f, 0.3f);
+    private static readonly Color GroundAmbient = new(0.36f, 0.35f, 0.36f);
 
     public static void Build(LevelMaterials materials)
     {
