@@ -6,6 +6,7 @@ namespace Miranto.Engine;
 /// A soft dark disc on the ground under its object, drawn only: each frame a ray straight down through the ground
 /// layers finds where it lies. It shrinks as the object rises, and is gone when nothing is under it within reach.
 /// The disc is its own object, so it keeps flat and level whatever the caster's tilt, turning only with its heading.
+/// A caster that has not moved since keeps its disc where it is.
 /// </summary>
 public sealed class ContactShadow : Behaviour
 {
@@ -27,6 +28,10 @@ public sealed class ContactShadow : Behaviour
 
     [DoNotClone] private MeshRenderer? disc;
 
+    // Where the disc was last placed from: a caster that stays put casts no ray.
+    [DoNotClone] private Matrix4x4 placedFrom;
+    [DoNotClone] private Vector2 placedFootprint;
+
     /// <summary>The disc's renderer; none until the object is first on.</summary>
     public MeshRenderer? Disc => disc;
 
@@ -39,7 +44,10 @@ public sealed class ContactShadow : Behaviour
         disc!.gameObject.SetActive(true);
     }
 
-    protected override void LateUpdate() => Place();
+    protected override void LateUpdate()
+    {
+        if (!IsAlive(disc) || transform.localToWorldMatrix != placedFrom || footprint != placedFootprint) Place();
+    }
 
     protected override void OnDisable()
     {
@@ -55,6 +63,8 @@ public sealed class ContactShadow : Behaviour
     {
         // The disc lives in the scene it was made in, which may be unloaded under a caster that is kept.
         if (!IsAlive(disc)) disc = MakeDisc();
+        placedFrom = transform.localToWorldMatrix;
+        placedFootprint = footprint;
         Vector3 from = transform.position + Vector3.UnitY * RayStartHeight;
         bool under = Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, reach + RayStartHeight, groundMask, QueryTriggerInteraction.Ignore);
         float height = under ? hit.distance - RayStartHeight : reach;
