@@ -30,7 +30,7 @@ internal sealed class DesktopWindow
     public static DesktopWindow Open(WindowOptions options, int contentWidth, int contentHeight)
     {
         // Hidden until placed, so it does not show at one size and place and jump to another.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
         InitWindow(contentWidth, contentHeight, options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         (int smallestWidth, int smallestHeight) = WindowPlacementRule.SmallestWindow(contentWidth, contentHeight);

@@ -6,7 +6,9 @@ namespace Miranto.Engine.Raylib;
 
 /// <summary>
 /// The shader every mesh is drawn with, instanced: texture x instance colour x vertex colour, lit by
-/// one directional light plus ambient, then blended linearly into the fog colour by view depth.
+/// one directional light plus a hemispheric ambient (the sky's colour on faces turned up, the ground's on faces turned
+/// down), then blended linearly by view depth into the sky as seen that way: the fog colour at the horizon, running to
+/// the zenith colour higher up, so what the fog hides fades into the sky behind it.
 /// Lighting and fog work in world space; the z mirror into GL's space lives in the view-projection.
 /// It comes in two builds, with and without the texture: a texture read per pixel is a large share of
 /// a frame on a software renderer, and most meshes have no texture.
@@ -55,7 +57,9 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyZenith;
         uniform vec3 viewPosition;
         uniform vec3 viewForward;
         uniform vec3 fogColor;
@@ -69,15 +73,20 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 base = fragColor;
         #endif
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 rgb = base.rgb * (ambientColor + lightColor * diffuse);
-            float depth = dot(fragPosition - viewPosition, viewForward);
+            vec3 normal = normalize(fragNormal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
+            vec3 rgb = base.rgb * (ambient + lightColor * diffuse);
+            vec3 toFragment = fragPosition - viewPosition;
+            float depth = dot(toFragment, viewForward);
             float fog = fogOn * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+            // The zenith colour is reached this far up (the sine of the view's elevation).
+            float skyRise = smoothstep(0.0, 0.4, toFragment.y / max(length(toFragment), 0.0001));
+            finalColor = vec4(mix(rgb, mix(fogColor, skyZenith, skyRise), fog), base.a);
         }
         """;
 
-    private readonly int viewProjection, lightDirection, lightColor, ambientColor, viewPosition, viewForward, fogColor, fogRange, fogOn;
+    private readonly int viewProjection, lightDirection, lightColor, ambientSky, ambientGround, skyZenith, viewPosition, viewForward, fogColor, fogRange, fogOn;
 
     public LitShader(bool textured)
     {
@@ -87,7 +96,9 @@ internal sealed class LitShader : IDisposable
         viewProjection = GetShaderLocation(Shader, "viewProjection");
         lightDirection = GetShaderLocation(Shader, "lightDirection");
         lightColor = GetShaderLocation(Shader, "lightColor");
-        ambientColor = GetShaderLocation(Shader, "ambientColor");
+        ambientSky = GetShaderLocation(Shader, "ambientSky");
+        ambientGround = GetShaderLocation(Shader, "ambientGround");
+        skyZenith = GetShaderLocation(Shader, "skyZenith");
         viewPosition = GetShaderLocation(Shader, "viewPosition");
         viewForward = GetShaderLocation(Shader, "viewForward");
         fogColor = GetShaderLocation(Shader, "fogColor");
@@ -98,18 +109,22 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Sets the per-view uniforms: the view-projection in the window library's layout, the rest in world space.</summary>
-    public void SetView(Matrix4x4 viewProj, Vector3 eye, Vector3 forward, Vector3 lightDir, Color light, Color ambient, bool fog, Color fogColour, float fogStart, float fogEnd)
+    public void SetView(Matrix4x4 viewProj, Vector3 eye, Vector3 forward, Vector3 lightDir, Color light, SceneShading shading)
     {
         SetShaderValueMatrix(Shader, viewProjection, viewProj);
         SetShaderValue(Shader, lightDirection, lightDir, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightColor, new Vector3(light.r, light.g, light.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, ambientColor, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+        SetColour(ambientSky, shading.AmbientSky);
+        SetColour(ambientGround, shading.AmbientGround);
+        SetColour(skyZenith, shading.SkyZenith);
         SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, viewForward, forward, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogColor, new Vector3(fogColour.r, fogColour.g, fogColour.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, fogOn, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        SetColour(fogColor, shading.FogColour);
+        SetShaderValue(Shader, fogRange, new Vector2(shading.FogStart, shading.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, fogOn, shading.Fog ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => UnloadShader(Shader);
+
+    private void SetColour(int location, Color c) => SetShaderValue(Shader, location, new Vector3(c.r, c.g, c.b), ShaderUniformDataType.Vec3);
 }

@@ -49,9 +49,9 @@ internal sealed class SceneRenderer : IDisposable
         Light? light = Light.Current;
         Color lightColour = light is null ? Color.black : light.color * light.intensity;
         Vector3 lightDirection = light is null ? -Vector3.UnitY : light.transform.forward;
+        SceneShading shading = SceneShading.Current;
         foreach (LitShader shader in (ReadOnlySpan<LitShader>)[plain, textured])
-            shader.SetView(viewProjection, eye, forward, lightDirection, lightColour, RenderSettings.ambientLight,
-                RenderSettings.fog, RenderSettings.fogColor, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+            shader.SetView(viewProjection, eye, forward, lightDirection, lightColour, shading);
         drawer.Draw(list);
         EndMode3D();
         meshes.ViewDrawn();

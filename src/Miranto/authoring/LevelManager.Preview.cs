@@ -9,13 +9,9 @@ public sealed partial class LevelManager
     private const int FewestPacksPerRow = 10;
     private const int MostPacksPerRow = 10000;
 
-    /// <summary>The background colour tints the sky, the fog plane and the scene's fog.</summary>
-    public void UpdateBackgroundColor()
-    {
-        Required(skyboxMaterial, "sky material").SetColor(RenderSettings.SkyTintProperty, backgroundColor);
-        Required(fogPlaneMaterial, "fog plane material").color = backgroundColor;
-        RenderSettings.fogColor = backgroundColor;
-    }
+    /// <summary>The background colour tints the sky, the fog plane, the scene's fog and the light from above.</summary>
+    public void UpdateBackgroundColor() =>
+        LevelLook.Tint(Required(skyboxMaterial, "sky material"), Required(fogPlaneMaterial, "fog plane material"), backgroundColor);
 
     public void UpdateBallColor() => Required(ballMaterial, "ball material").color = ballColor;
 

@@ -18,6 +18,7 @@ public sealed class ItemTemplates
         GameObject disc = Shapes.Part("CoinDisc", CoinMesh(), new Material(Palette.Coin), root.transform, Vector3.Zero);
         disc.transform.localEulerAngles = new Vector3(90, 0, 0);
         disc.Layer = GameLayers.Item;
+        Shapes.AddShadow(root, new Vector2(1.1f, 1.1f));
         return Item(root, disc.GetComponent<MeshRenderer>()!, ItemType.COIN);
     }
 
@@ -26,6 +27,7 @@ public sealed class ItemTemplates
     {
         GameObject go = Shapes.Part("CollectableBall", MeshBuilder.Sphere(ExtraBallRadius, 16), new Material(Palette.ExtraBall), holder, Vector3.Zero);
         go.SetActive(false);
+        Shapes.AddShadow(go, new Vector2(ExtraBallRadius * 2.2f, ExtraBallRadius * 2.2f));
         ItemController item = Item(go, go.GetComponent<MeshRenderer>()!, ItemType.COLLECTABLE_BALL);
         item.rotatingRingParticle = Ring(go.transform);
         return item;

@@ -14,6 +14,9 @@ public sealed class ObstacleTemplates
     private const float TrackHeight = 0.06f;
     private const float TrackDepth = 0.8f;
 
+    // A shadow a little wider than the block it lies under, so it shows past the block's foot.
+    private const float FootprintSpread = 1.3f;
+
     private readonly Transform holder;
     private readonly LevelMaterials materials;
 
@@ -44,6 +47,7 @@ public sealed class ObstacleTemplates
         GameObject root = EmptyTemplate(id);
         Mesh mesh = ObstacleMeshes.Block(size);
         GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
+        Shapes.AddShadow(body, new Vector2(size.X, size.Z) * FootprintSpread);
         var obstacle = root.AddComponent<StaticObstacleController>();
         obstacle.obstacleID = id;
         obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
@@ -58,6 +62,7 @@ public sealed class ObstacleTemplates
         GameObject root = EmptyTemplate(id);
         Mesh mesh = ObstacleMeshes.Block(Vector3.One);
         GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
+        Shapes.AddShadow(body, Vector2.One * FootprintSpread);
         // A hair above the platform top, so the two never fight over the same depth.
         GameObject track = Shapes.Part("Track", ObstacleMeshes.Track(TrackHeight, TrackDepth), new Material(Palette.Track), root.transform,
             new Vector3(0f, 0.005f, 0f));
@@ -75,6 +80,7 @@ public sealed class ObstacleTemplates
         GameObject root = EmptyTemplate(id);
         Mesh mesh = ObstacleMeshes.Sweeper(size);
         GameObject body = Shapes.Part("Body", mesh, materials.Obstacle, root.transform, Vector3.Zero);
+        Shapes.AddShadow(body, new Vector2(size.X, size.Z) * FootprintSpread);
         var obstacle = root.AddComponent<RotatingObstacleController>();
         obstacle.obstacleID = id;
         obstacle.meshRenderer = body.GetComponent<MeshRenderer>();
@@ -88,6 +94,7 @@ public sealed class ObstacleTemplates
         GameObject root = EmptyTemplate(id);
         Mesh mesh = ObstacleMeshes.Crate(Vector3.One, 0.08f);
         GameObject block = Shapes.Part("Block", mesh, materials.Obstacle, root.transform, Vector3.Zero);
+        Shapes.AddShadow(block, Vector2.One * FootprintSpread);
         var obstacle = root.AddComponent<RollingObstacleController>();
         obstacle.obstacleID = id;
         obstacle.meshRenderer = block.GetComponent<MeshRenderer>();

@@ -16,6 +16,14 @@ public static class Shapes
         return go;
     }
 
+    /// <summary>Gives <paramref name="go"/> a soft shadow on the platform under it, <paramref name="footprint"/> across in its own axes.</summary>
+    public static void AddShadow(GameObject go, Vector2 footprint)
+    {
+        var shadow = go.AddComponent<ContactShadow>();
+        shadow.footprint = footprint;
+        shadow.groundMask = GameLayers.PlatformMask;
+    }
+
     public static BoxCollider AddBoxCollider(GameObject go, Mesh mesh, string tag, int layer)
     {
         var box = go.AddComponent<BoxCollider>();

@@ -80,6 +80,7 @@ public static class IngameScene
         mover.center = new Vector3(0f, mover.height / 2f + mover.skinWidth, 0f);
 
         GameObject body = Shapes.Part("Body", CharacterTemplates.FirstMesh, materials.Body, root.transform, Vector3.Zero);
+        Shapes.AddShadow(root, new Vector2(1.4f, 1.4f));
         var keyboard = root.AddComponent<PlayerKeyboardController>();
         var player = root.AddComponent<PlayerController>();
         player.swipingSpeed = SwipingSpeed;

@@ -71,4 +71,19 @@ public sealed class SceneSkyTests : IDisposable
         Assert.NotEqual(Utilities.HexToColor(Pink), RenderSettings.fogColor);
         Assert.Equal(RenderSettings.SkyColor(Camera.main), RenderSettings.fogColor.WithAlpha(1f));
     }
+
+    [Fact]
+    public void ALevelsSkyRunsFromItsFogAtTheHorizonToADeeperShadeOverheadAndItsLightComesMostFromAbove()
+    {
+        fx.Game.Host.LoadFirstScene(SceneNames.Ingame);
+        fx.Game.Step();
+        Color horizon = Utilities.HexToColor(Pink);
+        Assert.Equal(horizon, RenderSettings.fogColor);
+        Assert.Equal(horizon, Sky());
+        Color zenith = RenderSettings.SkyZenithColor();
+        Assert.True(Brightness(zenith) < Brightness(horizon) - 0.05f, $"zenith {zenith} against horizon {horizon}");
+        Assert.True(Brightness(RenderSettings.ambientSkyColor) > Brightness(RenderSettings.ambientGroundColor) + 0.1f);
+    }
+
+    private static float Brightness(Color c) => (c.r + c.g + c.b) / 3f;
 }

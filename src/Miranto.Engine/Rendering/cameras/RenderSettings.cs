@@ -1,10 +1,13 @@
 namespace Miranto.Engine;
 
-/// <summary>Scene-wide look: the sky, linear distance fog and the ambient light.</summary>
+/// <summary>Scene-wide look: the sky, linear distance fog and the ambient light, which comes from the sky above and the ground below.</summary>
 public static class RenderSettings
 {
     /// <summary>The colour property of the sky material that colours the sky.</summary>
     public const string SkyTintProperty = "_Tint";
+
+    /// <summary>The colour property of the sky material that colours it overhead; fog fades into it higher up the view.</summary>
+    public const string SkyZenithProperty = "_Zenith";
 
     private static SceneLook Look => EngineState.Current.Look;
 
@@ -41,10 +44,32 @@ public static class RenderSettings
         set => Look.FogEnd = value;
     }
 
+    /// <summary>The ambient of faces turned up; setting it gives faces of every slope the same ambient.</summary>
     public static Color ambientLight
     {
-        get => Look.Ambient;
-        set => Look.Ambient = value;
+        get => Look.AmbientSky;
+        set => Look.AmbientSky = Look.AmbientGround = value;
+    }
+
+    /// <summary>The ambient of faces turned up; those turned sideways get the mean of this and the ground's.</summary>
+    public static Color ambientSkyColor
+    {
+        get => Look.AmbientSky;
+        set => Look.AmbientSky = value;
+    }
+
+    /// <summary>The ambient of faces turned down.</summary>
+    public static Color ambientGroundColor
+    {
+        get => Look.AmbientGround;
+        set => Look.AmbientGround = value;
+    }
+
+    /// <summary>The colour of the sky overhead: the sky's "_Zenith" colour, or the fog's when it has none, so the fog stays one colour.</summary>
+    public static Color SkyZenithColor()
+    {
+        Material? sky = skybox;
+        return (sky is not null && sky.HasProperty(SkyZenithProperty) ? sky.GetColor(SkyZenithProperty) : fogColor).WithAlpha(1f);
     }
 
     /// <summary>What the background is cleared to when <paramref name="camera"/> draws.</summary>

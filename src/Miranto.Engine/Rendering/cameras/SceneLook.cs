@@ -13,5 +13,7 @@ internal sealed class SceneLook
 
     public float FogEnd { get; set; } = 300f;
 
-    public Color Ambient { get; set; } = new(0.4f, 0.4f, 0.4f);
+    public Color AmbientSky { get; set; } = new(0.4f, 0.4f, 0.4f);
+
+    public Color AmbientGround { get; set; } = new(0.4f, 0.4f, 0.4f);
 }

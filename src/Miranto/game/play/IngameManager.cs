@@ -91,11 +91,9 @@ public sealed class IngameManager : SceneSingleton<IngameManager>
     private void LayOut(LevelData level)
     {
         Color background = Utilities.HexToColor(level.BackgroundColorHex);
-        Require(skyboxMaterial, "sky material").SetColor(RenderSettings.SkyTintProperty, background);
-        Require(fogPlaneMaterial, "fog plane material").color = background;
+        LevelLook.Tint(Require(skyboxMaterial, "sky material"), Require(fogPlaneMaterial, "fog plane material"), background);
         Require(ballMaterial, "ball material").color = Utilities.HexToColor(level.BallColorHex);
         Require(backgroundObjectMaterial, "background object material").color = Utilities.HexToColor(level.BackgroundObjectColorHex);
-        RenderSettings.fogColor = background;
 
         PlayerController player = PlayerController.Required;
         PoolManager pool = PoolManager.Required;
