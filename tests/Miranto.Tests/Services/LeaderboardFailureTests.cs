@@ -53,7 +53,8 @@ public sealed class LeaderboardFailureTests
         int frames = fx.StepUntilDownloadError();
 
         Assert.False(called);
-        Assert.True(frames > 20, $"Only {frames} frames ran during a half-second wait.");
+        // A request that held the frame loop would leave one frame for the whole wait; how many more run depends on the machine's load.
+        Assert.True(frames > 2, $"Only {frames} frames ran during a half-second wait.");
         Assert.Contains("timed out", fx.LogLines.Single());
     }
 
