@@ -99,7 +99,8 @@ public sealed class HttpRequestTests : IDisposable
 
         Assert.Contains("timed out", request.error);
         Assert.Equal(0, request.responseCode);
-        Assert.True(frames > 10, $"Frames kept running while the request waited ({frames}).");
+        // A request that held the frame loop would leave one frame for the whole wait; how many more run depends on the machine's load.
+        Assert.True(frames > 2, $"Frames kept running while the request waited ({frames}).");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
     }
 
