@@ -1,5 +1,6 @@
 using System.Numerics;
 using Miranto.Engine.Tests.Physics;
+using Miranto.TestSupport;
 
 namespace Miranto.Engine.Tests;
 
@@ -18,24 +19,7 @@ public sealed class HostsOnTwoThreadsTests
             new("left", 10f, KeyCode.Space, 2, 1f, 5),
             new("right", 20f, KeyCode.Return, 1, 0.5f, 9),
         ];
-        using var together = new Barrier(sides.Length);
-        var failures = new Exception?[sides.Length];
-        Thread[] threads = sides.Select((side, i) => new Thread(() =>
-        {
-            try
-            {
-                Play(side, together);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-                together.RemoveParticipant();
-            }
-        })).ToArray();
-        foreach (Thread thread in threads) thread.Start();
-        foreach (Thread thread in threads) thread.Join();
-
-        Assert.All(failures, failure => Assert.Null(failure));
+        SideBySide.Run(sides, Play);
     }
 
     private static void Play(Side side, Barrier together)

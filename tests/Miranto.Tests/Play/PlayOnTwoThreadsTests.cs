@@ -1,4 +1,5 @@
 using Miranto.Engine;
+using Miranto.TestSupport;
 
 namespace Miranto.Tests.Play;
 
@@ -13,24 +14,7 @@ public sealed class PlayOnTwoThreadsTests
     public void TwoLevelScenesSteppedSideBySideKeepTheirOwnLevelPlayerCollidersTimeInputAndSavedLevel()
     {
         Side[] sides = [new(1, KeyCode.RightArrow, 1), new(2, KeyCode.LeftArrow, 2)];
-        using var together = new Barrier(sides.Length);
-        var failures = new Exception?[sides.Length];
-        Thread[] threads = sides.Select((side, i) => new Thread(() =>
-        {
-            try
-            {
-                Play(side, together);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-                together.RemoveParticipant();
-            }
-        })).ToArray();
-        foreach (Thread thread in threads) thread.Start();
-        foreach (Thread thread in threads) thread.Join();
-
-        Assert.All(failures, failure => Assert.Null(failure));
+        SideBySide.Run(sides, Play);
     }
 
     private static void Play(Side side, Barrier together)

@@ -1,7 +1,7 @@
 namespace Miranto.Tests.Content;
 
 /// <summary>The synthesizer's oscillators and envelopes on their own: no partial folds back, every voice ends at zero.</summary>
-public sealed class SynthSpectrumTests
+public sealed class OscillatorFoldingTests
 {
     private const int Rate = Synth.Rate;
 
